@@ -1,0 +1,8 @@
+namespace Brimtusk.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
