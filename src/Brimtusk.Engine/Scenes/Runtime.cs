@@ -7,7 +7,7 @@ namespace Brimtusk.Engine.Scenes;
 /// All engine state of one world. The static facades read <see cref="Current"/>, which is
 /// per thread, so tests and simulations can run worlds side by side.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     [ThreadStatic] static Runtime? current;
 
