@@ -1,0 +1,6 @@
+global using System.Numerics;
+global using Brimtusk.Engine.Diagnostics;
+global using Brimtusk.Engine.Mathematics;
+global using Brimtusk.Engine.Scenes;
+global using Random = Brimtusk.Engine.Mathematics.Random;
+global using Debug = Brimtusk.Engine.Diagnostics.Debug;
