@@ -1,14 +1,19 @@
+using System.Numerics;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Mathematics;
+using Brimtusk.Engine.Timing;
 
 namespace Brimtusk.Engine.Scenes;
 
 /// <summary>
-/// All engine state of one world. The static facades read <see cref="Current"/>, which is
-/// per thread, so tests and simulations can run worlds side by side.
+/// All engine state of one world: objects, scenes, clocks, random generator, log and singletons.
+/// The static facades read <see cref="Current"/>, which is per thread, so tests and simulations
+/// can run worlds side by side. The frame order is documented on <see cref="Behaviour"/>.
 /// </summary>
 public sealed partial class Runtime
 {
+    public const int MaxFixedStepsPerFrame = 8;
+
     [ThreadStatic] static Runtime? current;
 
     public static Runtime Current =>
@@ -18,15 +23,543 @@ public sealed partial class Runtime
 
     public readonly Log log = new();
     public readonly RandomGenerator random;
+    public readonly Clock clock = new();
+
+    /// <summary>Manager instances by type, for the game's singleton accessor.</summary>
+    public readonly Dictionary<Type, object> singletons = new();
+
+    internal readonly InvokeQueue invokes;
+    internal readonly CoroutineRunner coroutines;
+
+    readonly List<GameObject> objects = new();
+    readonly List<Behaviour> fixedUpdates = new();
+    readonly List<Behaviour> updates = new();
+    readonly List<Behaviour> lateUpdates = new();
+    List<Behaviour> pendingStarts = new();
+    List<Behaviour> startingNow = new();
+    readonly List<EngineObject> destroyQueue = new();
+    readonly List<(EngineObject obj, float due)> delayedDestroys = new();
+    readonly List<Component> building = new();
+    int buildDepth;
+    long creationCounter;
+    bool anyDestroyed;
+
+    readonly List<(string name, Action build)> sceneDefinitions = new();
+    int pendingSceneLoad = -1;
+    internal Scene activeScene = new("", -1);
+    internal event Action<Scene>? sceneLoaded;
+
+    public int fixedStepCount { get; private set; }
 
     public Runtime(int seed = 0)
     {
         random = new RandomGenerator(seed);
+        invokes = new InvokeQueue(this);
+        coroutines = new CoroutineRunner(this);
     }
 
     public Runtime MakeCurrent()
     {
         current = this;
         return this;
+    }
+
+    public int objectCount => objects.Count;
+    public int sceneCount => sceneDefinitions.Count;
+    public int pendingInvokeCount => invokes.pendingCount;
+
+    internal long NextCreationIndex() => ++creationCounter;
+
+    // ---- areas of the engine hook into the frame here, each from its own partial file
+
+    partial void InputPhase();
+    partial void PhysicsStep(float dt);
+    partial void DrawPhase();
+    partial void SceneWillUnload();
+
+    // ---- the frame
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        MakeCurrent();
+        if (pendingSceneLoad >= 0) LoadPendingScene();
+
+        Clock c = clock;
+        c.frameCount++;
+        c.unscaledDeltaTime = unscaledDelta;
+        c.unscaledTime += unscaledDelta;
+        c.realtimeSinceStartup += unscaledDelta;
+        c.frameDeltaTime = Math.Min(unscaledDelta, Clock.MaximumDeltaTime) * c.timeScale;
+
+        InputPhase();
+        RunPendingStarts();
+
+        c.accumulator += c.frameDeltaTime;
+        int steps = 0;
+        while (c.accumulator >= c.fixedDeltaTime && c.timeScale > 0f)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                // too far behind: drop the backlog rather than spiral
+                c.accumulator = 0f;
+                break;
+            }
+            c.accumulator -= c.fixedDeltaTime;
+            c.fixedTime += c.fixedDeltaTime;
+            c.inFixedTimeStep = true;
+            RunPhase(fixedUpdates, Phase.FixedUpdate);
+            PhysicsStep(c.fixedDeltaTime);
+            c.inFixedTimeStep = false;
+            RunPendingStarts();
+            steps++;
+            fixedStepCount++;
+        }
+
+        RunPendingStarts();
+        c.frameTime += c.frameDeltaTime;
+        RunPhase(updates, Phase.Update);
+        RunDelayedDestroys();
+        invokes.RunDue();
+        coroutines.RunFrame();
+        RunPhase(lateUpdates, Phase.LateUpdate);
+        DrawPhase();
+        FlushDestroys();
+        if (pendingSceneLoad >= 0) LoadPendingScene();
+    }
+
+    enum Phase { FixedUpdate, Update, LateUpdate }
+
+    void RunPhase(List<Behaviour> list, Phase phase)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            Behaviour b = list[i];
+            if (!b.started || !b.enabledNotified || b.destroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: b.FixedUpdate(); break;
+                    case Phase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, b, phase.ToString());
+            }
+        }
+    }
+
+    void RunPendingStarts()
+    {
+        if (pendingStarts.Count == 0) return;
+        // starts queued while these run wait for the next start pass
+        (startingNow, pendingStarts) = (pendingStarts, startingNow);
+        for (int i = 0; i < startingNow.Count; i++)
+        {
+            Behaviour b = startingNow[i];
+            b.pendingStart = false;
+            if (b.destroyed || b.started || !b.enabledNotified) continue;
+            b.started = true;
+            try
+            {
+                b.Start();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, b, "Start");
+            }
+        }
+        startingNow.Clear();
+    }
+
+    internal void Call(Behaviour owner, Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, owner, what);
+        }
+    }
+
+    internal void ReportException(Exception e, Component where, string callback)
+    {
+        string objectName = where.destroyed ? "(destroyed)" : where.name;
+        log.Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message}\n  in \"{objectName}\" {where.GetType().Name}.{callback}\n{e.StackTrace}");
+    }
+
+    // ---- objects and their lifecycle
+
+    internal void RegisterObject(GameObject go)
+    {
+        objects.Add(go);
+        go.sceneHandle = activeScene.buildIndex;
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour b) return;
+        if ((b.phases & PhaseMask.FixedUpdate) != 0) fixedUpdates.Add(b);
+        if ((b.phases & PhaseMask.Update) != 0) updates.Add(b);
+        if ((b.phases & PhaseMask.LateUpdate) != 0) lateUpdates.Add(b);
+        if (buildDepth > 0)
+        {
+            building.Add(b);
+            return;
+        }
+        if (b.gameObject.activeInHierarchy) AwakeBehaviour(b);
+    }
+
+    void AwakeBehaviour(Behaviour b)
+    {
+        b.awoken = true;
+        try
+        {
+            b.Awake();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, b, "Awake");
+        }
+        if (!b.destroyed && b.enabled && b.gameObject.activeInHierarchy && !b.enabledNotified) EnableBehaviour(b);
+    }
+
+    void EnableBehaviour(Behaviour b)
+    {
+        b.enabledNotified = true;
+        try
+        {
+            b.OnEnable();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, b, "OnEnable");
+        }
+        if (!b.started && !b.pendingStart)
+        {
+            b.pendingStart = true;
+            pendingStarts.Add(b);
+        }
+    }
+
+    void DisableBehaviour(Behaviour b)
+    {
+        if (!b.enabledNotified) return;
+        b.enabledNotified = false;
+        try
+        {
+            b.OnDisable();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, b, "OnDisable");
+        }
+    }
+
+    bool IsBuilding(Behaviour b) => buildDepth > 0 && !b.awoken && building.Contains(b);
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (b.destroyed || !b.awoken || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled) EnableBehaviour(b);
+        else DisableBehaviour(b);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and runs the awake, enable and disable callbacks that follow.</summary>
+    internal void RefreshActivation(GameObject go)
+    {
+        Transform? parent = go.transform.parent;
+        bool active = go.activeSelfValue && (parent == null || parent.gameObject.activeInHierarchyValue);
+        if (active == go.activeInHierarchyValue) return;
+        go.activeInHierarchyValue = active;
+        if (!active) coroutines.StopAllOn(go);
+
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.destroyed || IsBuilding(b)) continue;
+            if (active)
+            {
+                if (!b.awoken) AwakeBehaviour(b);
+                else if (b.enabled && !b.enabledNotified) EnableBehaviour(b);
+            }
+            else DisableBehaviour(b);
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].gameObject);
+    }
+
+    internal void BeginBuild() => buildDepth++;
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // awake in creation order once the whole tree, with its field values, is in place
+        var batch = building.ToArray();
+        building.Clear();
+        foreach (Component c in batch)
+        {
+            if (c is Behaviour b && !b.destroyed && !b.awoken && b.gameObject.activeInHierarchy) AwakeBehaviour(b);
+        }
+    }
+
+    internal GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        MakeCurrent();
+        BeginBuild();
+        GameObject root;
+        try
+        {
+            root = prefab.Build();
+            root.sourcePrefab = prefab;
+            if (parent != null) root.transform.SetParent(parent, false);
+            if (position.HasValue) root.transform.position = position.Value;
+            if (rotation.HasValue) root.transform.rotation = rotation.Value;
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return root;
+    }
+
+    // ---- destroying
+
+    internal void QueueDestroy(EngineObject obj)
+    {
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float seconds) => delayedDestroys.Add((obj, clock.time + seconds));
+
+    void RunDelayedDestroys()
+    {
+        float now = clock.time;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].due > now) continue;
+            EngineObject obj = delayedDestroys[i].obj;
+            delayedDestroys.RemoveAt(i);
+            if (!obj.destroyed) QueueDestroy(obj);
+        }
+    }
+
+    /// <summary>Destroys everything queued this frame (and whatever OnDestroy queues meanwhile).</summary>
+    public void FlushDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            EngineObject obj = destroyQueue[i];
+            if (obj is GameObject go) DestroyGameObject(go);
+            else if (obj is Component c) DestroyComponent(c);
+        }
+        destroyQueue.Clear();
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        objects.RemoveAll(static o => o.destroyed);
+        fixedUpdates.RemoveAll(static b => b.destroyed);
+        updates.RemoveAll(static b => b.destroyed);
+        lateUpdates.RemoveAll(static b => b.destroyed);
+    }
+
+    void DestroyGameObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        var children = go.transform.children;
+        while (children.Count > 0)
+        {
+            Transform child = children[^1];
+            DestroyGameObject(child.gameObject);
+        }
+        coroutines.StopAllOn(go);
+        var components = go.components;
+        for (int i = components.Count - 1; i >= 0; i--) TearDown(components[i]);
+        go.transform.RemoveFromParentForDestroy();
+        go.destroyed = true;
+        anyDestroyed = true;
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Transform)
+        {
+            log.Write(LogLevel.Error, $"cannot destroy the Transform of \"{c.name}\": destroy its game object instead");
+            return;
+        }
+        TearDown(c);
+        c.gameObject.components.Remove(c);
+    }
+
+    void TearDown(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            DisableBehaviour(b);
+            if (b.awoken)
+            {
+                try
+                {
+                    b.OnDestroy();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, b, "OnDestroy");
+                }
+            }
+            if (b is MonoBehaviour mb) invokes.Cancel(mb, null);
+        }
+        c.destroyed = true;
+        anyDestroyed = true;
+    }
+
+    // ---- finding
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) return go;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) found.Add(go);
+        }
+        return found.ToArray();
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (!go.destroyed && go.activeInHierarchyValue && go.name == name) return go;
+        }
+        return null;
+    }
+
+    internal T? FindObjectOfType<T>() where T : Component
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (go.destroyed || !go.activeInHierarchyValue) continue;
+            T? c = go.GetComponent<T>();
+            if (c != null && !c.destroyed) return c;
+        }
+        return null;
+    }
+
+    internal T[] FindObjectsOfType<T>() where T : Component
+    {
+        var found = new List<T>();
+        var buffer = new List<T>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (go.destroyed || !go.activeInHierarchyValue) continue;
+            go.GetComponents(buffer);
+            found.AddRange(buffer);
+        }
+        return found.ToArray();
+    }
+
+    // ---- scenes
+
+    /// <summary>Registers a scene builder; build indices follow the order of registration.</summary>
+    public int RegisterScene(string name, Action build)
+    {
+        for (int i = 0; i < sceneDefinitions.Count; i++)
+            if (sceneDefinitions[i].name == name) throw new InvalidOperationException($"scene \"{name}\" is registered twice");
+        sceneDefinitions.Add((name, build));
+        return sceneDefinitions.Count - 1;
+    }
+
+    public bool HasScene(string name)
+    {
+        for (int i = 0; i < sceneDefinitions.Count; i++)
+            if (sceneDefinitions[i].name == name) return true;
+        return false;
+    }
+
+    internal void LoadScene(string name)
+    {
+        for (int i = 0; i < sceneDefinitions.Count; i++)
+        {
+            if (sceneDefinitions[i].name != name) continue;
+            pendingSceneLoad = i;
+            return;
+        }
+        log.Write(LogLevel.Error, $"no scene named \"{name}\": register it with Runtime.RegisterScene");
+    }
+
+    internal void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= sceneDefinitions.Count)
+        {
+            log.Write(LogLevel.Error, $"no scene with build index {buildIndex} ({sceneDefinitions.Count} registered)");
+            return;
+        }
+        pendingSceneLoad = buildIndex;
+    }
+
+    internal Scene SceneOf(GameObject go) =>
+        go.persistent || go.sceneHandle < 0 || go.sceneHandle >= sceneDefinitions.Count
+            ? activeScene
+            : new Scene(sceneDefinitions[go.sceneHandle].name, go.sceneHandle);
+
+    void LoadPendingScene()
+    {
+        int index = pendingSceneLoad;
+        pendingSceneLoad = -1;
+        SceneWillUnload();
+
+        // the old scene's objects go first, with their disable and destroy callbacks
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (!go.destroyed && go.transform.parent == null && !go.persistent) DestroyGameObject(go);
+        }
+        destroyQueue.Clear();
+        FlushDestroys();
+
+        activeScene = new Scene(sceneDefinitions[index].name, index);
+        clock.levelLoadTime = clock.time;
+        BeginBuild();
+        try
+        {
+            sceneDefinitions[index].build();
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"scene \"{activeScene.name}\" failed to build: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+        finally
+        {
+            EndBuild();
+        }
+        try
+        {
+            sceneLoaded?.Invoke(activeScene);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"scene-loaded handler failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 }

@@ -1,0 +1,54 @@
+namespace Brimtusk.Engine.Scenes;
+
+/// <summary>
+/// A component with lifecycle callbacks, called by the runtime without reflection.
+///
+/// Lifecycle: <see cref="Awake"/> when the object first exists while active (at once for
+/// <c>AddComponent</c> on a live active object; after the whole tree for prefabs and scenes), then
+/// <see cref="OnEnable"/>; <see cref="Start"/> once, before the component's first fixed step or
+/// frame update (a component disabled before then starts when first enabled);
+/// <see cref="FixedUpdate"/>, <see cref="Update"/>, <see cref="LateUpdate"/>; <see cref="OnDisable"/>
+/// when disabled or deactivated; <see cref="OnDestroy"/> when destroyed.
+///
+/// One frame: input, pending Starts, fixed steps (while the accumulated scaled time allows, at most
+/// 8: FixedUpdate, the physics step and its contact callbacks, then the Starts of objects created
+/// there), pending Starts, Update, delayed calls and coroutines, LateUpdate, draw, end-of-frame
+/// destroys, a pending scene load. Within one phase, components run in creation order. An exception
+/// thrown by a callback is logged with the object, component and callback, and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabledValue = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledNotified;
+    internal bool pendingStart;
+    internal readonly PhaseMask phases;
+
+    protected Behaviour()
+    {
+        phases = PhaseMasks.Of(GetType());
+    }
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            runtime.OnEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledValue && gameObject.activeInHierarchy;
+
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void Start() { }
+    public virtual void FixedUpdate() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void OnDisable() { }
+    public virtual void OnDestroy() { }
+}

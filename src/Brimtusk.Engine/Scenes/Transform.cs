@@ -1,0 +1,279 @@
+using System.Numerics;
+using Brimtusk.Engine.Mathematics;
+
+namespace Brimtusk.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation and scale in 3D, relative to the parent. World values are cached and
+/// recomputed only after something above or here moved.
+/// </summary>
+public sealed class Transform : Component
+{
+    Vector3 localPositionValue;
+    Quaternion localRotationValue = Quaternion.Identity;
+    Vector3 localScaleValue = Vector3.One;
+    Transform? parentValue;
+    internal readonly List<Transform> children = new(0);
+
+    bool dirty = true;
+    Matrix4x4 localToWorld = Matrix4x4.Identity;
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
+
+    /// <summary>Bumped whenever the world pose may have changed: lets physics and drawing notice moves.</summary>
+    internal int poseVersion;
+
+    internal Transform(GameObject owner) : base(owner.runtime) => Attach(owner);
+
+    public Transform? parent
+    {
+        get => parentValue;
+        set => SetParent(value, true);
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.parentValue != null) t = t.parentValue;
+            return t;
+        }
+    }
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = value.normalized;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => localRotationValue.eulerAngles;
+        set => localRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+        set => localPosition = parentValue == null ? value : parentValue.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+        set => localRotation = parentValue == null ? value : Quaternion.Inverse(parentValue.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => rotation.eulerAngles;
+        set => rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>World scale as the product of the local scales (skew from rotated parents ignored).</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitY, value);
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Quaternion.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotationValue)
+    {
+        position = worldPosition;
+        rotation = worldRotationValue;
+    }
+
+    public void Translate(Vector3 worldDelta) => position += worldDelta;
+
+    public void Rotate(Vector3 eulers) => localRotation = localRotationValue * Quaternion.Euler(eulers);
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        Refresh();
+        Vector3 local = Vector3.Transform(worldPoint - localToWorld.Translation, Quaternion.Inverse(worldRotation));
+        return new Vector3(SafeDivide(local.X, worldScale.X), SafeDivide(local.Y, worldScale.Y), SafeDivide(local.Z, worldScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentValue) return;
+        for (Transform? t = newParent; t != null; t = t.parentValue)
+            if (t == this) throw new InvalidOperationException($"cannot parent \"{name}\" under its own child \"{newParent!.name}\"");
+
+        Vector3 worldPos = default, lossy = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays)
+        {
+            worldPos = position;
+            worldRot = rotation;
+            lossy = lossyScale;
+        }
+
+        parentValue?.children.Remove(this);
+        parentValue = newParent;
+        newParent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            if (newParent == null)
+            {
+                localPositionValue = worldPos;
+                localRotationValue = worldRot;
+                localScaleValue = lossy;
+            }
+            else
+            {
+                localPositionValue = newParent.InverseTransformPoint(worldPos);
+                localRotationValue = (Quaternion.Inverse(newParent.rotation) * worldRot).normalized;
+                Vector3 ps = newParent.lossyScale;
+                localScaleValue = new Vector3(SafeDivide(lossy.X, ps.X), SafeDivide(lossy.Y, ps.Y), SafeDivide(lossy.Z, ps.Z));
+            }
+        }
+        MarkDirty();
+        runtime.RefreshActivation(gameObject);
+    }
+
+    public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? 0;
+
+    public void SetAsLastSibling()
+    {
+        if (parentValue == null) return;
+        parentValue.children.Remove(this);
+        parentValue.children.Add(this);
+    }
+
+    public void SetAsFirstSibling()
+    {
+        if (parentValue == null) return;
+        parentValue.children.Remove(this);
+        parentValue.children.Insert(0, this);
+    }
+
+    /// <summary>The direct child with that name, or null.</summary>
+    public Transform? Find(string childName)
+    {
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].name == childName) return children[i];
+        return null;
+    }
+
+    internal void RemoveFromParentForDestroy()
+    {
+        parentValue?.children.Remove(this);
+        parentValue = null;
+    }
+
+    void MarkDirty()
+    {
+        poseVersion++;
+        if (dirty) return;
+        dirty = true;
+        // a dirty transform always has dirty descendants, so the walk can stop at one
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+    }
+
+    void MarkDirtyFromParent()
+    {
+        poseVersion++;
+        if (dirty) return;
+        dirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue)
+            * Matrix4x4.CreateFromQuaternion(localRotationValue)
+            * Matrix4x4.CreateTranslation(localPositionValue);
+        if (parentValue == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotationValue;
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            localToWorld = local * parentValue.localToWorldMatrix;
+            worldRotation = (parentValue.worldRotation * localRotationValue).normalized;
+            worldScale = parentValue.worldScale * localScaleValue;
+        }
+        dirty = false;
+    }
+
+    static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
+}
