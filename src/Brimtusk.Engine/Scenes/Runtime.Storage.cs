@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.Timing;
 
@@ -7,6 +8,9 @@ namespace Brimtusk.Engine.Scenes;
 public sealed partial class Runtime
 {
     SettingsStore? settingsStore;
+
+    /// <summary>This world's build resources by path.</summary>
+    public readonly ResourceRegistry resources = new();
 
     /// <summary>Pins this world's calendar clock (tests); null reads the machine's clock.</summary>
     public WallClock? wallClock;
