@@ -1,0 +1,89 @@
+namespace Brimtusk.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
+
+    [Fact]
+    public void No_arguments_ask_for_nothing_special()
+    {
+        Assert.True(CommandLine.TryParse([], out CommandLineOptions options, out _));
+        Assert.Equal(new CommandLineOptions(), options);
+    }
+
+    [Fact]
+    public void Every_flag_of_the_grammar_is_read()
+    {
+        CommandLineOptions o = CommandLine.Parse(Split(
+            "--scene Survival --seed -12 --data-dir /tmp/b --window 1920x1080 --fullscreen --autopilot " +
+            "--seconds 2.5 --report out/run.json --screenshot shot.PNG --analyze-rounds 40 --print-save"));
+
+        Assert.Equal(new CommandLineOptions
+        {
+            scene = "Survival", seed = -12, dataDir = "/tmp/b", windowWidth = 1920, windowHeight = 1080,
+            fullscreen = true, autopilot = true, seconds = 2.5, report = "out/run.json", screenshot = "shot.PNG",
+            analyzeRounds = 40, printSave = true,
+        }, o);
+        Assert.Equal(600, CommandLine.Parse(Split("--headless --frames 600")).frames);
+        Assert.True(CommandLine.Parse(Split("--headless --frames 600")).headless);
+    }
+
+    [Theory]
+    // argument line, the scene it starts in
+    [InlineData("--scene Boot", "Boot")]
+    [InlineData("--scene TimeAttack", "TimeAttack")]
+    [InlineData("--scene brawl", "Brawl")]
+    [InlineData("--scene ArtSheet", "ArtSheet")]
+    [InlineData("--scene Placeholder", "Placeholder")]
+    public void Scene_names_are_read_in_their_own_spelling(string line, string scene) =>
+        Assert.Equal(scene, CommandLine.Parse(Split(line)).scene);
+
+    [Theory]
+    // argument line, the flag the one-line message must name
+    [InlineData("--sene Survival", "--sene")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--scene Ocean", "--scene")]
+    [InlineData("--scene --headless", "--scene")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--data-dir --headless", "--data-dir")]
+    [InlineData("--window 1280", "--window")]
+    [InlineData("--window 0x720", "--window")]
+    [InlineData("--window 1280x-720", "--window")]
+    [InlineData("--window x720", "--window")]
+    [InlineData("--window 100000x720", "--window")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--seconds 0", "--seconds")]
+    [InlineData("--seconds NaN", "--seconds")]
+    [InlineData("--seconds 1e3", "--seconds")]
+    [InlineData("--frames 10 --seconds 2", "--frames")]
+    [InlineData("--frames 10 --seconds 2", "--seconds")]
+    [InlineData("--frames 10 --frames 20", "--frames")]
+    [InlineData("--report run.txt", "--report")]
+    [InlineData("--report .json", "--report")]
+    [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--analyze-rounds 0", "--analyze-rounds")]
+    [InlineData("--headless --screenshot a.png", "--screenshot")]
+    [InlineData("--headless --window 800x600", "--window")]
+    [InlineData("--headless --fullscreen", "--fullscreen")]
+    [InlineData("--seed=3", "--seed=3")]
+    [InlineData("Survival", "Survival")]
+    [InlineData("-h", "-h")]
+    public void A_bad_command_line_is_refused_with_one_line_naming_the_flag(string line, string flag)
+    {
+        Assert.False(CommandLine.TryParse(Split(line), out _, out string error));
+        Assert.Contains(flag, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_typed_value_with_a_line_break_still_gives_one_line()
+    {
+        Assert.False(CommandLine.TryParse(["--scene", "Surv\nival"], out _, out string error));
+        Assert.DoesNotContain('\n', error);
+        Assert.Equal(2, CommandLine.UsageExitCode);
+    }
+}

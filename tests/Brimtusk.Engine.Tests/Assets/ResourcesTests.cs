@@ -1,0 +1,94 @@
+using Brimtusk.Engine.Assets;
+
+namespace Brimtusk.Engine.Tests.Assets;
+
+public class ResourcesTests
+{
+    sealed class Sprite(string name)
+    {
+        public override string ToString() => name;
+    }
+
+    sealed class AudioClip;
+
+    static Runtime NewWorldWithData()
+    {
+        var runtime = new Runtime().MakeCurrent();
+        // this test assembly embeds Assets/data/** under the same names the game uses
+        runtime.resources.RegisterEmbedded(typeof(ResourcesTests).Assembly);
+        return runtime;
+    }
+
+    [Fact]
+    public void An_embedded_data_file_is_found_by_its_path_without_extension()
+    {
+        NewWorldWithData();
+
+        TextAsset? objectives = Resources.Load<TextAsset>("Objectives");
+        TextAsset? catalog = Resources.Load<TextAsset>("IAP/IAP");
+
+        Assert.NotNull(objectives);
+        Assert.Equal("Objectives", objectives.name);
+        // the byte order mark stays in the bytes but not in the text
+        Assert.Equal("Kill 10 ships\nEat 5 fish\n", objectives.text);
+        Assert.Equal(0xEF, objectives.bytes[0]);
+        Assert.Equal("IAP", catalog!.name);
+        Assert.Equal("{\"items\": []}\n", catalog.text);
+    }
+
+    [Theory]
+    // path asked for: missing, with the extension, folder only, empty
+    [InlineData("Missing")]
+    [InlineData("Objectives.txt")]
+    [InlineData("IAP")]
+    [InlineData("")]
+    public void A_missing_path_gives_null_and_logs_nothing(string path)
+    {
+        var runtime = NewWorldWithData();
+        var lines = new MemoryLogSink();
+        runtime.log.AddSink(lines);
+
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Empty(lines.lines);
+    }
+
+    [Fact]
+    public void The_wrong_type_gives_null_and_one_path_can_hold_one_asset_of_each_type()
+    {
+        NewWorldWithData();
+        var sprite = new Sprite("menu objectives icon");
+        Resources.Register("Objectives", sprite);
+
+        Assert.Same(sprite, Resources.Load<Sprite>("Objectives"));
+        Assert.NotNull(Resources.Load<TextAsset>("Objectives"));
+        Assert.Null(Resources.Load<AudioClip>("Objectives"));
+        Assert.Throws<InvalidOperationException>(() => Resources.Register("objectives", new Sprite("another")));
+    }
+
+    [Fact]
+    public void LoadAll_finds_a_folder_and_its_subfolders_by_path_order_and_only_that_type()
+    {
+        new Runtime().MakeCurrent();
+        AudioClip splash = new(), theme = new(), bite = new();
+        Resources.Register("Audio/Splash", splash);
+        Resources.Register("Audio/Music/Theme", theme);
+        Resources.Register("Audio/Bite", bite);
+        Resources.Register("AudioExtra/Other", new AudioClip());
+        Resources.Register("Audio/Icon", new Sprite("icon"));
+
+        AudioClip[] clips = Resources.LoadAll<AudioClip>("Audio/");
+
+        Assert.Equal([bite, theme, splash], clips);
+        Assert.Empty(Resources.LoadAll<TextAsset>("Audio"));
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_resources()
+    {
+        new Runtime().MakeCurrent();
+        Resources.Register("Prefabs/Ship", new Sprite("ship"));
+
+        new Runtime().MakeCurrent();
+        Assert.Null(Resources.Load<Sprite>("Prefabs/Ship"));
+    }
+}

@@ -1,0 +1,39 @@
+using Brimtusk.Engine.Storage;
+using Brimtusk.Engine.Timing;
+
+namespace Brimtusk.Engine.Tests.Storage;
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void Writing_replaces_the_old_content_and_leaves_no_temp_file()
+    {
+        using var temp = new TempDirectory();
+        string path = temp.File("nested/save.txt");
+
+        AtomicFile.WriteAllText(path, "a long first version of the file");
+        AtomicFile.WriteAllText(path, "short");
+
+        Assert.Equal("short", File.ReadAllText(path));
+        Assert.Equal(["save.txt"], Directory.GetFiles(temp.File("nested")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Moving_aside_twice_in_the_same_second_keeps_both_files()
+    {
+        using var temp = new TempDirectory();
+        new Runtime().MakeCurrent().wallClock = new WallClock(new DateTime(2026, 12, 23, 10, 5, 21));
+        string path = temp.File("settings.json");
+
+        File.WriteAllText(path, "first");
+        string first = AtomicFile.MoveAside(path);
+        File.WriteAllText(path, "second");
+        string second = AtomicFile.MoveAside(path);
+
+        Assert.Equal(path + ".corrupt-20261223T100521Z", first);
+        Assert.Equal(path + ".corrupt-20261223T100521Z-1", second);
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second", File.ReadAllText(second));
+        Assert.False(File.Exists(path));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text.Json;
+
+namespace Brimtusk.Engine.Tests.Storage;
+
+public class RunReportTests
+{
+    [Fact]
+    public void The_report_has_every_documented_field_in_order_and_null_for_a_round_without_game_over()
+    {
+        using var temp = new TempDirectory();
+        var report = new RunReport { scene = "Survival", frames = 600, fixedSteps = 500, simulatedSeconds = 10, errorsLogged = 1 };
+        report.player.points = 1234;
+
+        report.Write(temp.File("out/run.json"));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(temp.File("out/run.json")));
+        JsonElement root = json.RootElement;
+        Assert.Equal(
+            ["scene", "frames", "fixedSteps", "simulatedSeconds", "gameTimeSeconds", "wallSeconds", "gameOver",
+             "gameOverAtSeconds", "allocatedBytes", "allocatedBytesPerFrame", "gen0", "gen1", "gen2", "errorsLogged",
+             "enemiesAlive", "fishAlive", "player"],
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["points", "kills", "deaths", "updateMsP99"], root.GetProperty("player").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("gameOverAtSeconds").ValueKind);
+        Assert.Equal(JsonValueKind.False, root.GetProperty("gameOver").ValueKind);
+        Assert.Equal("Survival", root.GetProperty("scene").GetString());
+        Assert.Equal(1234, root.GetProperty("player").GetProperty("points").GetInt64());
+    }
+
+    [Fact]
+    public void A_windowed_round_with_a_game_over_adds_the_frame_percentiles_and_the_time_of_game_over()
+    {
+        var report = new RunReport { gameOver = true, gameOverAtSeconds = 41.5, frameMsP50 = 16.67, frameMsP99 = 18.2, wallSeconds = double.NaN };
+
+        JsonElement root = JsonDocument.Parse(report.ToJson()).RootElement;
+
+        Assert.Equal(41.5, root.GetProperty("gameOverAtSeconds").GetDouble());
+        Assert.Equal(16.67, root.GetProperty("frameMsP50").GetDouble());
+        Assert.Equal(18.2, root.GetProperty("frameMsP99").GetDouble());
+        // a broken figure becomes null rather than losing the whole report
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("wallSeconds").ValueKind);
+    }
+
+    [Theory]
+    // frame times recorded (ms, repeated as count), percentile, expected value
+    [InlineData("1..100", 50, 50)]
+    [InlineData("1..100", 99, 99)]
+    [InlineData("1..100", 100, 100)]
+    [InlineData("16.67*99 250", 99, 16.67)]
+    [InlineData("16.67*98 250*2", 99, 250)]
+    [InlineData("16.67*98 20000*2", 99, 20000)]
+    [InlineData("", 99, 0)]
+    public void Percentiles_are_nearest_rank_to_a_hundredth_of_a_millisecond(string samples, double percent, double expected)
+    {
+        var recorder = new FrameTimeRecorder();
+        foreach (double ms in Expand(samples)) recorder.Record(ms);
+
+        Assert.Equal(expected, recorder.Percentile(percent), 0.011);
+    }
+
+    [Fact]
+    public void Recording_frame_times_allocates_nothing()
+    {
+        var recorder = new FrameTimeRecorder();
+        var meter = new SteadyAllocationMeter();
+        recorder.Record(1);
+        meter.Start();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++)
+        {
+            recorder.Record(i * 0.37);
+            meter.EndFrame();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void Steady_allocation_counts_only_the_frames_after_warm_up()
+    {
+        var meter = new SteadyAllocationMeter();
+        var keep = new List<byte[]>();
+        meter.Start();
+        for (int frame = 0; frame < SteadyAllocationMeter.SteadyFromFrame + 100; frame++)
+        {
+            // warm-up allocates a lot, steady play a kilobyte a frame
+            keep.Add(new byte[frame < SteadyAllocationMeter.SteadyFromFrame ? 10_000 : 1_000]);
+            meter.EndFrame();
+        }
+
+        var report = new RunReport();
+        report.TakeAllocations(meter);
+
+        Assert.Equal(100, meter.steadyFrames);
+        Assert.InRange(report.allocatedBytesPerFrame, 1_000, 1_100);
+        Assert.InRange(report.allocatedBytes, 3_100_000, 3_300_000);
+        GC.KeepAlive(keep);
+    }
+
+    [Fact]
+    public void A_run_shorter_than_warm_up_reports_no_steady_allocation()
+    {
+        var meter = new SteadyAllocationMeter();
+        meter.Start();
+        for (int frame = 0; frame < 10; frame++) meter.EndFrame();
+
+        Assert.Equal(0, meter.steadyFrames);
+        Assert.Equal(0, meter.steadyBytesPerFrame);
+        Assert.Equal(0, meter.SteadyCollections(0));
+    }
+
+    static IEnumerable<double> Expand(string samples)
+    {
+        foreach (string part in samples.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part.Contains(".."))
+            {
+                string[] range = part.Split("..");
+                for (int v = int.Parse(range[0]); v <= int.Parse(range[1]); v++) yield return v;
+                continue;
+            }
+            string[] repeat = part.Split('*');
+            int times = repeat.Length > 1 ? int.Parse(repeat[1]) : 1;
+            for (int i = 0; i < times; i++) yield return double.Parse(repeat[0], System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}
