@@ -4,3 +4,4 @@ global using Brimtusk.Engine.Mathematics;
 global using Brimtusk.Engine.Scenes;
 global using Random = Brimtusk.Engine.Mathematics.Random;
 global using Debug = Brimtusk.Engine.Diagnostics.Debug;
+global using Brimtusk.Engine.Timing;

@@ -33,4 +33,10 @@ public sealed partial class Runtime
             throw new InvalidOperationException("settings were already read: set the data directories before the first settings call");
         dataDirectories = directories;
     }
+
+    // settings reach the disk at every scene change and at exit, so a crash loses little
+    partial void SceneWillUnload() => settingsStore?.Save();
+
+    /// <summary>Ends the world's session: stored settings are written.</summary>
+    public void Shutdown() => settingsStore?.Save();
 }

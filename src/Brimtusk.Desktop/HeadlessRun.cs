@@ -1,0 +1,18 @@
+using Brimtusk.Game;
+
+namespace Brimtusk.Desktop;
+
+/// <summary>The game without window, audio device or vsync, at a fixed 1/60 s frame.</summary>
+public static class HeadlessRun
+{
+    public static int Run(CommandLineOptions options)
+    {
+        int frames = options.frames ?? (int)Math.Round((options.seconds ?? 10.0) * 60.0);
+        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir);
+        var report = host.RunHeadless(frames);
+        host.Shutdown();
+        if (options.report != null) report.Write(options.report);
+        Console.WriteLine($"{report.scene}: {report.frames} frames, {report.simulatedSeconds:0.##} s simulated in {report.wallSeconds:0.###} s, {report.errorsLogged} errors logged");
+        return report.errorsLogged == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Brimtusk.Engine.Storage;
+using Brimtusk.Game.content.scenes;
+
+namespace Brimtusk.Game;
+
+/// <summary>
+/// One running game: its world, files, resources and scenes, stepped by the desktop window or, at a
+/// fixed 1/60 s frame, by a headless run that reports what happened.
+/// </summary>
+public sealed class GameHost
+{
+    public const float HeadlessFrame = 1f / 60f;
+
+    public readonly Runtime runtime;
+    public readonly string startScene;
+    readonly FrameTimeRecorder updateTimes = new();
+
+    /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
+    /// <param name="logToFile">Whether the log also goes to the data folder's log file.</param>
+    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true)
+    {
+        runtime = new Runtime(seed).MakeCurrent();
+        DataDirectories dirs = DataDirectories.Resolve(dataDir);
+        runtime.UseDataDirectories(dirs);
+        if (logToFile)
+        {
+            Directory.CreateDirectory(dirs.dataDirectory);
+            runtime.log.AddSink(new FileLogSink(dirs.logFile));
+        }
+        runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
+        SceneCatalog.RegisterAll(runtime);
+        startScene = scene ?? PlaceholderScene.Name;
+        SceneManager.LoadScene(startScene);
+    }
+
+    /// <summary>The game's own work for one frame (fixed steps, updates, the draw list), timed.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        long start = Stopwatch.GetTimestamp();
+        runtime.Frame(unscaledDelta);
+        updateTimes.RecordSince(start);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
+    public RunReport RunHeadless(int frames)
+    {
+        var meter = new SteadyAllocationMeter();
+        long wallStart = Stopwatch.GetTimestamp();
+        meter.Start();
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(HeadlessFrame);
+            meter.EndFrame();
+        }
+        RunReport report = Report(frames, frames / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
+        report.TakeAllocations(meter);
+        return report;
+    }
+
+    /// <summary>The report's fields that the world itself knows.</summary>
+    public RunReport Report(long frames, double simulatedSeconds, double wallSeconds)
+    {
+        var report = new RunReport
+        {
+            scene = SceneManager.GetActiveScene().name,
+            frames = frames,
+            fixedSteps = runtime.fixedStepCount,
+            simulatedSeconds = simulatedSeconds,
+            gameTimeSeconds = runtime.clock.frameTime,
+            wallSeconds = wallSeconds,
+            errorsLogged = runtime.log.errorCount,
+        };
+        report.player.updateMsP99 = updateTimes.Percentile(99);
+        return report;
+    }
+
+    public void Shutdown() => runtime.Shutdown();
+}
