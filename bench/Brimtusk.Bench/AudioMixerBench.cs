@@ -3,7 +3,7 @@ using Brimtusk.Engine.Audio;
 
 namespace Brimtusk.Bench;
 
-/// <summary>One device block (1024 stereo frames) with a looping music track and a crowd of one-shots.</summary>
+/// <summary>One device block (1024 stereo frames) with a crowd of looping voices at assorted pitches.</summary>
 [MemoryDiagnoser]
 public class AudioMixerBench
 {
@@ -21,20 +21,16 @@ public class AudioMixerBench
         for (int i = 0; i < samples.Length; i++) samples[i] = random.Range(-0.2f, 0.2f);
         var clip = new AudioClip("noise", samples, 1, 44100);
         mixer = new AudioMixer();
-        var music = mixer.CreateChannel(AudioGroup.Music);
-        mixer.SetLoop(music, true);
-        mixer.Play(music, clip);
-        var effects = mixer.CreateChannel();
-        mixer.SetPitch(effects, 1.3f);
-        for (int i = 1; i < voices; i++) mixer.PlayOneShot(effects, clip, 0.5f);
-        mixer.SetLoop(effects, true);
+        // looping channels keep the crowd the same size however long the benchmark runs
+        for (int i = 0; i < voices; i++)
+        {
+            var channel = mixer.CreateChannel(i == 0 ? AudioGroup.Music : AudioGroup.Effects);
+            mixer.SetLoop(channel, true);
+            mixer.SetPitch(channel, 0.7f + 0.05f * i);
+            mixer.Play(channel, clip);
+        }
     }
 
     [Benchmark]
-    public void MixBlock()
-    {
-        mixer.Mix(block);
-        // keep the one-shots sounding so every run mixes the same crowd
-        if (mixer.activeVoices < voices) Setup();
-    }
+    public void MixBlock() => mixer.Mix(block);
 }
