@@ -70,7 +70,8 @@ public static class SoundEffects
         Synth.AddNoise(thump, 0f, 0.01f, Envelope.Pluck(0.18f), 0.9f, 31);
         LowPass(thump, 500f, 1f);
         Synth.Mix(b, thump);
-        Synth.Saturate(b, 2f);
+        Synth.Normalize(b, 1f);
+        Synth.Saturate(b, 1.4f);
         LowPass(b, 2500f);
         return Finish(b, 0.45f);
     }

@@ -26,7 +26,7 @@ public static class Synth
     public static void Add(Span<float> buffer, int startSample, float duration, in Tone tone)
     {
         Envelope env = tone.envelope;
-        int length = Samples(duration + env.release);
+        int length = Samples(env.Length(duration));
         int from = Math.Max(0, startSample);
         int to = Math.Min(buffer.Length, startSample + length);
         if (to <= from) return;
