@@ -1,0 +1,140 @@
+using Brimtusk.Engine.Audio;
+
+namespace Brimtusk.Game.content.sound;
+
+/// <summary>
+/// Every clip the game plays, synthesised at start-up, looked up by the name the game uses:
+/// effects by their own name ("Jump"), music as "Background Music/" + the scene's music name.
+/// Clips are immutable, so one library serves every runtime (<see cref="Shared"/>).
+/// </summary>
+public sealed class SoundLibrary
+{
+    public const string MusicFolder = "Background Music/";
+    public const string ResourceFolder = "Audio/";
+
+    // music names for the scenes' bgMusic field
+    public const string MenuMusic = "Menu";
+    public const string SurvivalMusic = "Survival";
+    public const string TimeAttackMusic = "Time Attack";
+    public const string BrawlMusic = "Brawl";
+
+    static readonly (string name, Func<float[]> build)[] effects =
+    [
+        ("Jump", SoundEffects.Jump),
+        ("Splash", SoundEffects.Splash),
+        ("Slam", SoundEffects.Slam),
+        ("damaged", SoundEffects.Damaged),
+        ("FishGet", SoundEffects.FishGet),
+        ("Hit", SoundEffects.Hit),
+        ("endgame", SoundEffects.EndGame),
+        ("button3", SoundEffects.Button3),
+        ("Countdown1", () => SoundEffects.Countdown(1)),
+        ("Countdown2", () => SoundEffects.Countdown(2)),
+        ("Countdown3", () => SoundEffects.Countdown(3)),
+        ("Event Alert 2", SoundEffects.EventAlert),
+        ("Bonus Points", SoundEffects.BonusPoints),
+        ("congratulations", () => SoundEffects.Congratulations(1)),
+        ("congratulations2", () => SoundEffects.Congratulations(2)),
+        ("congratulations3", () => SoundEffects.Congratulations(3)),
+        ("Explosion", SoundEffects.Explosion),
+        ("Shot", SoundEffects.Shot),
+        ("Beam", SoundEffects.Beam),
+        ("UI Click", SoundEffects.UiClick),
+        ("UI Open", () => SoundEffects.UiSwoosh(opening: true)),
+        ("UI Close", () => SoundEffects.UiSwoosh(opening: false)),
+    ];
+
+    static readonly MusicStyle[] music =
+    [
+        new()
+        {
+            name = MenuMusic, bpm = 100, bars = 8, tonic = 65, progression = [0, 5, 3, 4],
+            kick = "x.......x.....x.", snare = "....x.......x...", hats = "x.x.x.x.x.x.x.x.",
+            bassLine = "0-0-4-7-", chords = ChordFeel.PadArpeggio, leadWave = Waveform.Triangle, busyness = 0.3f, seed = 3,
+        },
+        new()
+        {
+            name = SurvivalMusic, bpm = 128, bars = 16, tonic = 72, progression = [0, 4, 5, 3],
+            kick = "x...x...x...x...", snare = "....x.......x...", hats = "x.o.x.o.x.o.x.o.",
+            bassLine = "07070707", chords = ChordFeel.Stabs, leadWave = Waveform.Square, leadDuty = 0.25f, busyness = 0.6f, seed = 5,
+        },
+        new()
+        {
+            name = TimeAttackMusic, bpm = 140, bars = 16, tonic = 67, progression = [5, 3, 0, 4],
+            kick = "x.....x...x.....", snare = "....x.......x...", hats = "xxxxxxxxxxxxxxxx",
+            bassLine = "0047-047", chords = ChordFeel.Drive, leadWave = Waveform.Square, leadDuty = 0.5f, busyness = 0.8f, seed = 8,
+        },
+        new()
+        {
+            name = BrawlMusic, bpm = 150, bars = 16, tonic = 69, minor = true, progression = [0, 5, 2, 6],
+            kick = "x..x..x...x..x..", snare = "....x.......x...", hats = "x.x.x.x.x.x.x.xo",
+            bassLine = "0070-070", chords = ChordFeel.Stabs, leadWave = Waveform.Saw, busyness = 0.7f, seed = 13,
+        },
+    ];
+
+    static readonly Lazy<SoundLibrary> shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    readonly Dictionary<string, AudioClip> clips;
+
+    SoundLibrary(Dictionary<string, AudioClip> clips) => this.clips = clips;
+
+    /// <summary>The library, built on first use and kept for the process.</summary>
+    public static SoundLibrary Shared => shared.Value;
+
+    public IReadOnlyCollection<string> names => clips.Keys;
+
+    public IEnumerable<AudioClip> all => clips.Values;
+
+    public static IEnumerable<string> effectNames
+    {
+        get
+        {
+            foreach (var (name, _) in effects) yield return name;
+        }
+    }
+
+    public static IEnumerable<string> musicNames
+    {
+        get
+        {
+            foreach (var style in music) yield return MusicFolder + style.name;
+        }
+    }
+
+    /// <summary>The clip of that name, with or without the leading "Audio/"; null when the game names a clip we do not have.</summary>
+    public AudioClip? Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.StartsWith(ResourceFolder, StringComparison.Ordinal)) name = name[ResourceFolder.Length..];
+        return clips.GetValueOrDefault(name);
+    }
+
+    /// <summary>Synthesises every clip, spread over the machine's cores.</summary>
+    public static SoundLibrary Build()
+    {
+        int count = effects.Length + music.Length;
+        var built = new AudioClip[count];
+        Parallel.For(0, count, i =>
+        {
+            // the long music loops go first so they do not end up last on a busy core
+            int k = (i + effects.Length) % count;
+            if (k < effects.Length) built[k] = new AudioClip(effects[k].name, effects[k].build(), 1, Synth.Rate);
+            else
+            {
+                var style = music[k - effects.Length];
+                built[k] = new AudioClip(MusicFolder + style.name, MusicComposer.Render(style), 1, Synth.Rate);
+            }
+        });
+        var map = new Dictionary<string, AudioClip>(count, StringComparer.Ordinal);
+        foreach (var clip in built) map.Add(clip.name, clip);
+        return new SoundLibrary(map);
+    }
+
+    /// <summary>Writes every clip as a 16-bit WAV into <paramref name="directory"/> ("Background Music/Menu" becomes "Background Music - Menu.wav").</summary>
+    public void ExportWav(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        foreach (var clip in clips.Values)
+            WavWriter.Write(Path.Combine(directory, clip.name.Replace("/", " - ", StringComparison.Ordinal) + ".wav"), clip);
+    }
+}

@@ -1,0 +1,147 @@
+using Brimtusk.Engine.Audio;
+using Brimtusk.Game.content.sound;
+
+namespace Brimtusk.Game.Tests.content.sound;
+
+public class SoundLibraryTests
+{
+    static SoundLibrary Library => SoundLibrary.Shared;
+
+    public static TheoryData<string> EffectNames => new(SoundLibrary.effectNames);
+
+    public static TheoryData<string> MusicNames => new(SoundLibrary.musicNames);
+
+    [Theory]
+    // every effect name the game plays
+    [InlineData("Jump")]
+    [InlineData("Splash")]
+    [InlineData("Slam")]
+    [InlineData("damaged")]
+    [InlineData("FishGet")]
+    [InlineData("Hit")]
+    [InlineData("endgame")]
+    [InlineData("button3")]
+    [InlineData("Countdown1")]
+    [InlineData("Countdown2")]
+    [InlineData("Countdown3")]
+    [InlineData("Event Alert 2")]
+    [InlineData("Bonus Points")]
+    [InlineData("congratulations")]
+    [InlineData("congratulations2")]
+    [InlineData("congratulations3")]
+    public void Every_effect_the_game_plays_is_in_the_library_under_its_exact_name(string name)
+    {
+        Assert.Equal(name, Library.Get(name)?.name);
+        Assert.Same(Library.Get(name), Library.Get("Audio/" + name));
+    }
+
+    [Theory]
+    // music name of a scene
+    [InlineData(SoundLibrary.MenuMusic)]
+    [InlineData(SoundLibrary.SurvivalMusic)]
+    [InlineData(SoundLibrary.TimeAttackMusic)]
+    [InlineData(SoundLibrary.BrawlMusic)]
+    public void Each_scene_music_lies_in_the_background_music_folder(string music)
+    {
+        Assert.NotNull(Library.Get("Audio/" + SoundLibrary.MusicFolder + music));
+    }
+
+    [Fact]
+    public void A_name_the_library_does_not_know_gives_no_clip()
+    {
+        Assert.Null(Library.Get("jump"));
+        Assert.Null(Library.Get("Background Music/"));
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    [MemberData(nameof(MusicNames))]
+    public void Every_clip_is_finite_mono_and_below_full_scale(string name)
+    {
+        var clip = Library.Get(name)!;
+
+        Assert.Equal(1, clip.channels);
+        Assert.Equal(Synth.Rate, clip.frequency);
+        Assert.True(clip.samples > 0);
+        double sum = 0;
+        foreach (float s in clip.data)
+        {
+            Assert.True(float.IsFinite(s), $"{name} holds a non-finite sample");
+            Assert.InRange(s, -0.99f, 0.99f);
+            sum += s;
+        }
+        Assert.True(Math.Abs(sum / clip.samples) < 0.002, $"{name} has a DC offset of {sum / clip.samples}");
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void Effects_start_and_end_on_silence_and_are_short(string name)
+    {
+        var data = Library.Get(name)!.data;
+
+        Assert.InRange(data.Length, Synth.Samples(0.05f), Synth.Samples(3f));
+        // no click: the first and last millisecond rise from and fall to nothing
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(MathF.Abs(data[i]) < 0.05f * (i + 1), $"{name} jumps in at sample {i}");
+            Assert.True(MathF.Abs(data[^(i + 1)]) < 0.05f * (i + 1), $"{name} is cut off {i} samples before its end");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicNames))]
+    public void Music_loops_round_without_a_step_at_the_loop_point(string name)
+    {
+        var clip = Library.Get(name)!;
+        var data = clip.data;
+
+        Assert.InRange(clip.length, 16f, 32f);
+        var steps = new float[data.Length - 1];
+        double energy = 0;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i] = MathF.Abs(data[i + 1] - data[i]);
+            energy += data[i] * data[i];
+        }
+        Array.Sort(steps);
+        float usual = steps[(int)(steps.Length * 0.99)];
+        float seam = MathF.Abs(data[0] - data[^1]);
+        Assert.True(seam <= usual, $"{name}: the loop point steps by {seam}, more than the music's own steps ({usual})");
+        Assert.True(Math.Sqrt(energy / data.Length) > 0.05, $"{name} is nearly silent");
+    }
+
+    [Theory]
+    // clip, lowest and highest zero crossings per second: a slam is a low thud, a splash bright spray
+    [InlineData("Slam", 0, 400)]
+    [InlineData("Splash", 5000, 44100)]
+    [InlineData("Countdown1", 1000, 2000)]
+    [InlineData("Countdown3", 2200, 3600)]
+    public void Clips_sit_in_the_register_their_name_promises(string name, int min, int max)
+    {
+        var clip = Library.Get(name)!;
+        var data = clip.data;
+        int crossings = 0;
+        for (int i = 1; i < data.Length; i++)
+            if ((data[i] >= 0f) != (data[i - 1] >= 0f)) crossings++;
+
+        Assert.InRange(crossings / clip.length, min, max);
+    }
+
+    [Fact]
+    public void Clips_play_through_the_mixer_without_exceeding_full_scale()
+    {
+        var mixer = new AudioMixer(48000);
+        var music = mixer.CreateChannel(AudioGroup.Music);
+        mixer.SetLoop(music, true);
+        mixer.Play(music, Library.Get(SoundLibrary.MusicFolder + SoundLibrary.BrawlMusic));
+        var effects = mixer.CreateChannel();
+        foreach (string name in SoundLibrary.effectNames) mixer.PlayOneShot(effects, Library.Get(name), 3f);
+
+        var block = new float[4096];
+        for (int i = 0; i < 30; i++)
+        {
+            mixer.Mix(block);
+            Assert.All(block, s => Assert.InRange(s, -1f, 1f));
+        }
+    }
+}
