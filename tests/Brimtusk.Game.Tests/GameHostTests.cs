@@ -35,7 +35,7 @@ public class GameHostTests : IDisposable
         {
             var host = new GameHost(null, seed, dir, logToFile: false);
             host.RunHeadless(1);
-            return EngineObject.FindObjectOfType<content.scenes.Orbiter>()!.angle;
+            return EngineObject.FindObjectOfType<Brimtusk.Game.content.scenes.Orbiter>()!.angle;
         }
         Assert.Equal(FirstAngle(7, dir), FirstAngle(7, dir));
         Assert.NotEqual(FirstAngle(7, dir), FirstAngle(8, dir));
