@@ -15,6 +15,7 @@ public sealed class GameHost
     public readonly Runtime runtime;
     public readonly string startScene;
     readonly FrameTimeRecorder updateTimes = new();
+    double audioFramesOwed;
 
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
     /// <param name="logToFile">Whether the log also goes to the data folder's log file.</param>
@@ -51,11 +52,21 @@ public sealed class GameHost
         for (int i = 0; i < frames; i++)
         {
             Frame(HeadlessFrame);
+            AdvanceSilentAudio(HeadlessFrame);
             meter.EndFrame();
         }
         RunReport report = Report(frames, frames / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
         report.TakeAllocations(meter);
         return report;
+    }
+
+    // without a device nothing pulls the mix, so sounds would never end: move their clock on instead
+    void AdvanceSilentAudio(float unscaledDelta)
+    {
+        audioFramesOwed += unscaledDelta * runtime.audioMixer.sampleRate;
+        int whole = (int)audioFramesOwed;
+        audioFramesOwed -= whole;
+        runtime.audioMixer.Advance(whole);
     }
 
     /// <summary>The report's fields that the world itself knows.</summary>
