@@ -1,0 +1,79 @@
+using Brimtusk.Engine.Input;
+using EngineInput = Brimtusk.Engine.Input.Input;
+
+namespace Brimtusk.Engine.Tests.Input;
+
+public class InputTests
+{
+    readonly World world = new();
+    InputState State => world.runtime.input;
+
+    [Fact]
+    public void A_key_reads_down_then_held_then_up_across_frames()
+    {
+        State.SetKey(KeyCode.Space, true);
+        world.Step();
+        Assert.True(EngineInput.GetKeyDown(KeyCode.Space));
+        Assert.True(EngineInput.GetKey(KeyCode.Space));
+        world.Step();
+        Assert.False(EngineInput.GetKeyDown(KeyCode.Space));
+        Assert.True(EngineInput.GetKey(KeyCode.Space));
+        State.SetKey(KeyCode.Space, false);
+        world.Step();
+        Assert.True(EngineInput.GetKeyUp(KeyCode.Space));
+        Assert.False(EngineInput.GetKey(KeyCode.Space));
+        world.Step();
+        Assert.False(EngineInput.GetKeyUp(KeyCode.Space));
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_is_not_lost()
+    {
+        State.SetMouseButton(0, true);
+        State.SetMouseButton(0, false);
+        world.Step();
+        Assert.True(EngineInput.GetMouseButtonDown(0));
+        Assert.True(EngineInput.GetMouseButtonUp(0));
+        world.Step();
+        Assert.False(EngineInput.GetMouseButton(0));
+        Assert.False(EngineInput.GetMouseButtonDown(0));
+    }
+
+    [Theory]
+    // keys held, stick x, expected Horizontal
+    [InlineData(new KeyCode[0], 0f, 0f)]
+    [InlineData(new[] { KeyCode.A }, 0f, -1f)]
+    [InlineData(new[] { KeyCode.RightArrow }, 0f, 1f)]
+    [InlineData(new[] { KeyCode.A, KeyCode.D }, 0f, 0f)]
+    [InlineData(new KeyCode[0], 0.4f, 0.4f)]
+    [InlineData(new[] { KeyCode.LeftArrow }, 0.4f, -1f)]
+    public void Horizontal_axis_from_keys_and_stick(KeyCode[] keys, float stickX, float expected)
+    {
+        foreach (var k in keys) State.SetKey(k, true);
+        State.SetStick(new Vector2(stickX, 0f));
+        world.Step();
+        Assert.Equal(expected, EngineInput.GetAxisRaw("Horizontal"));
+    }
+
+    [Fact]
+    public void Fire1_is_left_control_or_gamepad_A_and_unknown_names_say_what_exists()
+    {
+        State.SetKey(KeyCode.JoystickButtonA, true);
+        world.Step();
+        Assert.True(EngineInput.GetButtonDown("Fire1"));
+        var e = Assert.Throws<ArgumentException>(() => EngineInput.GetButton("Jump"));
+        Assert.Contains("Fire1", e.Message);
+    }
+
+    [Fact]
+    public void Touches_reported_by_the_backend_are_this_frames_touches()
+    {
+        State.SetTouches([new Touch(3, new Vector2(10, 20), Vector2.Zero, TouchPhase.Began)]);
+        world.Step();
+        Assert.Equal(1, EngineInput.touchCount);
+        Assert.Equal(3, EngineInput.GetTouch(0).fingerId);
+        State.SetTouches([]);
+        world.Step();
+        Assert.Equal(0, EngineInput.touchCount);
+    }
+}
