@@ -68,29 +68,29 @@ public sealed class ArtSheetView
         Part[] ufo =
         [
             // the game stretches the one-unit beam to the surface; here to a fixed length
-            new(sprites["UfoBeam"], new Vector2(0, -80), Motion.Pulse, 3f, -90f, new Vector2(120f, 70f)),
+            new(sprites["UfoBeam"], new Vector2(0, -78), Motion.Pulse, 3f, -90f, new Vector2(130f, 96f)),
             Whole("Ufo"),
         ];
         grid =
         [
-            new("Shark", 95f, Motion.Bob, Color.white, Whole("Shark")),
-            new("Shark, tinted", 95f, Motion.Bob, new Color(0.45f, 0.8f, 1f), Whole("Shark")),
+            new("Shark", 98f, Motion.Bob, Color.white, Whole("Shark")),
+            new("Shark, shop tint", 98f, Motion.Bob, new Color(0.45f, 0.8f, 1f), Whole("Shark")),
             new("Fish", 34f, Motion.Wiggle, Color.white, Whole("Fish")),
             new("Point sphere", 34f, Motion.Pulse, Color.white, Whole("PointSphere")),
             new("Shot", 22f, Motion.Pulse, Color.white, Whole("Shot")),
-            new("Ship", 85f, Motion.Rock, Color.white, Whole("Ship")),
+            new("Ship", 95f, Motion.Rock, Color.white, Whole("Ship")),
             new("Helicopter", 100f, Motion.Bob, Color.white, helicopter),
             new("Saucer", 100f, Motion.Bob, Color.white, ufo),
             new("Bird", 50f, Motion.Bob, Color.white, bird),
-            new("Shot, harmful", 22f, Motion.Pulse, harmful, Whole("Shot")),
-            new("Ship, harmful", 85f, Motion.Rock, harmful, Whole("Ship")),
-            new("Helicopter, harmful", 100f, Motion.Bob, harmful, helicopter),
-            new("Saucer, harmful", 100f, Motion.Bob, harmful, ufo),
-            new("Bird, harmful", 50f, Motion.Bob, harmful, bird),
+            new("Shot, red", 22f, Motion.Pulse, harmful, Whole("Shot")),
+            new("Ship, red", 95f, Motion.Rock, harmful, Whole("Ship")),
+            new("Helicopter, red", 100f, Motion.Bob, harmful, helicopter),
+            new("Saucer, red", 100f, Motion.Bob, harmful, ufo),
+            new("Bird, red", 50f, Motion.Bob, harmful, bird),
             new("Splash", 26f, Motion.None, Color.white, At("Particle", new(-12, 0)), At("Droplet", new(10, 6), Motion.Bob)),
             new("Burst", 50f, Motion.Pulse, new Color(1f, 0.85f, 0.4f), Whole("Burst", Motion.SpinZ, 0.5f)),
             new("Touch ring", 34f, Motion.Pulse, Color.white, Whole("Ring")),
-            new("Particles, tinted", 26f, Motion.None, Color.white,
+            new("Tinted", 26f, Motion.None, Color.white,
                 At("Particle", new(-14, 8)), At("Particle", new(12, 10), Motion.Pulse, 2f), At("Particle", new(0, -10), Motion.Pulse, 3f)),
         ];
     }
@@ -127,7 +127,7 @@ public sealed class ArtSheetView
         var skyToScreen = Matrix3x2.CreateScale(skyScale, -skyScale) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
         list.AddSprite(sky.textureId, skyToScreen, sky.size, sky.pivot, Color.white, -1, 0, 0f);
 
-        float planetBox = MathF.Min(w * 0.36f, h * 0.9f);
+        float planetBox = MathF.Min(w * 0.34f, h * 0.9f);
         DrawExhibit(planet, new Vector2(planetBox * 0.55f + w * 0.02f, h * 0.5f), planetBox, t, 0);
 
         const int columns = 6;
@@ -136,17 +136,17 @@ public sealed class ArtSheetView
         float cellW = (w - left - w * 0.02f) / columns, cellH = (h - top * 2f) / rows;
         for (int i = 0; i < grid.Length; i++)
         {
-            var center = new Vector2(left + (i % columns + 0.5f) * cellW, top + (i / columns + 0.45f) * cellH);
-            DrawExhibit(grid[i], center, MathF.Min(cellW, cellH * 0.82f), t, i + 1);
+            var center = new Vector2(left + (i % columns + 0.5f) * cellW, top + (i / columns + 0.42f) * cellH);
+            DrawExhibit(grid[i], center, MathF.Min(cellW * 0.92f, cellH * 0.72f), t, i + 1);
         }
 
         list.Sort();
         backend.BeginFrame(list.clearColor);
         backend.Draw(list);
-        int label = Math.Clamp(h / 45, 10, 24);
+        int label = Math.Clamp(h / 50, 10, 22);
         for (int i = 0; i < grid.Length; i++)
         {
-            int x = (int)(left + (i % columns + 0.5f) * cellW), y = (int)(top + (i / columns + 0.9f) * cellH);
+            int x = (int)(left + (i % columns + 0.5f) * cellW), y = (int)(top + (i / columns + 0.84f) * cellH);
             Label(grid[i].name, x, y, label);
         }
         backend.EndFrame();
@@ -194,7 +194,7 @@ public sealed class ArtSheetView
             Matrix3x2 local = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(spin + part.rotation * Mathf.Deg2Rad)
                 * Matrix3x2.CreateTranslation(part.offset);
             Color tint = exhibit.tint;
-            if (exhibit.name == "Particles, tinted")
+            if (exhibit.name == "Tinted")
                 tint = p switch { 0 => new Color(0.6f, 0.9f, 1f, 0.9f), 1 => new Color(1f, 0.8f, 0.3f, 0.9f), _ => new Color(1f, 0.5f, 0.8f, 0.9f) };
             list.AddSprite(part.sprite.textureId, local * toScreen, part.sprite.size, part.sprite.pivot, tint, 0, index, -p);
         }

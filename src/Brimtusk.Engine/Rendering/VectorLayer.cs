@@ -17,6 +17,8 @@ public sealed class VectorLayer
     public float opacity = 1f;
     /// <summary>Only the part inside this shape is painted: highlights and bellies that stay inside a body.</summary>
     public VectorShape? clip;
+    /// <summary>Softness of the clip's edge in art units: fades a layer out toward the clip's border.</summary>
+    public float clipFeather;
     /// <summary>Extra edge softness in art units: 0 is a crisp edge, more is a glow.</summary>
     public float feather;
 

@@ -57,7 +57,7 @@ public static class VectorRasterizer
                 for (int x = x0; x <= x1; x++)
                 {
                     var p = new Vector2(min.X + (x + 0.5f) * unitsPerPixelX, py);
-                    float clip = layer.clip == null ? 1f : Coverage(layer.clip.SignedDistance(p), unitsPerPixel);
+                    float clip = layer.clip == null ? 1f : Coverage(layer.clip.SignedDistance(p), unitsPerPixel + layer.clipFeather);
                     if (clip <= 0f) continue;
                     float d = layer.shape.SignedDistance(p);
                     ref Vector4 dst = ref accum[y * width + x];

@@ -15,7 +15,7 @@ public static class BirdArt
 
     public static VectorArt Body()
     {
-        var art = new VectorArt("Bird", new Vector2(90f, 50f));
+        var art = new VectorArt("Bird", new Vector2(100f, 56f));
         PolygonShape tail = Poly(new(-24, 4), new(-42, 10), new(-40, -2), new(-44, -8), new(-24, -4));
         art.Outlined(tail, Paint.Linear(new Vector2(-24, 0), Mist, new Vector2(-44, 0), Slate), Ink, Outline);
         PolygonShape body = Smooth(new(22, 4), new(6, 12), new(-16, 10), new(-30, 2), new(-16, -10), new(10, -10));
@@ -37,7 +37,7 @@ public static class BirdArt
     /// <summary>A wing rising from its root; <paramref name="far"/> is the one behind the body, shaded darker.</summary>
     public static VectorArt Wing(bool far)
     {
-        var art = new VectorArt(far ? "BirdWingFar" : "BirdWingNear", new Vector2(56f, 48f), new Vector2(0.5f, 0.08f));
+        var art = new VectorArt(far ? "BirdWingFar" : "BirdWingNear", new Vector2(64f, 56f), new Vector2(0.5f, 0.1f));
         Color root = far ? Mist : White, tip = far ? Slate : Steel;
         PolygonShape wing = Smooth(new(14, 0), new(10, 16), new(-2, 32), new(-20, 40), new(-10, 22), new(-12, 0));
         art.Fill(wing, Paint.Linear(new Vector2(0, 0), root, new Vector2(-16, 40), root));

@@ -20,9 +20,16 @@ public static class EffectArt
     public static VectorArt Droplet()
     {
         var art = new VectorArt("Droplet", new Vector2(24f, 32f));
-        PolygonShape drop = Smooth(new(0, 14), new(5, 2), new(8, -6), new(0, -12), new(-8, -6), new(-5, 2));
+        // the classic teardrop curve: pointed on top, round below
+        var points = new Vector2[48];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = i * MathF.Tau / points.Length;
+            points[i] = new Vector2(9f * MathF.Sin(a) * MathF.Sin(a * 0.5f), 13f * MathF.Cos(a) - 1f);
+        }
+        var drop = new PolygonShape(points);
         art.Outlined(drop, Paint.Radial(new Vector2(-2, -2), 14f, White, Mist), InkSoft, 2f, opacity: 0.95f);
-        art.Fill(Ellipse(-3, -3, 2, 4, -15f), White);
+        art.Fill(Ellipse(-3.5f, -5, 1.8f, 3.5f, -20f), White);
         return art;
     }
 

@@ -46,7 +46,7 @@ public static class HelicopterArt
     /// <summary>The top blades, seen edge on: long and thin, hub at the pivot.</summary>
     public static VectorArt TopRotor()
     {
-        var art = new VectorArt("HelicopterTopRotor", new Vector2(176f, 16f));
+        var art = new VectorArt("HelicopterTopRotor", new Vector2(186f, 22f));
         art.Outlined(Rect(0, 0, 170, 7, 3.5f), Paint.Linear(new Vector2(0, 3), Mist, new Vector2(0, -3), Slate), Ink, 2.5f);
         art.Fill(Rect(-78, 0, 12, 7, 3.5f), Coral, clip: Rect(0, 0, 170, 7, 3.5f));
         art.Fill(Rect(78, 0, 12, 7, 3.5f), Coral, clip: Rect(0, 0, 170, 7, 3.5f));
@@ -57,7 +57,7 @@ public static class HelicopterArt
     /// <summary>The blur of the spinning top blades.</summary>
     public static VectorArt TopRotorShading()
     {
-        var art = new VectorArt("HelicopterTopRotorShading", new Vector2(180f, 24f));
+        var art = new VectorArt("HelicopterTopRotorShading", new Vector2(200f, 30f));
         art.Fill(Ellipse(0, 0, 84, 7), Mist, opacity: 0.45f, feather: 6f);
         art.Fill(Ellipse(0, 0, 60, 3), White, opacity: 0.5f, feather: 3f);
         return art;

@@ -13,7 +13,7 @@ public static class PlanetArt
     public static VectorArt Water()
     {
         float r = WaterRadius;
-        var art = new VectorArt("Planet", new Vector2(2f * r + 12f, 2f * r + 12f));
+        var art = new VectorArt("Planet", new Vector2(2f * r + 24f, 2f * r + 24f));
         // deep in the middle, lighter toward the surface, as light through water would be
         art.Fill(Circle(0, 0, r), Paint.Radial(new Vector2(-r * 0.2f, r * 0.25f), r * 1.1f, WaterMid, WaterDeep));
         art.Fill(Circle(0, 0, r), Paint.Radial(Vector2.Zero, r, WaterDeep.WithAlpha(0f), WaterRim.WithAlpha(0.55f)), clip: Circle(0, 0, r));

@@ -12,7 +12,7 @@ public static class SharkArt
 {
     public static VectorArt Body()
     {
-        var art = new VectorArt("Shark", new Vector2(180f, 110f), new Vector2(0.5f, 0.45f));
+        var art = new VectorArt("Shark", new Vector2(196f, 116f), new Vector2(0.5f, 0.45f));
         Color top = Hex("#B9C2D0"), side = Hex("#DCE2EA");
 
         PolygonShape body = Smooth(

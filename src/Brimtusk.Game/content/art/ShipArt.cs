@@ -9,12 +9,12 @@ public static class ShipArt
 {
     public static VectorArt Body()
     {
-        var art = new VectorArt("Ship", new Vector2(160f, 110f), new Vector2(0.5f, 0.3f));
+        var art = new VectorArt("Ship", new Vector2(190f, 130f), new Vector2(0.5f, 0.25f));
         PolygonShape hull = Poly(new(-70, 8), new(76, 12), new(58, -22), new(50, -28), new(-52, -28), new(-62, -18));
         // chimney behind the cabin, with a band and a puff of smoke
         PolygonShape chimney = Poly(new(-30, 30), new(-10, 30), new(-13, 66), new(-33, 66));
-        art.Fill(Circle(-18, 84, 9), Snow, opacity: 0.9f);
-        art.Fill(Circle(-8, 92, 6), Snow, opacity: 0.7f);
+        art.Fill(Circle(-20, 78, 8), Snow, opacity: 0.9f);
+        art.Fill(Circle(-8, 87, 5.5f), Snow, opacity: 0.7f);
         art.Outlined(chimney, Paint.Linear(new Vector2(-33, 0), Sun, new Vector2(-10, 0), Gold), Ink, Outline);
         art.Fill(Rect(-21.5f, 56, 21, 7), White, clip: chimney);
         art.Stroke(chimney, Ink, Outline);

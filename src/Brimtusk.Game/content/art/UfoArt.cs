@@ -36,14 +36,18 @@ public static class UfoArt
     public static VectorArt Beam()
     {
         var art = new VectorArt("UfoBeam", new Vector2(1f, 1f));
-        var full = Rect(0, 0, 1f, 1f);
-        art.Fill(Rect(0, 0, 1f, 0.9f, 0.45f), Paint.Linear(new Vector2(0, 0.5f), Mint.WithAlpha(0f), new Vector2(0, 0f), Mint), opacity: 0.55f);
-        art.Fill(Rect(0, 0, 1f, 0.9f, 0.45f), Paint.Linear(new Vector2(0, -0.5f), Mint.WithAlpha(0f), new Vector2(0, 0f), Mint), opacity: 0.55f,
-            clip: Rect(0, -0.25f, 1f, 0.5f));
-        art.Fill(Rect(0, 0, 0.98f, 0.3f, 0.15f), White, opacity: 0.35f, feather: 0.08f);
-        // rings travelling along the beam
-        for (int i = 0; i < 5; i++)
-            art.Fill(Rect(-0.4f + i * 0.2f, 0, 0.035f, 0.78f, 0.017f), White, opacity: 0.35f, clip: full, feather: 0.01f);
+        // fades out toward both ends, so it melts into the saucer and into the water
+        var ends = Rect(0, 0, 0.62f, 1.4f);
+        const float endFade = 0.18f;
+        art.Add(new VectorLayer(Rect(0, 0, 1f, 0.86f)) { fill = Mint, opacity = 0.4f, feather = 0.14f, clip = ends, clipFeather = endFade });
+        art.Add(new VectorLayer(Rect(0, 0, 1f, 0.5f)) { fill = Mint, opacity = 0.45f, feather = 0.2f, clip = ends, clipFeather = endFade });
+        art.Add(new VectorLayer(Rect(0, 0, 1f, 0.16f)) { fill = White, opacity = 0.6f, feather = 0.1f, clip = ends, clipFeather = endFade });
+        // bright rims along both sides
+        art.Add(new VectorLayer(Rect(0, 0.4f, 1f, 0.03f)) { fill = White, opacity = 0.55f, feather = 0.02f, clip = ends, clipFeather = endFade });
+        art.Add(new VectorLayer(Rect(0, -0.4f, 1f, 0.03f)) { fill = White, opacity = 0.55f, feather = 0.02f, clip = ends, clipFeather = endFade });
+        // bands of light travelling along the beam
+        for (int i = 0; i < 6; i++)
+            art.Add(new VectorLayer(Rect(-0.375f + i * 0.15f, 0, 0.035f, 0.8f, 0.017f)) { fill = White, opacity = 0.45f, feather = 0.02f, clip = ends, clipFeather = endFade });
         return art;
     }
 }
