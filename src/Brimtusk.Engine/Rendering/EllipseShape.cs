@@ -34,6 +34,15 @@ public sealed class EllipseShape : VectorShape
         return k0 * (k0 - 1f) / k1;
     }
 
+    public override float DistanceBound(Vector2 p, float signedDistance)
+    {
+        if (radii.X == radii.Y) return signedDistance;
+        // the ellipse scaled through p lies at least (k − 1) × the short radius from this one
+        Vector2 d = p - center;
+        var q = new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
+        return ((q / radii).Length() - 1f) * MathF.Min(radii.X, radii.Y);
+    }
+
     public override Vector2 BoundsMin => center - new Vector2(MathF.Max(radii.X, radii.Y));
     public override Vector2 BoundsMax => center + new Vector2(MathF.Max(radii.X, radii.Y));
 }

@@ -32,7 +32,10 @@ public static class VectorRasterizer
         return Bake(art, w, h);
     }
 
-    public static BakedImage Bake(VectorArt art, int width, int height)
+    public static BakedImage Bake(VectorArt art, int width, int height) => Bake(art, width, height, skipKnown: true);
+
+    /// <summary><paramref name="skipKnown"/> false measures every pixel: the reference the shortcut is tested against.</summary>
+    internal static BakedImage Bake(VectorArt art, int width, int height, bool skipKnown)
     {
         var image = new BakedImage(width, height);
         var accum = new Vector4[width * height]; // premultiplied rgba
@@ -51,26 +54,43 @@ public static class VectorRasterizer
             int y1 = Math.Min(height - 1, (int)MathF.Ceiling((max.Y - lo.Y) / unitsPerPixelY));
             float edge = unitsPerPixel + layer.feather;
 
+            float half = layer.strokeWidth * 0.5f;
             for (int y = y0; y <= y1; y++)
             {
                 float py = max.Y - (y + 0.5f) * unitsPerPixelY;
+                var shapeKnown = new KnownDistance();
+                var clipKnown = new KnownDistance();
                 for (int x = x0; x <= x1; x++)
                 {
+                    if (!skipKnown) shapeKnown = clipKnown = default;
                     var p = new Vector2(min.X + (x + 0.5f) * unitsPerPixelX, py);
-                    float clip = layer.clip == null ? 1f : Coverage(layer.clip.SignedDistance(p), unitsPerPixel + layer.clipFeather);
-                    if (clip <= 0f) continue;
-                    float d = layer.shape.SignedDistance(p);
+                    float clip = 1f;
+                    if (layer.clip != null)
+                    {
+                        float clipEdge = unitsPerPixel + layer.clipFeather;
+                        if (!clipKnown.FillCoverage(p.X, clipEdge, out clip))
+                        {
+                            float cd = layer.clip.SignedDistance(p);
+                            clipKnown.Set(p.X, layer.clip.DistanceBound(p, cd));
+                            clip = Coverage(cd, clipEdge);
+                        }
+                        if (clip <= 0f) continue;
+                    }
+
+                    float fillCoverage = 0f, strokeCoverage = 0f;
+                    bool known = (layer.fill == null || shapeKnown.FillCoverage(p.X, edge, out fillCoverage))
+                        && (layer.strokeWidth <= 0f || shapeKnown.StrokeClear(p.X, half, edge));
+                    if (!known)
+                    {
+                        float d = layer.shape.SignedDistance(p);
+                        shapeKnown.Set(p.X, layer.shape.DistanceBound(p, d));
+                        fillCoverage = layer.fill == null ? 0f : Coverage(d, edge);
+                        strokeCoverage = layer.strokeWidth <= 0f ? 0f : Coverage(MathF.Abs(d) - half, edge);
+                    }
+
                     ref Vector4 dst = ref accum[y * width + x];
-                    if (layer.fill is Paint fill)
-                    {
-                        float c = Coverage(d, edge);
-                        if (c > 0f) Over(ref dst, fill.At(p), c * clip * layer.opacity);
-                    }
-                    if (layer.strokeWidth > 0f)
-                    {
-                        float c = Coverage(MathF.Abs(d) - layer.strokeWidth * 0.5f, edge);
-                        if (c > 0f) Over(ref dst, layer.strokeColor, c * clip * layer.opacity);
-                    }
+                    if (fillCoverage > 0f && layer.fill is Paint fill) Over(ref dst, fill.At(p), fillCoverage * clip * layer.opacity);
+                    if (strokeCoverage > 0f) Over(ref dst, layer.strokeColor, strokeCoverage * clip * layer.opacity);
                 }
             }
         }
@@ -85,6 +105,48 @@ public static class VectorRasterizer
             px[i * 4 + 3] = (byte)v.W;
         }
         return image;
+    }
+
+    /// <summary>
+    /// The last distance bound measured along a row. Since the bound changes no faster than the
+    /// point moves, it brackets the distance at the next pixels, and where the bracket is wholly
+    /// inside or outside an edge the coverage is 0 or 1 without measuring.
+    /// </summary>
+    struct KnownDistance
+    {
+        float x, bound;
+        bool valid;
+
+        public void Set(float atX, float distanceBound)
+        {
+            x = atX;
+            bound = distanceBound;
+            valid = true;
+        }
+
+        readonly bool Bracket(float atX, out float lo, out float hi)
+        {
+            float moved = atX - x;
+            lo = bound - moved;
+            hi = bound + moved;
+            return valid;
+        }
+
+        public readonly bool FillCoverage(float atX, float edge, out float coverage)
+        {
+            coverage = 0f;
+            if (!Bracket(atX, out float lo, out float hi)) return false;
+            if (hi <= -edge * 0.5f) { coverage = 1f; return true; }
+            return lo >= edge * 0.5f;
+        }
+
+        public readonly bool StrokeClear(float atX, float halfWidth, float edge)
+        {
+            if (!Bracket(atX, out float lo, out float hi)) return false;
+            // only the clear side is known: a bound is no upper limit on the distance, and lines are thin anyway
+            float nearest = lo > 0f ? lo : hi < 0f ? -hi : 0f;
+            return nearest >= halfWidth + edge * 0.5f;
+        }
     }
 
     static float Coverage(float signedDistance, float edgeWidth) =>

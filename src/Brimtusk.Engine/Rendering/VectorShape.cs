@@ -12,6 +12,14 @@ public abstract class VectorShape
     /// <summary>Signed distance from <paramref name="p"/> to the edge (exact near the edge at least).</summary>
     public abstract float SignedDistance(Vector2 p);
 
+    /// <summary>
+    /// A signed value no larger in size than the true distance to the edge, changing no faster
+    /// than the point moves, with the sign of <paramref name="signedDistance"/>. The rasterizer
+    /// uses it to skip pixels that are certainly deep inside or far outside. Exact distances
+    /// (the default) are their own bound.
+    /// </summary>
+    public virtual float DistanceBound(Vector2 p, float signedDistance) => signedDistance;
+
     /// <summary>Lower-left corner of a box that holds the whole shape.</summary>
     public abstract Vector2 BoundsMin { get; }
 

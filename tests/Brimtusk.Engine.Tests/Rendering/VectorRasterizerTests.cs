@@ -140,4 +140,23 @@ public class VectorRasterizerTests
         var art = new VectorArt("wide", new Vector2(100, 50));
         Assert.Equal((width, height), VectorRasterizer.PixelSize(art, pixelsPerUnit, maxSide));
     }
+
+    [Fact]
+    public void Skipping_pixels_known_to_be_inside_or_outside_gives_the_same_picture_as_measuring_each()
+    {
+        var art = new VectorArt("busy", new Vector2(120, 80));
+        var body = PolygonShape.Smooth([new(50, 0), new(20, 30), new(-40, 20), new(-55, -10), new(0, -30)]);
+        art.Outlined(body, Paint.Linear(new Vector2(0, 30), Color.white, new Vector2(0, -30), Color.gray), Color.black, 3f);
+        art.Fill(new EllipseShape(new Vector2(10, -5), new Vector2(35, 9), 0.4f), Color.red, opacity: 0.7f, clip: body);
+        art.Stroke(new EllipseShape(new Vector2(-20, 5), new Vector2(12, 30), -0.8f), Color.blue, 4f);
+        art.Fill(new RoundedRectShape(new Vector2(30, 20), new Vector2(30, 14), 5f, 0.3f), Color.green, feather: 4f);
+        art.Add(new VectorLayer(PolylineShape.Smooth([new(-50, -30), new(0, -20), new(50, -35)], 5f)) { fill = Color.yellow, clip = body, clipFeather = 6f });
+        art.Fill(PolygonShape.Star(new Vector2(-40, 25), 5, 14f, 6f), Color.white, feather: 1f);
+
+        BakedImage fast = VectorRasterizer.Bake(art, 240, 160);
+        BakedImage reference = VectorRasterizer.Bake(art, 240, 160, skipKnown: false);
+        int worst = 0;
+        for (int i = 0; i < fast.pixels.Length; i++) worst = Math.Max(worst, Math.Abs(fast.pixels[i] - reference.pixels[i]));
+        Assert.True(worst <= 2, $"a channel differs by {worst} of 255");
+    }
 }
