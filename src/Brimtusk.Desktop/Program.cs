@@ -24,7 +24,17 @@ public static class Program
         }
         if (screenshot != null && frames < 0) return Fail("--screenshot needs --frames N");
 
-        using var backend = new RaylibBackend(width, height, fullscreen);
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(width, height, fullscreen);
+        }
+        catch (InvalidOperationException e)
+        {
+            Fail(e.Message);
+            return 1;
+        }
+        using var window = backend;
         var sheet = new ArtSheetView(backend);
         for (int frame = 0; frames < 0 ? !backend.ShouldClose : frame < frames; frame++)
         {

@@ -19,6 +19,10 @@ public sealed class RaylibBackend : IRenderBackend
 
     public RaylibBackend(int width, int height, bool fullscreen, string title = "Brimtusk")
     {
+        // raylib carries on into GL calls after a failed window and crashes, so refuse early
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display: set DISPLAY (or run under xvfb-run)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
