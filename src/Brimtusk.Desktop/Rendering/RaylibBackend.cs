@@ -1,0 +1,226 @@
+using System.Numerics;
+using Brimtusk.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Brimtusk.Engine.Mathematics.Color;
+
+namespace Brimtusk.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list in a Raylib window. Everything is blended premultiplied, the way
+/// the rasterizer bakes textures, so filtered and mipmapped edges stay clean.
+/// </summary>
+public sealed class RaylibBackend : IRenderBackend
+{
+    const float MiterLimit = 3f;
+
+    readonly List<Texture2D> textures = new();
+    string? pendingScreenshot;
+    bool drawing;
+
+    public RaylibBackend(int width, int height, bool fullscreen, string title = "Brimtusk")
+    {
+        // raylib carries on into GL calls after a failed window and crashes, so refuse early
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display: set DISPLAY (or run under xvfb-run)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window: is DISPLAY set and OpenGL available?");
+        // escape belongs to the game (pause), not to closing the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (fullscreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public int UploadTexture(BakedImage image)
+    {
+        Image blank = Raylib.GenImageColor(image.width, image.height, Color.Blank);
+        Texture2D texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.UpdateTexture(texture, image.pixels);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        textures.Add(texture);
+        return textures.Count - 1;
+    }
+
+    public void BeginFrame(EngineColor clearColor)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(clearColor, premultiply: false));
+        // mirrored sprites flip their winding; nothing here is one-sided
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        drawing = true;
+    }
+
+    public void Draw(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly DrawCommand c = ref list[i];
+            switch (c.kind)
+            {
+                case DrawCommandKind.Quad: DrawQuad(in c); break;
+                case DrawCommandKind.Triangles: DrawTriangles(in c, list.Vertices); break;
+                case DrawCommandKind.Polyline: DrawPolyline(in c, list.Vertices); break;
+            }
+        }
+    }
+
+    /// <summary>Plain text in straight alpha (labels, diagnostics) until the engine has text runs.</summary>
+    public void DrawText(string text, int x, int y, int size, EngineColor color)
+    {
+        Raylib.EndBlendMode();
+        Raylib.DrawText(text, x, y, size, ToRaylib(color, premultiply: false));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void EndFrame()
+    {
+        Raylib.EndBlendMode();
+        if (pendingScreenshot != null)
+        {
+            // read the back buffer before the swap: after it, its contents are undefined
+            Rlgl.DrawRenderBatchActive();
+            Image shot = Raylib.LoadImageFromScreen();
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(pendingScreenshot));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool saved = Raylib.ExportImage(shot, Path.GetFullPath(pendingScreenshot));
+            Raylib.UnloadImage(shot);
+            string path = pendingScreenshot;
+            pendingScreenshot = null;
+            if (!saved) throw new IOException($"could not save the screenshot to {path}: check that the folder is writable");
+        }
+        Raylib.EndDrawing();
+        drawing = false;
+    }
+
+    public void SaveScreenshot(string path) => pendingScreenshot = path;
+
+    public bool IsDrawing => drawing;
+
+    void DrawQuad(in DrawCommand c)
+    {
+        if ((uint)c.textureId >= (uint)textures.Count) return;
+        Texture2D texture = textures[c.textureId];
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        SetColor(c.tint);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(c.uvMin.X, c.uvMin.Y);
+        Rlgl.Vertex2f(c.topLeft.X, c.topLeft.Y);
+        Rlgl.TexCoord2f(c.uvMin.X, c.uvMax.Y);
+        Rlgl.Vertex2f(c.bottomLeft.X, c.bottomLeft.Y);
+        Rlgl.TexCoord2f(c.uvMax.X, c.uvMax.Y);
+        Rlgl.Vertex2f(c.bottomRight.X, c.bottomRight.Y);
+        Rlgl.TexCoord2f(c.uvMax.X, c.uvMin.Y);
+        Rlgl.Vertex2f(c.topRight.X, c.topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void DrawTriangles(in DrawCommand c, ReadOnlySpan<DrawVertex> vertices)
+    {
+        int end = c.vertexStart + c.vertexCount;
+        for (int i = c.vertexStart; i + 2 < end; i += 3)
+        {
+            // one begin per triangle lets rlgl flush a full batch between them; same-state begins share a draw call
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int k = i; k < i + 3; k++)
+            {
+                SetColor(vertices[k].color * c.tint);
+                Rlgl.Vertex2f(vertices[k].position.X, vertices[k].position.Y);
+            }
+            Rlgl.End();
+        }
+    }
+
+    /// <summary>A strip of quads with mitred joins, two triangles per segment.</summary>
+    static void DrawPolyline(in DrawCommand c, ReadOnlySpan<DrawVertex> vertices)
+    {
+        ReadOnlySpan<DrawVertex> points = vertices.Slice(c.vertexStart, c.vertexCount);
+        int n = points.Length;
+        int segments = c.closed ? n : n - 1;
+        float half = c.lineWidth * 0.5f;
+        for (int s = 0; s < segments; s++)
+        {
+            Rlgl.CheckRenderBatchLimit(6);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            int a = s, b = (s + 1) % n;
+            Vector2 offA = JoinOffset(points, a, c.closed) * half;
+            Vector2 offB = JoinOffset(points, b, c.closed) * half;
+            Vector2 pa = points[a].position, pb = points[b].position;
+            EngineColor ca = points[a].color * c.tint, cb = points[b].color * c.tint;
+            SetColor(ca); Rlgl.Vertex2f(pa.X + offA.X, pa.Y + offA.Y);
+            SetColor(ca); Rlgl.Vertex2f(pa.X - offA.X, pa.Y - offA.Y);
+            SetColor(cb); Rlgl.Vertex2f(pb.X + offB.X, pb.Y + offB.Y);
+            SetColor(ca); Rlgl.Vertex2f(pa.X - offA.X, pa.Y - offA.Y);
+            SetColor(cb); Rlgl.Vertex2f(pb.X - offB.X, pb.Y - offB.Y);
+            SetColor(cb); Rlgl.Vertex2f(pb.X + offB.X, pb.Y + offB.Y);
+            Rlgl.End();
+        }
+    }
+
+    /// <summary>The offset of a point's two strip edges for unit half width, mitred where segments meet.</summary>
+    static Vector2 JoinOffset(ReadOnlySpan<DrawVertex> points, int i, bool closed)
+    {
+        int n = points.Length;
+        bool hasPrev = closed || i > 0, hasNext = closed || i < n - 1;
+        Vector2 p = points[i].position;
+        Vector2 inDir = hasPrev ? Direction(points[(i - 1 + n) % n].position, p) : Vector2.Zero;
+        Vector2 outDir = hasNext ? Direction(p, points[(i + 1) % n].position) : Vector2.Zero;
+        Vector2 inNormal = new(-inDir.Y, inDir.X), outNormal = new(-outDir.Y, outDir.X);
+        if (!hasPrev || inDir == Vector2.Zero) return outNormal;
+        if (!hasNext || outDir == Vector2.Zero) return inNormal;
+        Vector2 sum = inNormal + outNormal;
+        float len = sum.Length();
+        if (len < 1e-4f) return outNormal;
+        Vector2 miter = sum / len;
+        float cos = Vector2.Dot(miter, outNormal);
+        return miter * MathF.Min(1f / MathF.Max(cos, 1e-4f), MiterLimit);
+    }
+
+    static Vector2 Direction(Vector2 from, Vector2 to)
+    {
+        Vector2 d = to - from;
+        float len = d.Length();
+        return len > 1e-5f ? d / len : Vector2.Zero;
+    }
+
+    static void SetColor(EngineColor c)
+    {
+        Color rc = ToRaylib(c, premultiply: true);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+    }
+
+    static Color ToRaylib(EngineColor c, bool premultiply)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        float m = premultiply ? a : 1f;
+        return new Color(
+            (byte)(Math.Clamp(c.r * m, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.g * m, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b * m, 0f, 1f) * 255f + 0.5f),
+            (byte)(a * 255f + 0.5f));
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D t in textures) Raylib.UnloadTexture(t);
+        textures.Clear();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brimtusk.Engine.Rendering;
+
+public enum PaintKind
+{
+    Solid,
+    Linear,
+    Radial,
+}

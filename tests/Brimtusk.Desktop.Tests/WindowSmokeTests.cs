@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Brimtusk.Desktop.Tests;
+
+public class WindowSmokeTests
+{
+    // a guard against a hung window, not a speed check: a healthy run takes a few seconds
+    static readonly TimeSpan hangLimit = TimeSpan.FromMinutes(2);
+
+    [WindowFact]
+    public void The_window_runs_120_frames_and_saves_a_screenshot_that_is_not_blank()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "brimtusk-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var (exitCode, output) = Run("--window", "960x540", "--frames", "120", "--screenshot", shot);
+            Assert.True(exitCode == 0, $"brimtusk exited with {exitCode}:\n{output}");
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+
+            PngImage image = PngImage.Load(shot);
+            Assert.Equal((960, 540), (image.Width, image.Height));
+
+            var counts = new Dictionary<uint, int>();
+            for (int y = 0; y < image.Height; y += 3)
+            for (int x = 0; x < image.Width; x += 3)
+            {
+                uint c = image.PixelAt(x, y);
+                // a window has no see-through pixels; anything else means the file did not decode
+                Assert.Equal(0xFFu, c & 0xFF);
+                counts[c] = counts.GetValueOrDefault(c) + 1;
+            }
+            int samples = ((image.Height + 2) / 3) * ((image.Width + 2) / 3);
+            int commonest = counts.Values.Max();
+            Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours: the picture looks blank");
+            Assert.True(commonest < samples / 2, $"one colour fills {commonest} of {samples} samples: the picture looks like a flat fill");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static (int exitCode, string output) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(FindExecutable());
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(hangLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"brimtusk did not exit within {hangLimit.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The built brimtusk.dll: next to this test (the project reference copies it), else in the desktop project's output.</summary>
+    static string FindExecutable()
+    {
+        string here = Path.Combine(AppContext.BaseDirectory, "brimtusk.dll");
+        if (File.Exists(here)) return here;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Brimtusk.slnx"))) continue;
+            foreach (string config in new[] { "Release", "Debug" })
+            {
+                string built = Path.Combine(dir.FullName, "src", "Brimtusk.Desktop", "bin", config, "net10.0", "brimtusk.dll");
+                if (File.Exists(built)) return built;
+            }
+        }
+        throw new FileNotFoundException("brimtusk.dll not found: build src/Brimtusk.Desktop first");
+    }
+}
