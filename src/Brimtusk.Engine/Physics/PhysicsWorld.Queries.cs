@@ -19,7 +19,8 @@ internal sealed partial class PhysicsWorld
     const float CastTolerance = 1e-6f;
     const int MaxCastIterations = 32;
 
-    static readonly HitDistanceComparer byDistance = new();
+    // a cached delegate: sorting through an IComparer makes a new delegate each call
+    static readonly Comparison<RaycastHit2D> byDistance = (x, y) => x.distance.CompareTo(y.distance);
 
     readonly List<PhysicsShape> candidates = new(64);
     readonly AVector2[] castPoint = new AVector2[1];
@@ -365,10 +366,5 @@ internal sealed partial class PhysicsWorld
             shape = shape,
         };
         return true;
-    }
-
-    sealed class HitDistanceComparer : IComparer<RaycastHit2D>
-    {
-        public int Compare(RaycastHit2D x, RaycastHit2D y) => x.distance.CompareTo(y.distance);
     }
 }
