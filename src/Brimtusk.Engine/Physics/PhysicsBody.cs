@@ -28,6 +28,11 @@ internal sealed class PhysicsBody
 
     internal int activeIndex = -1;
 
+    // the smallest extent of the body's shapes (metres): a step longer than a share of it could tunnel
+    float tunnelSize = float.MaxValue;
+
+    const float TunnelShare = 0.25f;
+
     RigidbodyType2D type;
     float bodyMass = 1f;
     bool rotationFixed;
@@ -46,6 +51,7 @@ internal sealed class PhysicsBody
     bool hasRotationTarget;
     float rotationTarget;
     Vector2 velocityBeforeMove;
+    AVector2 sweptAway;
     float angularVelocityBeforeMove;
 
     internal PhysicsBody(PhysicsWorld world, RigidbodyType2D type, Vector2 position, float rotation)
@@ -259,6 +265,10 @@ internal sealed class PhysicsBody
     /// <summary>Mass and inertia are ours, not density × area: the solver resets them whenever fixtures change.</summary>
     internal void ApplyMass()
     {
+        tunnelSize = float.MaxValue;
+        foreach (PhysicsShape shape in shapes)
+            if (shape.isAttached)
+                tunnelSize = MathF.Min(tunnelSize, shape.MinExtent());
         if (type != RigidbodyType2D.Dynamic)
             return;
         if (body.FixedRotation != rotationFixed)
@@ -310,10 +320,27 @@ internal sealed class PhysicsBody
             angularVelocityBeforeMove = angularVelocity;
             body.AngularVelocity = (rotationTarget - rotation) * PhysicsScale.DegreesToRadians / dt;
         }
+        sweptAway = default;
+        if (type == RigidbodyType2D.Dynamic)
+        {
+            AVector2 v = body.LinearVelocity;
+            if (v.Length() * dt > TunnelShare * tunnelSize)
+            {
+                float fraction = world.SweepFraction(this, AetherConvert.ToUnits(v) * dt);
+                if (fraction < 1f)
+                {
+                    // arrive at the first touch this step; the speed comes back after it
+                    sweptAway = v * (1f - fraction);
+                    body.LinearVelocity = v * fraction;
+                }
+            }
+        }
     }
 
     internal void AfterStep()
     {
+        if (sweptAway != default)
+            body.LinearVelocity += sweptAway;
         if (hasMoveTarget || hasRotationTarget)
         {
             // a kinematic body cannot be stopped, so land exactly; a dynamic one ends where contacts let it

@@ -308,6 +308,21 @@ internal sealed class PhysicsShape
     internal static AVector2 Multiply(in Transform xf, AVector2 v) =>
         new(xf.q.R * v.X - xf.q.i * v.Y + xf.p.X, xf.q.i * v.X + xf.q.R * v.Y + xf.p.Y);
 
+    /// <summary>The shape's smallest width (metres), for judging when a fast body needs a time-of-impact pass.</summary>
+    internal float MinExtent()
+    {
+        if (kind == ShapeKind.Circle)
+            return 2f * circleRadius;
+        AVector2 lo = coreVertices[0];
+        AVector2 hi = lo;
+        for (int i = 1; i < coreVertices.Length; i++)
+        {
+            lo = AetherConvert.Min(lo, coreVertices[i]);
+            hi = AetherConvert.Max(hi, coreVertices[i]);
+        }
+        return MathF.Min(hi.X - lo.X, hi.Y - lo.Y);
+    }
+
     /// <summary>Moment of inertia per unit mass about the body origin (m²), as if the shape were uniform.</summary>
     internal float InertiaPerMass()
     {

@@ -44,6 +44,18 @@ internal sealed partial class PhysicsWorld
     /// <summary>How many pairs are touching now (solid and trigger).</summary>
     public int touchingPairCount => pairs.Count;
 
+    /// <summary>The solid contact of two shapes at their current poses as A sees it (kind Stay); false when apart.</summary>
+    public bool GetContact(PhysicsShape a, PhysicsShape b, out ContactEvent contact)
+    {
+        contact = default;
+        if (!a.isAttached || !b.isAttached || a.body == b.body)
+            return false;
+        if (!EvaluateSolid(a, b, ref contact))
+            return false;
+        contact.kind = ContactKind.Stay;
+        return true;
+    }
+
     void BeginContactStep()
     {
         contactEvents.Clear();

@@ -327,33 +327,25 @@ internal sealed partial class PhysicsWorld
         }
         else
         {
-            t = 0f;
-            float gap = CoreDistance(shape, in xf, o, out AVector2 closest) - r;
-            if (gap <= 0f)
+            var input = new DistanceInput
+            {
+                ProxyA = castProxy,
+                ProxyB = shape.coreProxy,
+                TransformA = new Transform(o, 0f),
+                TransformB = xf,
+                UseRadii = false,
+            };
+            if (!CoreCast(ref input, d, r, 0f, maxT, out t, out DistanceOutput output))
+                return false;
+            if (t == 0f)
             {
                 hit = StartInside(shape, origin, direction);
                 return true;
             }
-            centroid = o;
-            for (int i = 0; ; i++)
-            {
-                AVector2 away = centroid - closest;
-                away.Normalize();
-                float approach = -AetherConvert.Dot(d, away);
-                // moving along or away from the nearest face: the distance only grows from here
-                if (approach <= 1e-9f)
-                    return false;
-                t += gap / approach;
-                if (t > maxT)
-                    return false;
-                centroid = o + d * t;
-                gap = CoreDistance(shape, in xf, centroid, out closest) - r;
-                if (gap <= CastTolerance || i >= MaxCastIterations)
-                    break;
-            }
-            normal = centroid - closest;
+            centroid = o + d * t;
+            normal = output.PointA - output.PointB;
             normal.Normalize();
-            point = closest;
+            point = output.PointB;
         }
         float travelled = t * PhysicsScale.UnitsPerMetre;
         hit = new RaycastHit2D
@@ -366,5 +358,41 @@ internal sealed partial class PhysicsWorld
             shape = shape,
         };
         return true;
+    }
+
+    /// <summary>
+    /// Slide core A (at input.TransformA, moved by <paramref name="d"/> per unit of t) toward
+    /// core B until their gap less <paramref name="radii"/> is down to <paramref name="target"/>.
+    /// Conservative advancement stepped Newton-wise: the gap along a straight path is convex in
+    /// t, so the tangent step never passes the first touch. t = 0 means they start closer than
+    /// the target.
+    /// </summary>
+    static bool CoreCast(ref DistanceInput input, AVector2 d, float radii, float target, float maxT, out float t, out DistanceOutput output)
+    {
+        AVector2 start = input.TransformA.p;
+        t = 0f;
+        Distance.ComputeDistance(out output, out _, input);
+        float gap = output.Distance - radii - target;
+        if (gap <= 0f)
+            return true;
+        for (int i = 0; ; i++)
+        {
+            AVector2 away = output.PointA - output.PointB;
+            float length = away.Length();
+            if (length <= 0f)
+                return true;
+            float approach = -AetherConvert.Dot(d, away) / length;
+            // moving along or away from the nearest feature: the gap only grows from here
+            if (approach <= 1e-9f)
+                return false;
+            t += gap / approach;
+            if (t > maxT)
+                return false;
+            input.TransformA.p = start + d * t;
+            Distance.ComputeDistance(out output, out _, input);
+            gap = output.Distance - radii - target;
+            if (gap <= CastTolerance || i >= MaxCastIterations)
+                return true;
+        }
     }
 }

@@ -25,6 +25,8 @@ internal sealed partial class PhysicsWorld
         // we hand Aether convex, counter-clockwise polygons and rewrite their vertices in place,
         // so it must not re-hull (and reorder or drop) them
         Settings.UseConvexHullPolygons = false;
+        // its time-of-impact pass allocates per contact per step: fast bodies are swept by us
+        Settings.ContinuousPhysics = false;
     }
 
     public PhysicsWorld()

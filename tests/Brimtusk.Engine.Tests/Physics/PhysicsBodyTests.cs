@@ -175,6 +175,38 @@ public class PhysicsBodyTests
         Assert.True(shot.position.X < 1000f, $"shot at {shot.position.X}");
     }
 
+    [Theory]
+    // wall thickness, shot is a box (else a circle), wall is a circle (else a box)
+    [InlineData(2f, false, false)]
+    [InlineData(2f, true, false)]
+    [InlineData(1f, false, true)]
+    [InlineData(0.5f, true, true)]
+    public void A_fast_body_is_stopped_by_a_thin_wall_instead_of_tunnelling(float thickness, bool boxShot, bool circleWall)
+    {
+        PhysicsBody wall = world.CreateBody(RigidbodyType2D.Static, new Vector2(517f, 0f));
+        if (circleWall)
+            world.CreateCircle(wall, thickness);
+        else
+            world.CreateBox(wall, new Vector2(thickness, 400f));
+        PhysicsBody shot = world.CreateBody(RigidbodyType2D.Dynamic, Vector2.Zero);
+        if (boxShot)
+            world.CreateBox(shot, new Vector2(10f, 10f));
+        else
+            world.CreateCircle(shot, 5f);
+        shot.velocity = new Vector2(6000f, 0f);
+
+        bool entered = false;
+        for (int i = 0; i < 20; i++)
+        {
+            world.Step(0.01f);
+            foreach (ContactEvent e in world.contactEvents)
+                entered |= e.kind == ContactKind.Enter;
+        }
+
+        Assert.True(entered);
+        Assert.InRange(shot.position.X, 500f, 517f);
+    }
+
     [Fact]
     public void Teleport_moves_the_body_at_once_and_restarts_interpolation_there()
     {
