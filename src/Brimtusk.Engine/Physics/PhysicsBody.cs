@@ -343,13 +343,17 @@ internal sealed class PhysicsBody
             body.LinearVelocity += sweptAway;
         if (hasMoveTarget || hasRotationTarget)
         {
-            // a kinematic body cannot be stopped, so land exactly; a dynamic one ends where contacts let it
+            // a kinematic body cannot be stopped: land exactly where the solver's travel cap or
+            // rounding left it short (a dynamic one ends where its contacts let it)
             if (type == RigidbodyType2D.Kinematic)
             {
                 Vector2 p = hasMoveTarget ? moveTarget : position;
                 float r = hasRotationTarget ? rotationTarget : rotation;
-                AVector2 metres = AetherConvert.ToMetres(p);
-                body.SetTransformIgnoreContacts(ref metres, r * PhysicsScale.DegreesToRadians);
+                if (Vector2.DistanceSquared(p, position) > 1e-6f || MathF.Abs(r - rotation) > 1e-4f)
+                {
+                    AVector2 metres = AetherConvert.ToMetres(p);
+                    body.SetTransformIgnoreContacts(ref metres, r * PhysicsScale.DegreesToRadians);
+                }
             }
             if (hasMoveTarget)
                 body.LinearVelocity = AetherConvert.ToMetres(velocityBeforeMove);
