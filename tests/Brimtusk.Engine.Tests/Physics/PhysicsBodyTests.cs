@@ -247,6 +247,23 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_body_switched_from_kinematic_to_dynamic_takes_forces_and_keeps_its_mass()
+    {
+        PhysicsBody body = world.CreateBody(RigidbodyType2D.Kinematic, Vector2.Zero);
+        world.CreateCircle(body, 30f);
+        body.mass = 2f;
+        body.AddForce(new Vector2(100f, 0f), ForceMode2D.Impulse);
+        Assert.Equal(Vector2.Zero, body.velocity);
+
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.AddForce(new Vector2(100f, 0f), ForceMode2D.Impulse);
+        world.Step(0.01f);
+
+        Assert.Equal(50f, body.velocity.X, 3);
+        Assert.Equal(0.5f, body.position.X, 3);
+    }
+
+    [Fact]
     public void A_body_that_is_not_simulated_neither_moves_nor_collides()
     {
         PhysicsBody body = world.CreateBody(RigidbodyType2D.Dynamic, Vector2.Zero);
