@@ -34,10 +34,10 @@ internal sealed class PhysicsShape
     internal bool isAttached;
     internal int triggerIndex = -1;
 
-    float radius;
-    Vector2 size;
+    float authoredRadius;
+    Vector2 authoredSize;
     float boxAngle;
-    Vector2[] points;
+    Vector2[] polygonPoints;
     Vector2 shapeOffset;
     Vector2 shapeScale = Vector2.One;
     Vector2 localPosition;
@@ -55,21 +55,21 @@ internal sealed class PhysicsShape
         this.world = world;
         this.id = id;
         this.kind = kind;
-        this.points = points;
+        polygonPoints = points;
         fixture = null!;
         coreVertices = null!;
     }
 
     internal static PhysicsShape Circle(PhysicsWorld world, int id, float radius)
     {
-        var shape = new PhysicsShape(world, id, ShapeKind.Circle, []) { radius = radius };
+        var shape = new PhysicsShape(world, id, ShapeKind.Circle, []) { authoredRadius = radius };
         shape.CreateFixture(0);
         return shape;
     }
 
     internal static PhysicsShape Box(PhysicsWorld world, int id, Vector2 size, float angle)
     {
-        var shape = new PhysicsShape(world, id, ShapeKind.Box, []) { size = size, boxAngle = angle };
+        var shape = new PhysicsShape(world, id, ShapeKind.Box, []) { authoredSize = size, boxAngle = angle };
         shape.CreateFixture(4);
         return shape;
     }
@@ -77,7 +77,7 @@ internal sealed class PhysicsShape
     internal static PhysicsShape Polygon(PhysicsWorld world, int id, ReadOnlySpan<Vector2> points)
     {
         var shape = new PhysicsShape(world, id, ShapeKind.Polygon, CheckedPolygon(points));
-        shape.CreateFixture(shape.points.Length);
+        shape.CreateFixture(shape.polygonPoints.Length);
         return shape;
     }
 
@@ -147,31 +147,50 @@ internal sealed class PhysicsShape
         }
     }
 
-    public float circleRadiusUnits => kind == ShapeKind.Circle ? circleRadius * PhysicsScale.UnitsPerMetre : 0f;
-
-    /// <summary>Circle radius before scale.</summary>
-    public float radiusUnscaled
+    /// <summary>Circle radius before scale (world units).</summary>
+    public float radius
     {
-        get => radius;
+        get => authoredRadius;
         set
         {
-            radius = value;
+            if (value == authoredRadius)
+                return;
+            authoredRadius = value;
             Refit();
         }
     }
 
-    /// <summary>Box size before scale.</summary>
-    public Vector2 boxSize
+    /// <summary>The circle's radius after scale (world units).</summary>
+    public float scaledRadius => kind == ShapeKind.Circle ? circleRadius * PhysicsScale.UnitsPerMetre : 0f;
+
+    /// <summary>Box size before scale (world units).</summary>
+    public Vector2 size
     {
-        get => size;
+        get => authoredSize;
         set
         {
-            size = value;
+            if (value == authoredSize)
+                return;
+            authoredSize = value;
             Refit();
         }
     }
 
-    public PhysicsBody? attachedBody => body;
+    /// <summary>Box turn about its centre, degrees.</summary>
+    public float angle
+    {
+        get => boxAngle;
+        set
+        {
+            if (value == boxAngle)
+                return;
+            boxAngle = value;
+            Refit();
+        }
+    }
+
+    /// <summary>A polygon's points before scale, counter-clockwise.</summary>
+    public ReadOnlySpan<Vector2> points => polygonPoints;
 
     /// <summary>Place the shape on its body: position (world units) and rotation (degrees) in the body's frame.</summary>
     public void SetLocalPose(Vector2 positionInBody, float rotationInBody)
@@ -189,16 +208,16 @@ internal sealed class PhysicsShape
         if (kind != ShapeKind.Polygon)
             throw new InvalidOperationException("SetPolygon needs a polygon shape");
         Vector2[] checkedPoints = CheckedPolygon(newPoints);
-        if (checkedPoints.Length == points.Length)
+        if (checkedPoints.Length == polygonPoints.Length)
         {
-            points = checkedPoints;
+            polygonPoints = checkedPoints;
             Refit();
             return;
         }
         PhysicsBody? keep = body;
         AttachTo(null);
-        points = checkedPoints;
-        CreateFixture(points.Length);
+        polygonPoints = checkedPoints;
+        CreateFixture(polygonPoints.Length);
         AttachTo(keep);
     }
 
@@ -377,7 +396,7 @@ internal sealed class PhysicsShape
         {
             Vector2 c = ToBody(s * shapeOffset, cos, sin);
             circleCentre = AetherConvert.ToMetres(c);
-            circleRadius = MathF.Max(radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)), 1e-4f) * PhysicsScale.MetresPerUnit;
+            circleRadius = MathF.Max(authoredRadius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)), 1e-4f) * PhysicsScale.MetresPerUnit;
             var circle = (CircleShape)fixture.Shape;
             circle.Radius = circleRadius;
             circle.Position = circleCentre;
@@ -416,10 +435,10 @@ internal sealed class PhysicsShape
     Vector2 AuthoredPoint(int i)
     {
         if (kind == ShapeKind.Polygon)
-            return points[i];
+            return polygonPoints[i];
         // box corners counter-clockwise, turned by the box angle
-        float hx = size.X * 0.5f;
-        float hy = size.Y * 0.5f;
+        float hx = authoredSize.X * 0.5f;
+        float hy = authoredSize.Y * 0.5f;
         Vector2 corner = i switch
         {
             0 => new Vector2(-hx, -hy),
