@@ -11,6 +11,9 @@ namespace Brimtusk.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    // a step longer than this share of the body's smallest extent could pass through something
+    const float TunnelShare = 0.25f;
+
     internal readonly PhysicsWorld world;
     internal readonly Body body;
     internal readonly List<PhysicsShape> shapes = new(2);
@@ -28,10 +31,8 @@ internal sealed class PhysicsBody
 
     internal int activeIndex = -1;
 
-    // the smallest extent of the body's shapes (metres): a step longer than a share of it could tunnel
+    // the smallest extent of the body's shapes (metres)
     float tunnelSize = float.MaxValue;
-
-    const float TunnelShare = 0.25f;
 
     RigidbodyType2D type;
     float bodyMass = 1f;

@@ -202,6 +202,26 @@ public class PhysicsShapeTests
         Assert.Throws<ArgumentException>(() => world.CreatePolygon(body, points));
     }
 
+    [Theory]
+    // new point count: the same count refits in place, another rebuilds the solver shape
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_polygon_takes_new_points_and_keeps_its_place_on_the_body(int count)
+    {
+        PhysicsBody body = world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(200f, 0f));
+        PhysicsShape shape = world.CreatePolygon(body, [new(0f, 0f), new(10f, 0f), new(0f, 10f)]);
+        shape.layer = 5;
+        var points = new Vector2[count];
+        for (int i = 0; i < count; i++)
+            points[i] = new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)) * 40f;
+
+        shape.SetPolygon(points);
+
+        Assert.Same(shape, world.OverlapPoint(new Vector2(185f, 0f), 1 << 5));
+        Assert.Null(world.OverlapPoint(new Vector2(205f, 5f) + new Vector2(40f, 0f)));
+        Assert.Same(body, shape.body);
+    }
+
     [Fact]
     public void Clockwise_polygon_points_are_accepted()
     {
