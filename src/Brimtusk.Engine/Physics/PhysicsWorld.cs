@@ -230,7 +230,7 @@ internal sealed partial class PhysicsWorld
         int index = body.activeIndex;
         if (index < 0)
             return;
-        // keep step order stable: creation order decides who moves first
+        // keep the others in order: the step walks them as they entered
         movingBodies.RemoveAt(index);
         for (int i = index; i < movingBodies.Count; i++)
             movingBodies[i].activeIndex = i;
