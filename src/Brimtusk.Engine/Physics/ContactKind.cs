@@ -1,0 +1,8 @@
+namespace Brimtusk.Engine.Physics;
+
+internal enum ContactKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Brimtusk.Engine.Physics;
+
+/// <summary>
+/// One solver body in world units and degrees. While its object is inactive (or the body is not
+/// simulated) it leaves the solver entirely, keeping its pose and velocity, so pooled bodies
+/// cost nothing per step.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // a step longer than this share of the body's smallest extent could pass through something
+    const float TunnelShare = 0.25f;
+
+    internal readonly PhysicsWorld world;
+    internal readonly Body body;
+    internal readonly List<PhysicsShape> shapes = new(2);
+
+    /// <summary>The component that owns this body (the engine's Rigidbody2D), or null.</summary>
+    public object? owner;
+
+    /// <summary>Linear drag: v ← v / (1 + dt·drag) each step.</summary>
+    public float drag;
+
+    /// <summary>Angular drag, applied the same way as <see cref="drag"/>.</summary>
+    public float angularDrag = 0.05f;
+
+    public RigidbodyInterpolation2D interpolation;
+
+    internal int activeIndex = -1;
+
+    // the smallest extent of the body's shapes (metres)
+    float tunnelSize = float.MaxValue;
+
+    RigidbodyType2D type;
+    float bodyMass = 1f;
+    bool rotationFixed;
+    bool isSimulated = true;
+    bool isActive = true;
+
+    // the pose and motion while out of the solver
+    Vector2 storedPosition;
+    float storedRotation;
+    Vector2 storedVelocity;
+    float storedAngularVelocity;
+
+    Vector2 pendingForce;
+    bool hasMoveTarget;
+    Vector2 moveTarget;
+    bool hasRotationTarget;
+    float rotationTarget;
+    Vector2 velocityBeforeMove;
+    AVector2 sweptAway;
+    float angularVelocityBeforeMove;
+
+    internal PhysicsBody(PhysicsWorld world, RigidbodyType2D type, Vector2 position, float rotation)
+    {
+        this.world = world;
+        this.type = type;
+        storedPosition = position;
+        storedRotation = rotation;
+        previousPosition = position;
+        previousRotation = rotation;
+        body = new Body { Tag = this, SleepingAllowed = false, LinearDamping = 0f, AngularDamping = 0f };
+        body.BodyType = ToAether(type);
+        body.Position = AetherConvert.ToMetres(position);
+        body.Rotation = rotation * PhysicsScale.DegreesToRadians;
+    }
+
+    /// <summary>In the solver: active and simulated.</summary>
+    public bool isInWorld { get; private set; }
+
+    /// <summary>Pose at the end of the step before the last one, for interpolated drawing.</summary>
+    public Vector2 previousPosition { get; private set; }
+
+    public float previousRotation { get; private set; }
+
+    public RigidbodyType2D bodyType
+    {
+        get => type;
+        set
+        {
+            if (value == type)
+                return;
+            type = value;
+            if (isInWorld)
+            {
+                body.BodyType = ToAether(value);
+                ApplyMass();
+                world.OnBodyTypeChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Mass of a dynamic body, independent of its shapes' size.</summary>
+    public float mass
+    {
+        get => bodyMass;
+        set
+        {
+            bodyMass = value > 0f ? value : 1e-4f;
+            ApplyMass();
+        }
+    }
+
+    public bool fixedRotation
+    {
+        get => rotationFixed;
+        set
+        {
+            if (value == rotationFixed)
+                return;
+            rotationFixed = value;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>A body that is not simulated takes no part in steps, contacts or queries.</summary>
+    public bool simulated
+    {
+        get => isSimulated;
+        set
+        {
+            isSimulated = value;
+            UpdateWorldMembership();
+        }
+    }
+
+    /// <summary>Follows its object's activity; false takes the body out of the solver.</summary>
+    public bool active
+    {
+        get => isActive;
+        set
+        {
+            isActive = value;
+            UpdateWorldMembership();
+        }
+    }
+
+    public Vector2 position
+    {
+        get => isInWorld ? AetherConvert.ToUnits(body.Position) : storedPosition;
+        set => Teleport(value, rotation);
+    }
+
+    /// <summary>Rotation about z in degrees.</summary>
+    public float rotation
+    {
+        get => isInWorld ? body.Rotation * PhysicsScale.RadiansToDegrees : storedRotation;
+        set => Teleport(position, value);
+    }
+
+    /// <summary>World units per second.</summary>
+    public Vector2 velocity
+    {
+        get => isInWorld ? AetherConvert.ToUnits(body.LinearVelocity) : storedVelocity;
+        set
+        {
+            if (type == RigidbodyType2D.Static)
+                return;
+            if (isInWorld)
+                body.LinearVelocity = AetherConvert.ToMetres(value);
+            else
+                storedVelocity = value;
+        }
+    }
+
+    /// <summary>Degrees per second.</summary>
+    public float angularVelocity
+    {
+        get => isInWorld ? body.AngularVelocity * PhysicsScale.RadiansToDegrees : storedAngularVelocity;
+        set
+        {
+            if (type == RigidbodyType2D.Static)
+                return;
+            if (isInWorld)
+                body.AngularVelocity = value * PhysicsScale.DegreesToRadians;
+            else
+                storedAngularVelocity = value;
+        }
+    }
+
+    /// <summary>Force: Δv = F·dt/m over the next step. Impulse: Δv = J/m now. Dynamic bodies only.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (type != RigidbodyType2D.Dynamic)
+            return;
+        if (mode == ForceMode2D.Impulse)
+            velocity += force / bodyMass;
+        else
+            pendingForce += force;
+    }
+
+    /// <summary>Reach <paramref name="target"/> by the end of the next step with the implied velocity; the body's velocity is kept.</summary>
+    public void MovePosition(Vector2 target)
+    {
+        if (type == RigidbodyType2D.Static)
+            return;
+        hasMoveTarget = true;
+        moveTarget = target;
+    }
+
+    /// <summary>Reach rotation <paramref name="degrees"/> by the end of the next step.</summary>
+    public void MoveRotation(float degrees)
+    {
+        if (type == RigidbodyType2D.Static)
+            return;
+        hasRotationTarget = true;
+        rotationTarget = degrees;
+    }
+
+    /// <summary>Set the pose directly, without sweeping through what lies between; interpolation restarts here.</summary>
+    public void Teleport(Vector2 newPosition, float newRotation)
+    {
+        storedPosition = newPosition;
+        storedRotation = newRotation;
+        previousPosition = newPosition;
+        previousRotation = newRotation;
+        hasMoveTarget = false;
+        hasRotationTarget = false;
+        if (!isInWorld)
+            return;
+        world.CheckUnlocked();
+        body.SetTransform(AetherConvert.ToMetres(newPosition), newRotation * PhysicsScale.DegreesToRadians);
+        body.Awake = true;
+    }
+
+    internal void UpdateWorldMembership()
+    {
+        bool want = isActive && isSimulated;
+        if (want == isInWorld)
+            return;
+        world.CheckUnlocked();
+        if (want)
+        {
+            world.aether.Add(body);
+            isInWorld = true;
+            body.BodyType = ToAether(type);
+            body.SetTransform(AetherConvert.ToMetres(storedPosition), storedRotation * PhysicsScale.DegreesToRadians);
+            ApplyMass();
+            if (type != RigidbodyType2D.Static)
+            {
+                body.LinearVelocity = AetherConvert.ToMetres(storedVelocity);
+                body.AngularVelocity = storedAngularVelocity * PhysicsScale.DegreesToRadians;
+            }
+            body.Awake = true;
+            world.OnBodyEntered(this);
+        }
+        else
+        {
+            storedPosition = position;
+            storedRotation = rotation;
+            storedVelocity = velocity;
+            storedAngularVelocity = angularVelocity;
+            world.OnBodyLeaving(this);
+            world.aether.Remove(body);
+            isInWorld = false;
+            pendingForce = Vector2.Zero;
+            hasMoveTarget = false;
+            hasRotationTarget = false;
+        }
+    }
+
+    /// <summary>Mass and inertia are ours, not density × area: the solver resets them whenever fixtures change.</summary>
+    internal void ApplyMass()
+    {
+        tunnelSize = float.MaxValue;
+        foreach (PhysicsShape shape in shapes)
+            if (shape.isAttached)
+                tunnelSize = MathF.Min(tunnelSize, shape.MinExtent());
+        if (type != RigidbodyType2D.Dynamic)
+            return;
+        if (body.FixedRotation != rotationFixed)
+            body.FixedRotation = rotationFixed;
+        body.Mass = bodyMass;
+        if (!rotationFixed)
+            body.Inertia = bodyMass * InertiaPerMass();
+    }
+
+    // a sensible moment of inertia per unit mass (m²), from the shapes' extents about the body origin
+    float InertiaPerMass()
+    {
+        float sum = 0f;
+        int count = 0;
+        foreach (PhysicsShape shape in shapes)
+        {
+            if (!shape.isAttached)
+                continue;
+            sum += shape.InertiaPerMass();
+            count++;
+        }
+        float perMass = count > 0 ? sum / count : 0f;
+        // a shapeless body still turns: treat it as a 0.1 m disc
+        return perMass > 1e-6f ? perMass : 0.005f;
+    }
+
+    internal void BeforeStep(float dt)
+    {
+        previousPosition = position;
+        previousRotation = rotation;
+        if (type == RigidbodyType2D.Dynamic)
+        {
+            AVector2 v = body.LinearVelocity;
+            AVector2 dv = AetherConvert.ToMetres(pendingForce * (dt / bodyMass));
+            v += dv;
+            v *= 1f / (1f + dt * drag);
+            body.LinearVelocity = v;
+            if (angularDrag != 0f)
+                body.AngularVelocity *= 1f / (1f + dt * angularDrag);
+            pendingForce = Vector2.Zero;
+        }
+        if (hasMoveTarget)
+        {
+            velocityBeforeMove = velocity;
+            body.LinearVelocity = AetherConvert.ToMetres((moveTarget - position) / dt);
+        }
+        if (hasRotationTarget)
+        {
+            angularVelocityBeforeMove = angularVelocity;
+            body.AngularVelocity = (rotationTarget - rotation) * PhysicsScale.DegreesToRadians / dt;
+        }
+        sweptAway = default;
+        if (type == RigidbodyType2D.Dynamic)
+        {
+            AVector2 v = body.LinearVelocity;
+            if (v.Length() * dt > TunnelShare * tunnelSize)
+            {
+                float fraction = world.SweepFraction(this, AetherConvert.ToUnits(v) * dt);
+                if (fraction < 1f)
+                {
+                    // arrive at the first touch this step; the speed comes back after it
+                    sweptAway = v * (1f - fraction);
+                    body.LinearVelocity = v * fraction;
+                }
+            }
+        }
+    }
+
+    internal void AfterStep()
+    {
+        if (sweptAway != default)
+            body.LinearVelocity += sweptAway;
+        if (hasMoveTarget || hasRotationTarget)
+        {
+            // a kinematic body cannot be stopped: land exactly where the solver's travel cap or
+            // rounding left it short (a dynamic one ends where its contacts let it)
+            if (type == RigidbodyType2D.Kinematic)
+            {
+                Vector2 p = hasMoveTarget ? moveTarget : position;
+                float r = hasRotationTarget ? rotationTarget : rotation;
+                if (Vector2.DistanceSquared(p, position) > 1e-6f || MathF.Abs(r - rotation) > 1e-4f)
+                {
+                    AVector2 metres = AetherConvert.ToMetres(p);
+                    body.SetTransformIgnoreContacts(ref metres, r * PhysicsScale.DegreesToRadians);
+                }
+            }
+            if (hasMoveTarget)
+                body.LinearVelocity = AetherConvert.ToMetres(velocityBeforeMove);
+            if (hasRotationTarget)
+                body.AngularVelocity = angularVelocityBeforeMove * PhysicsScale.DegreesToRadians;
+            hasMoveTarget = false;
+            hasRotationTarget = false;
+        }
+    }
+
+    static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Dynamic => BodyType.Dynamic,
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        _ => BodyType.Static,
+    };
+}

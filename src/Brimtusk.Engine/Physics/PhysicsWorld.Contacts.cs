@@ -1,0 +1,348 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Brimtusk.Engine.Physics;
+
+/// <summary>
+/// Contact reports. After each step every pair is judged on the poses the step ended with:
+/// solid pairs from the solver's candidate list with a fresh manifold (the solver's own is from
+/// before the bodies moved, so its begin events lag a step), trigger pairs by our own overlap
+/// tests (the solver makes no contact at all for kinematic–kinematic or kinematic–static pairs,
+/// and its sensor test allocates). Enter once, Stay each later step, Exit once.
+/// </summary>
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>The reports of the last step, in a stable order; valid until the next step.</summary>
+    public readonly List<ContactEvent> contactEvents = new(64);
+
+    // exits of shapes that left between steps, reported with the next step
+    readonly List<ContactEvent> queuedEvents = new(16);
+    readonly Dictionary<long, PairState> pairs = new(128);
+    // solid pairs the solver saw begin during the step, with what they looked like then
+    readonly List<ContactEvent> begunInStep = new(16);
+    readonly List<PhysicsShape> triggerShapes = new(32);
+    readonly List<PhysicsShape> triggerCandidates = new(32);
+    int stamp;
+    bool inStep;
+
+    struct PairState
+    {
+        public PhysicsShape a;
+        public PhysicsShape b;
+        public bool isTrigger;
+        public int seen;
+        public ContactEvent data;
+    }
+
+    /// <summary>How many pairs are touching now (solid and trigger).</summary>
+    public int touchingPairCount => pairs.Count;
+
+    /// <summary>The solid contact of two shapes at their current poses as A sees it (kind Stay); false when apart.</summary>
+    public bool GetContact(PhysicsShape a, PhysicsShape b, out ContactEvent contact)
+    {
+        contact = default;
+        if (!a.isAttached || !b.isAttached || a.body == b.body)
+            return false;
+        if (!EvaluateSolid(a, b, ref contact))
+            return false;
+        contact.kind = ContactKind.Stay;
+        return true;
+    }
+
+    void BeginContactStep()
+    {
+        contactEvents.Clear();
+        contactEvents.AddRange(queuedEvents);
+        queuedEvents.Clear();
+        begunInStep.Clear();
+        stamp++;
+        inStep = true;
+    }
+
+    void UpdateContacts()
+    {
+        inStep = false;
+        ContactEvent data = default;
+        ContactListHead head = aether.ContactList;
+        for (Contact c = head.Next; c != head; c = c.Next)
+        {
+            var a = (PhysicsShape)c.FixtureA.Tag;
+            var b = (PhysicsShape)c.FixtureB.Tag;
+            if (EvaluateSolid(a, b, ref data))
+                Touch(a, b, false, in data);
+        }
+
+        for (int i = 0; i < triggerShapes.Count; i++)
+            ScanTrigger(triggerShapes[i]);
+
+        // touched and let go within the step: still an enter and an exit
+        for (int i = 0; i < begunInStep.Count; i++)
+        {
+            ContactEvent begun = begunInStep[i];
+            if (pairs.ContainsKey(PairKey(begun.shapeA, begun.shapeB)))
+                continue;
+            begun.kind = ContactKind.Enter;
+            contactEvents.Add(begun);
+            contactEvents.Add(ExitOf(begun.shapeA, begun.shapeB, false));
+        }
+
+        foreach (KeyValuePair<long, PairState> entry in pairs)
+        {
+            ref PairState state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, entry.Key);
+            if (state.seen == stamp)
+            {
+                contactEvents.Add(state.data);
+                state.data.kind = ContactKind.Stay;
+            }
+            else
+            {
+                contactEvents.Add(ExitOf(state.a, state.b, state.isTrigger));
+                pairs.Remove(entry.Key);
+            }
+        }
+    }
+
+    void Touch(PhysicsShape a, PhysicsShape b, bool isTrigger, in ContactEvent data)
+    {
+        ref PairState state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, PairKey(a, b), out bool exists);
+        if (exists && state.seen == stamp)
+            return;
+        if (exists && state.isTrigger != isTrigger)
+        {
+            // the trigger flag flipped while touching: close the old kind, open the new one
+            contactEvents.Add(ExitOf(state.a, state.b, state.isTrigger));
+            exists = false;
+        }
+        if (!exists)
+        {
+            state.a = a;
+            state.b = b;
+            state.isTrigger = isTrigger;
+        }
+        state.seen = stamp;
+        ContactKind kind = exists ? ContactKind.Stay : ContactKind.Enter;
+        state.data = data.shapeA == state.a ? data : data.Flipped();
+        state.data.kind = kind;
+    }
+
+    static ContactEvent ExitOf(PhysicsShape a, PhysicsShape b, bool isTrigger) =>
+        new() { kind = ContactKind.Exit, shapeA = a, shapeB = b, isTrigger = isTrigger };
+
+    /// <summary>A shape is leaving (disabled, removed, its body out of the world): its touching pairs exit.</summary>
+    void EndContactsOf(PhysicsShape shape)
+    {
+        if (pairs.Count == 0)
+            return;
+        foreach (KeyValuePair<long, PairState> entry in pairs)
+        {
+            PairState state = entry.Value;
+            if (state.a != shape && state.b != shape)
+                continue;
+            queuedEvents.Add(ExitOf(state.a, state.b, state.isTrigger));
+            pairs.Remove(entry.Key);
+        }
+    }
+
+    bool OnBeginContact(Contact contact)
+    {
+        if (inStep)
+        {
+            var a = (PhysicsShape)contact.FixtureA.Tag;
+            var b = (PhysicsShape)contact.FixtureB.Tag;
+            ContactEvent data = default;
+            if (EvaluateSolid(a, b, ref data))
+                begunInStep.Add(data);
+        }
+        // returning false would disable the contact and make the solver report it again every step
+        return true;
+    }
+
+    void AddTrigger(PhysicsShape shape)
+    {
+        if (shape.triggerIndex >= 0)
+            return;
+        shape.triggerIndex = triggerShapes.Count;
+        triggerShapes.Add(shape);
+    }
+
+    void RemoveTrigger(PhysicsShape shape)
+    {
+        int index = shape.triggerIndex;
+        if (index < 0)
+            return;
+        triggerShapes.RemoveAt(index);
+        for (int i = index; i < triggerShapes.Count; i++)
+            triggerShapes[i].triggerIndex = i;
+        shape.triggerIndex = -1;
+    }
+
+    void ScanTrigger(PhysicsShape trigger)
+    {
+        trigger.GetBounds(out Vector2 min, out Vector2 max);
+        Gather(min, max, -1, true, triggerCandidates);
+        bool triggerMoves = trigger.body!.bodyType != RigidbodyType2D.Static;
+        for (int i = 0; i < triggerCandidates.Count; i++)
+        {
+            PhysicsShape other = triggerCandidates[i];
+            if (other == trigger)
+                continue;
+            // two triggers: the one with the smaller id judges the pair
+            if (other.isTrigger && other.id < trigger.id)
+                continue;
+            if (!triggerMoves && other.body!.bodyType == RigidbodyType2D.Static)
+                continue;
+            if (!ShouldCollide(trigger, other) || !Overlaps(trigger, other))
+                continue;
+            ContactEvent data = new()
+            {
+                shapeA = trigger,
+                shapeB = other,
+                isTrigger = true,
+                relativeVelocity = other.body!.velocity - trigger.body.velocity,
+            };
+            Touch(trigger, other, true, in data);
+        }
+    }
+
+    /// <summary>Exact overlap of two shapes' true outlines (no polygon skin).</summary>
+    static bool Overlaps(PhysicsShape a, PhysicsShape b)
+    {
+        Transform xfA = a.BodyTransform();
+        Transform xfB = b.BodyTransform();
+        if (a.kind == ShapeKind.Circle && b.kind == ShapeKind.Circle)
+        {
+            AVector2 ca = PhysicsShape.Multiply(in xfA, a.coreProxyCentre);
+            AVector2 cb = PhysicsShape.Multiply(in xfB, b.coreProxyCentre);
+            float r = a.coreRadius + b.coreRadius;
+            return AetherConvert.DistanceSquared(ca, cb) <= r * r;
+        }
+        var input = new DistanceInput
+        {
+            ProxyA = a.coreProxy,
+            ProxyB = b.coreProxy,
+            TransformA = xfA,
+            TransformB = xfB,
+            UseRadii = false,
+        };
+        Distance.ComputeDistance(out DistanceOutput output, out _, input);
+        return output.Distance <= a.coreRadius + b.coreRadius;
+    }
+
+    /// <summary>
+    /// A fresh manifold of a solid pair at the current poses, in world units, with the
+    /// separations worked out per manifold type (circles, face of A, face of B) including the
+    /// polygon skin, as the solver sees them.
+    /// </summary>
+    static bool EvaluateSolid(PhysicsShape a, PhysicsShape b, ref ContactEvent data)
+    {
+        Transform xfA = a.BodyTransform();
+        Transform xfB = b.BodyTransform();
+        Shape sa = a.fixture.Shape;
+        Shape sb = b.fixture.Shape;
+        var manifold = new Manifold();
+        bool flip = false;
+        if (sa is CircleShape circleA)
+        {
+            if (sb is CircleShape circleB)
+                Collision.CollideCircles(ref manifold, circleA, ref xfA, circleB, ref xfB);
+            else
+            {
+                Collision.CollidePolygonAndCircle(ref manifold, (PolygonShape)sb, ref xfB, circleA, ref xfA);
+                flip = true;
+            }
+        }
+        else if (sb is CircleShape circleB)
+            Collision.CollidePolygonAndCircle(ref manifold, (PolygonShape)sa, ref xfA, circleB, ref xfB);
+        else
+            Collision.CollidePolygons(ref manifold, (PolygonShape)sa, ref xfA, (PolygonShape)sb, ref xfB);
+        if (manifold.PointCount == 0)
+            return false;
+
+        // in manifold terms "A" is the first shape handed to the collide routine
+        ref Transform mxA = ref flip ? ref xfB : ref xfA;
+        ref Transform mxB = ref flip ? ref xfA : ref xfB;
+        float rA = flip ? sb.Radius : sa.Radius;
+        float rB = flip ? sa.Radius : sb.Radius;
+        AVector2 normal;
+        Span<AVector2> points = stackalloc AVector2[2];
+        Span<float> separations = stackalloc float[2];
+        switch (manifold.Type)
+        {
+            case ManifoldType.Circles:
+            {
+                AVector2 pA = PhysicsShape.Multiply(in mxA, manifold.LocalPoint);
+                AVector2 pB = PhysicsShape.Multiply(in mxB, manifold.Points[0].LocalPoint);
+                AVector2 d = pB - pA;
+                float length = d.Length();
+                normal = length > 1e-9f ? d / length : new AVector2(1f, 0f);
+                AVector2 cA = pA + rA * normal;
+                AVector2 cB = pB - rB * normal;
+                points[0] = 0.5f * (cA + cB);
+                separations[0] = AetherConvert.Dot(cB - cA, normal);
+                break;
+            }
+            case ManifoldType.FaceA:
+            {
+                normal = Rotate(in mxA, manifold.LocalNormal);
+                AVector2 planePoint = PhysicsShape.Multiply(in mxA, manifold.LocalPoint);
+                for (int i = 0; i < manifold.PointCount; i++)
+                {
+                    AVector2 clipPoint = PhysicsShape.Multiply(in mxB, manifold.Points[i].LocalPoint);
+                    AVector2 cA = clipPoint + (rA - AetherConvert.Dot(clipPoint - planePoint, normal)) * normal;
+                    AVector2 cB = clipPoint - rB * normal;
+                    points[i] = 0.5f * (cA + cB);
+                    separations[i] = AetherConvert.Dot(cB - cA, normal);
+                }
+                break;
+            }
+            default:
+            {
+                normal = Rotate(in mxB, manifold.LocalNormal);
+                AVector2 planePoint = PhysicsShape.Multiply(in mxB, manifold.LocalPoint);
+                for (int i = 0; i < manifold.PointCount; i++)
+                {
+                    AVector2 clipPoint = PhysicsShape.Multiply(in mxA, manifold.Points[i].LocalPoint);
+                    AVector2 cB = clipPoint + (rB - AetherConvert.Dot(clipPoint - planePoint, normal)) * normal;
+                    AVector2 cA = clipPoint - rA * normal;
+                    points[i] = 0.5f * (cA + cB);
+                    separations[i] = AetherConvert.Dot(cA - cB, normal);
+                }
+                // the face normal belongs to B: turn it to point from A to B
+                normal = -normal;
+                break;
+            }
+        }
+
+        // the manifold normal points from its A to its B; ours points from B toward A as A sees it
+        AVector2 ours = flip ? normal : -normal;
+        data.shapeA = a;
+        data.shapeB = b;
+        data.isTrigger = false;
+        data.pointCount = manifold.PointCount;
+        data.normal = AetherConvert.ToNumerics(ours);
+        data.point0 = AetherConvert.ToUnits(points[0]);
+        data.separation0 = separations[0] * PhysicsScale.UnitsPerMetre;
+        if (manifold.PointCount > 1)
+        {
+            data.point1 = AetherConvert.ToUnits(points[1]);
+            data.separation1 = separations[1] * PhysicsScale.UnitsPerMetre;
+        }
+        else
+        {
+            data.point1 = default;
+            data.separation1 = 0f;
+        }
+        data.relativeVelocity = b.body!.velocity - a.body!.velocity;
+        return true;
+    }
+
+    static AVector2 Rotate(in Transform xf, AVector2 v) =>
+        new(xf.q.R * v.X - xf.q.i * v.Y, xf.q.i * v.X + xf.q.R * v.Y);
+}

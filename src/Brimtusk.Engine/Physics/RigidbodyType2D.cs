@@ -1,0 +1,8 @@
+namespace Brimtusk.Engine.Physics;
+
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}
