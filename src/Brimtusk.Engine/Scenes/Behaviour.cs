@@ -1,3 +1,5 @@
+using Brimtusk.Engine.Physics;
+
 namespace Brimtusk.Engine.Scenes;
 
 /// <summary>
@@ -51,4 +53,13 @@ public abstract class Behaviour : Component
     public virtual void LateUpdate() { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
+
+    /// <summary>Contacts of this object's colliders (and of colliders on the body it carries), after each physics step.
+    /// Sent to disabled behaviours too, so that a contact can enable one.</summary>
+    public virtual void OnCollisionEnter2D(Collision2D collision) { }
+    public virtual void OnCollisionStay2D(Collision2D collision) { }
+    public virtual void OnCollisionExit2D(Collision2D collision) { }
+    public virtual void OnTriggerEnter2D(Collider2D other) { }
+    public virtual void OnTriggerStay2D(Collider2D other) { }
+    public virtual void OnTriggerExit2D(Collider2D other) { }
 }

@@ -1,8 +1,129 @@
+using System.Numerics;
+using Brimtusk.Engine.Mathematics;
 using Brimtusk.Engine.Physics;
 
 namespace Brimtusk.Engine.Scenes;
 
+// the world's physics: transforms pushed to bodies before each step, poses written back and
+// contacts dispatched after it
 public sealed partial class Runtime
 {
     internal readonly PhysicsWorld physics = new();
+    internal readonly List<PhysicsShape> shapeScratch = new(64);
+    internal bool queriesHitTriggers = true;
+
+    readonly List<Rigidbody2D> rigidbodies = new();
+    readonly List<Collider2D> colliders = new();
+    readonly Collision2D collision = new();
+
+    internal void RegisterRigidbody(Rigidbody2D rb) => rigidbodies.Add(rb);
+    internal void UnregisterRigidbody(Rigidbody2D rb) => rigidbodies.Remove(rb);
+    internal void RegisterCollider(Collider2D c) => colliders.Add(c);
+    internal void UnregisterCollider(Collider2D c) => colliders.Remove(c);
+
+    partial void PhysicsStep(float dt)
+    {
+        PushTransforms();
+        physics.Step(dt);
+        PullPoses();
+        DispatchContacts();
+    }
+
+    void PushTransforms()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            Rigidbody2D rb = rigidbodies[i];
+            PhysicsBody? body = rb.body;
+            if (body == null || !body.isInWorld) continue;
+            Transform t = rb.transform;
+            if (t.poseVersion == rb.syncedPoseVersion) continue;
+            // someone moved the transform since the last step: the body jumps there
+            body.Teleport(t.position.xy, t.eulerAngles.Z);
+            rb.syncedPoseVersion = t.poseVersion;
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider2D c = colliders[i];
+            if (c.enabled && c.gameObject.activeInHierarchy) c.SyncPose();
+        }
+    }
+
+    void PullPoses()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            Rigidbody2D rb = rigidbodies[i];
+            PhysicsBody? body = rb.body;
+            if (body == null || !body.isInWorld || body.bodyType == RigidbodyType2D.Static) continue;
+            Transform t = rb.transform;
+            Vector3 p = t.position;
+            Vector2 bp = body.position;
+            if (p.X != bp.X || p.Y != bp.Y) t.position = new Vector3(bp, p.Z);
+            Vector3 e = t.eulerAngles;
+            if (e.Z != body.rotation && !body.fixedRotation) t.rotation = Quaternion.Euler(e.X, e.Y, body.rotation);
+            rb.syncedPoseVersion = t.poseVersion;
+        }
+    }
+
+    void DispatchContacts()
+    {
+        List<ContactEvent> events = physics.contactEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            ContactEvent e = events[i];
+            Deliver(e);
+            Deliver(e.Flipped());
+        }
+    }
+
+    // to the behaviours of the collider's own object and of its body's object
+    void Deliver(in ContactEvent e)
+    {
+        if (e.shapeA.owner is not Collider2D own || e.shapeB.owner is not Collider2D other) return;
+        // the survivor of a destroyed pair still hears the exit
+        if (own.destroyed || (other.destroyed && e.kind != ContactKind.Exit)) return;
+        collision.data = e;
+        GameObject first = own.gameObject;
+        DeliverTo(first, e, other);
+        Rigidbody2D? rb = own.attachedRigidbody;
+        if (rb != null && !rb.destroyed && rb.gameObject != first) DeliverTo(rb.gameObject, e, other);
+    }
+
+    void DeliverTo(GameObject go, in ContactEvent e, Collider2D other)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || !b.awoken || b.destroyed) continue;
+            try
+            {
+                if (e.isTrigger)
+                {
+                    switch (e.kind)
+                    {
+                        case ContactKind.Enter: b.OnTriggerEnter2D(other); break;
+                        case ContactKind.Stay: b.OnTriggerStay2D(other); break;
+                        default: b.OnTriggerExit2D(other); break;
+                    }
+                }
+                else
+                {
+                    // a callback may have run for the other side meanwhile: refresh the shared view
+                    collision.data = e;
+                    switch (e.kind)
+                    {
+                        case ContactKind.Enter: b.OnCollisionEnter2D(collision); break;
+                        case ContactKind.Stay: b.OnCollisionStay2D(collision); break;
+                        default: b.OnCollisionExit2D(collision); break;
+                    }
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, b, e.isTrigger ? "OnTrigger" + e.kind + "2D" : "OnCollision" + e.kind + "2D");
+            }
+        }
+    }
 }
