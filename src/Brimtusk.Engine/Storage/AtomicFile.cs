@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Threading;
 using Brimtusk.Engine.Timing;
 
 namespace Brimtusk.Engine.Storage;

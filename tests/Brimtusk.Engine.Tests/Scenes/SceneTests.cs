@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Brimtusk.Engine.Tests.Scenes;
 
 public class SceneTests

@@ -1,0 +1,55 @@
+namespace Brimtusk.Game.frame;
+
+/// <summary>
+/// One manager of type T per world, reached through <see cref="_"/>: the stored one while it
+/// exists, else the one in the scene, else a new persistent object made for it.
+/// </summary>
+public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
+{
+    sealed class Slot
+    {
+        public T? instance;
+        public bool initialized;
+    }
+
+    static Slot SlotOf()
+    {
+        var singletons = Runtime.Current.singletons;
+        if (!singletons.TryGetValue(typeof(T), out object? slot))
+        {
+            slot = new Slot();
+            singletons[typeof(T)] = slot;
+        }
+        return (Slot)slot;
+    }
+
+    /// <summary>Set by a manager once its one-time start-up is done, so that a second one is skipped.</summary>
+    protected static bool initialized
+    {
+        get => SlotOf().initialized;
+        set => SlotOf().initialized = value;
+    }
+
+    public static T? _
+    {
+        get
+        {
+            Slot slot = SlotOf();
+            if (slot.instance.IsAlive()) return slot.instance;
+            T[] found = FindObjectsOfType<T>();
+            slot.instance = found.Length > 0 ? found[0] : null;
+            if (found.Length > 1) return slot.instance;
+            if (found.Length == 0)
+            {
+                var go = new GameObject("(singleton) " + typeof(T).Name);
+                // adding the component runs its Awake at once, as the managers expect
+                slot.instance = go.AddComponent<T>();
+                DontDestroyOnLoad(go);
+                return slot.instance;
+            }
+            Debug.Log("Singleton already created");
+            return slot.instance;
+        }
+        set => SlotOf().instance = value;
+    }
+}
