@@ -25,6 +25,12 @@ public struct Bounds
     public readonly Vector3 min => center - extents;
     public readonly Vector3 max => center + extents;
 
+    public void SetMinMax(Vector3 min, Vector3 max)
+    {
+        extents = (max - min) * 0.5f;
+        center = min + extents;
+    }
+
     public readonly bool Contains(Vector3 point) =>
         point.X >= center.X - extents.X && point.X <= center.X + extents.X &&
         point.Y >= center.Y - extents.Y && point.Y <= center.Y + extents.Y &&
