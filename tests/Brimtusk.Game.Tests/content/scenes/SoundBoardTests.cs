@@ -1,0 +1,30 @@
+using Brimtusk.Engine.Input;
+using Brimtusk.Game.content.scenes;
+
+namespace Brimtusk.Game.Tests.content.scenes;
+
+public class SoundBoardTests
+{
+    [Fact]
+    public void A_number_key_plays_an_effect_and_M_toggles_the_melody()
+    {
+        var world = new World();
+        world.LoadScene("sheet", () => new GameObject("board").AddComponent<SoundBoard>());
+        var mixer = world.runtime.audioMixer;
+        Assert.Equal(0, mixer.activeVoices);
+
+        world.runtime.input.SetKey(KeyCode.Alpha1, true);
+        world.Step();
+        Assert.Equal(1, mixer.activeVoices);
+
+        world.runtime.input.SetKey(KeyCode.M, true);
+        world.Step();
+        Assert.Equal(2, mixer.activeVoices);
+        world.runtime.input.SetKey(KeyCode.M, false);
+        world.Step();
+        world.runtime.input.SetKey(KeyCode.M, true);
+        world.Step();
+        mixer.Advance(mixer.sampleRate);
+        Assert.True(mixer.activeVoices <= 1);
+    }
+}
