@@ -13,6 +13,7 @@ public sealed class Sprite
     public Vector2 pivot;
     public int textureId = -1;
     public int pixelWidth, pixelHeight;
+    internal bool bakeQueued;
 
     public Sprite(VectorArt art)
     {
@@ -20,6 +21,8 @@ public sealed class Sprite
         size = art.size;
         pivot = art.pivot;
     }
+
+    public string name => art.name;
 
     public bool IsBaked => textureId >= 0;
 

@@ -74,6 +74,7 @@ public sealed partial class Runtime
 
     partial void InputPhase();
     partial void PhysicsStep(float dt);
+    partial void AfterFixedStep();
     partial void DrawPhase();
     partial void SceneWillUnload();
 
@@ -110,6 +111,7 @@ public sealed partial class Runtime
             c.inFixedTimeStep = true;
             RunPhase(fixedUpdates, Phase.FixedUpdate);
             PhysicsStep(c.fixedDeltaTime);
+            AfterFixedStep();
             c.inFixedTimeStep = false;
             RunPendingStarts();
             steps++;

@@ -1,0 +1,389 @@
+using System.Numerics;
+using Brimtusk.Engine.Diagnostics;
+using Brimtusk.Engine.Mathematics;
+using Brimtusk.Engine.Scenes;
+
+namespace Brimtusk.Engine.Rendering;
+
+/// <summary>
+/// One world's drawing: sorting layers, cameras, renderers, the poses of objects drawn between
+/// fixed steps, and the draw list built from them after LateUpdate. With a backend attached,
+/// sprites are baked at first use (or up front with <see cref="Bake"/>); headless they never are,
+/// and the list is built all the same.
+/// </summary>
+public sealed class RenderSystem
+{
+    struct Tracked
+    {
+        public Transform transform;
+        public int refs;
+        public Vector3 previousPosition, currentPosition;
+        public Quaternion previousRotation, currentRotation;
+        public int version;
+        public Matrix4x4 correction;
+    }
+
+    const int AttachedMark = -1;
+
+    readonly Runtime runtime;
+    public readonly DrawList drawList = new();
+
+    readonly List<string> layers = [SortingLayer.DefaultName];
+    readonly HashSet<string> reportedLayers = new();
+    internal int sortingLayerVersion;
+
+    readonly List<Camera> cameras = new();
+    // kept in creation order, so equal sort keys draw the same way whatever was toggled
+    readonly List<Renderer?> renderers = new();
+    int removedRenderers;
+
+    Tracked[] tracked = new Tracked[16];
+    int trackedCount;
+    // a transform's slot in tracked, or AttachedMark for a camera-attached one
+    readonly Dictionary<Transform, int> marks = new();
+    readonly Dictionary<Transform, int> attachedRefs = new();
+    Matrix4x4 cameraCorrection = Matrix4x4.Identity;
+
+    PartOnScreen[] partScratch = new PartOnScreen[16];
+
+    IRenderBackend? backendValue;
+    readonly List<Sprite> pendingBakes = new();
+    readonly Dictionary<VectorArt, (int id, int width, int height)> baked = new();
+
+    public int screenWidth = NullRenderBackend.VirtualWidth;
+    public int screenHeight = NullRenderBackend.VirtualHeight;
+
+    /// <summary>Longest side in pixels a sprite is baked at, unless that gives fewer than <see cref="bakeMinPixelsPerUnit"/>.</summary>
+    public int bakeLongestSide = 768;
+    public float bakeMinPixelsPerUnit = 1.5f;
+
+    internal RenderSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+    }
+
+    public IRenderBackend? backend => backendValue;
+
+    /// <summary>The camera the last draw list was built with.</summary>
+    public Camera? renderCamera { get; private set; }
+
+    public int rendererCount => renderers.Count - removedRenderers;
+    public int interpolatedCount => trackedCount;
+
+    /// <summary>Hands sprites to a window's backend from now on; headless runs never call this.</summary>
+    public void AttachBackend(IRenderBackend backend) => backendValue = backend;
+
+    public void SetScreenSize(int width, int height)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+    }
+
+    // ---- sorting layers
+
+    /// <summary>The sorting layers, back to front. Renderers name one; an unknown name draws on "Default".</summary>
+    public void SetSortingLayers(params string[] names)
+    {
+        layers.Clear();
+        layers.AddRange(names);
+        if (!layers.Contains(SortingLayer.DefaultName)) layers.Insert(0, SortingLayer.DefaultName);
+        sortingLayerVersion++;
+    }
+
+    public int sortingLayerCount => layers.Count;
+
+    public int FindSortingLayer(string name) => layers.IndexOf(name);
+
+    public string SortingLayerName(int id) => (uint)id < (uint)layers.Count ? layers[id] : SortingLayer.DefaultName;
+
+    internal int SortingLayerIndex(string name, Renderer who)
+    {
+        int i = layers.IndexOf(name);
+        if (i >= 0) return i;
+        if (reportedLayers.Add(name))
+            runtime.log.Write(LogLevel.Error, $"no sorting layer \"{name}\" (on \"{who.name}\"): add it with rendering.SetSortingLayers");
+        return Math.Max(0, layers.IndexOf(SortingLayer.DefaultName));
+    }
+
+    // ---- cameras and renderers
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    public Camera? mainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Camera c = cameras[i];
+                if (c.destroyed) continue;
+                bool tagged = c.CompareTag(Camera.MainCameraTag);
+                bool bestTagged = best != null && best.CompareTag(Camera.MainCameraTag);
+                if (best == null || (tagged && !bestTagged) || (tagged == bestTagged && c.depth < best.depth)) best = c;
+            }
+            return best;
+        }
+    }
+
+    internal void AddRenderer(Renderer r)
+    {
+        // usually the newest renderer: search from the end
+        int i = renderers.Count;
+        while (i > 0 && (renderers[i - 1] == null || renderers[i - 1]!.drawOrderKey > r.drawOrderKey)) i--;
+        renderers.Insert(i, r);
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        int i = renderers.IndexOf(r);
+        if (i < 0) return;
+        renderers[i] = null;
+        removedRenderers++;
+    }
+
+    // ---- smooth motion
+
+    /// <summary>
+    /// Draws <paramref name="root"/> and everything under it between its last two fixed-step poses
+    /// (registrations count: each on needs an off). Game logic still reads the true pose.
+    /// </summary>
+    public void SetInterpolated(Transform root, bool on)
+    {
+        if (marks.TryGetValue(root, out int slot) && slot >= 0)
+        {
+            tracked[slot].refs += on ? 1 : -1;
+            if (tracked[slot].refs <= 0) RemoveTracked(slot);
+            return;
+        }
+        if (!on) return;
+        if (trackedCount == tracked.Length) Array.Resize(ref tracked, tracked.Length * 2);
+        Vector3 p = root.position;
+        Quaternion q = root.rotation;
+        tracked[trackedCount] = new Tracked
+        {
+            transform = root, refs = 1,
+            previousPosition = p, currentPosition = p,
+            previousRotation = q, currentRotation = q,
+            version = root.poseVersion, correction = Matrix4x4.Identity,
+        };
+        marks[root] = trackedCount++;
+    }
+
+    public bool IsInterpolated(Transform t) => marks.TryGetValue(t, out int slot) && slot >= 0;
+
+    /// <summary>Records the pose of every interpolated object; the runtime calls it after each fixed step.</summary>
+    public void CaptureStepPose()
+    {
+        for (int i = 0; i < trackedCount; i++)
+        {
+            ref Tracked t = ref tracked[i];
+            t.previousPosition = t.currentPosition;
+            t.previousRotation = t.currentRotation;
+            t.currentPosition = t.transform.position;
+            t.currentRotation = t.transform.rotation;
+            t.version = t.transform.poseVersion;
+        }
+    }
+
+    /// <summary>A jump, not a motion (a respawn, a teleport): draw the true pose now, with nothing to blend from.</summary>
+    public void ResetInterpolation(Transform root)
+    {
+        if (!marks.TryGetValue(root, out int slot) || slot < 0) return;
+        Snap(ref tracked[slot]);
+    }
+
+    /// <summary>Draws <paramref name="t"/> and its children at their offset from the drawn camera (see <see cref="CameraAttached"/>).</summary>
+    public void SetCameraAttached(Transform t, bool on)
+    {
+        int refs = attachedRefs.GetValueOrDefault(t) + (on ? 1 : -1);
+        if (refs > 0)
+        {
+            attachedRefs[t] = refs;
+            if (!marks.ContainsKey(t)) marks[t] = AttachedMark;
+            return;
+        }
+        attachedRefs.Remove(t);
+        if (marks.TryGetValue(t, out int slot) && slot == AttachedMark) marks.Remove(t);
+    }
+
+    void RemoveTracked(int slot)
+    {
+        Transform gone = tracked[slot].transform;
+        trackedCount--;
+        if (slot != trackedCount)
+        {
+            tracked[slot] = tracked[trackedCount];
+            marks[tracked[slot].transform] = slot;
+        }
+        tracked[trackedCount] = default;
+        if (attachedRefs.ContainsKey(gone)) marks[gone] = AttachedMark;
+        else marks.Remove(gone);
+    }
+
+    static void Snap(ref Tracked t)
+    {
+        t.currentPosition = t.previousPosition = t.transform.position;
+        t.currentRotation = t.previousRotation = t.transform.rotation;
+        t.version = t.transform.poseVersion;
+    }
+
+    void UpdateCorrections(float fraction)
+    {
+        for (int i = trackedCount - 1; i >= 0; i--)
+        {
+            ref Tracked t = ref tracked[i];
+            if (t.transform.destroyed)
+            {
+                RemoveTracked(i);
+                continue;
+            }
+            // moved outside the fixed step (a glide in Update, a teleport): show where it really is
+            if (t.transform.poseVersion != t.version) Snap(ref t);
+            Vector3 p = Mathf.Lerp(t.previousPosition, t.currentPosition, fraction);
+            Quaternion q = Mathf.Slerp(t.previousRotation, t.currentRotation, fraction);
+            t.correction = Rigid(t.currentPosition, t.currentRotation, inverse: true) * Rigid(p, q, inverse: false);
+        }
+    }
+
+    static Matrix4x4 Rigid(Vector3 position, Quaternion rotation, bool inverse) =>
+        inverse
+            ? Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation))
+            : Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>The shift from true to drawn pose for <paramref name="t"/>: its nearest interpolated or camera-attached ancestor's (or its own).</summary>
+    Matrix4x4 CorrectionFor(Transform t, bool allowAttached = true)
+    {
+        if (marks.Count == 0) return Matrix4x4.Identity;
+        for (Transform? a = t; a != null; a = a.parent)
+        {
+            if (!marks.TryGetValue(a, out int slot)) continue;
+            if (slot >= 0) return tracked[slot].correction;
+            if (allowAttached) return cameraCorrection;
+        }
+        return Matrix4x4.Identity;
+    }
+
+    /// <summary>Where <paramref name="t"/> is drawn this frame: its world matrix moved by its interpolated ancestor (valid after the draw phase).</summary>
+    public Matrix4x4 DrawnWorld(Transform t)
+    {
+        Matrix4x4 world = t.localToWorldMatrix;
+        return marks.Count == 0 ? world : world * CorrectionFor(t);
+    }
+
+    internal Span<PartOnScreen> PartScratch(int count)
+    {
+        if (partScratch.Length < count) partScratch = new PartOnScreen[Math.Max(count, partScratch.Length * 2)];
+        return partScratch.AsSpan(0, count);
+    }
+
+    // ---- the draw list
+
+    /// <summary>Builds <see cref="drawList"/> from the main camera and every enabled renderer, sorted for drawing.</summary>
+    public void Build()
+    {
+        DrawList list = drawList;
+        list.Clear();
+        CompactRenderers();
+        UpdateCorrections(runtime.clock.fixedStepFraction);
+
+        Camera? camera = mainCamera;
+        renderCamera = camera;
+        if (camera == null)
+        {
+            list.Sort();
+            return;
+        }
+        list.clearColor = camera.backgroundColor;
+        Transform ct = camera.transform;
+        cameraCorrection = CorrectionFor(ct, allowAttached: false);
+        Matrix4x4 drawnCamera = Rigid(ct.position, ct.rotation, inverse: false) * cameraCorrection;
+        Quaternion drawnRotation = Quaternion.CreateFromRotationMatrix(drawnCamera);
+        Matrix4x4 worldToScreen = camera.WorldToDrawPixels(drawnCamera.Translation, drawnRotation);
+
+        AddRenderers(list, worldToScreen);
+        if (pendingBakes.Count > 0 && backendValue != null)
+        {
+            // the first frame that shows new art: bake it, then build again with its textures
+            BakePending();
+            list.Clear();
+            AddRenderers(list, worldToScreen);
+        }
+        list.Sort();
+    }
+
+    void AddRenderers(DrawList list, in Matrix4x4 worldToScreen)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer? r = renderers[i];
+            if (r == null || r.destroyed) continue;
+            try
+            {
+                r.Draw(this, list, worldToScreen);
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e, r, "Draw");
+            }
+        }
+    }
+
+    void CompactRenderers()
+    {
+        if (removedRenderers == 0) return;
+        renderers.RemoveAll(static r => r == null);
+        removedRenderers = 0;
+    }
+
+    // ---- baking
+
+    internal void NoteUse(Sprite sprite)
+    {
+        if (sprite.IsBaked || backendValue == null || sprite.bakeQueued) return;
+        sprite.bakeQueued = true;
+        pendingBakes.Add(sprite);
+    }
+
+    /// <summary>Bakes sprites ahead of their first frame (all at once, in parallel), so that frame does not stall.</summary>
+    public void Bake(IEnumerable<Sprite> sprites)
+    {
+        foreach (Sprite s in sprites) NoteUse(s);
+        BakePending();
+    }
+
+    void BakePending()
+    {
+        if (backendValue == null || pendingBakes.Count == 0) return;
+        var arts = new List<VectorArt>();
+        foreach (Sprite s in pendingBakes)
+            if (!baked.ContainsKey(s.art) && !arts.Contains(s.art)) arts.Add(s.art);
+
+        var images = new BakedImage[arts.Count];
+        // baking is pure per picture; only the upload needs the window's thread
+        Parallel.For(0, arts.Count, i =>
+        {
+            VectorArt a = arts[i];
+            float longest = MathF.Max(a.size.X, a.size.Y);
+            float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
+            images[i] = VectorRasterizer.Bake(a, ppu);
+        });
+        for (int i = 0; i < arts.Count; i++)
+            baked[arts[i]] = (backendValue.UploadTexture(images[i]), images[i].width, images[i].height);
+
+        foreach (Sprite s in pendingBakes)
+        {
+            (int id, int w, int h) = baked[s.art];
+            s.textureId = id;
+            s.pixelWidth = w;
+            s.pixelHeight = h;
+            s.bakeQueued = false;
+        }
+        pendingBakes.Clear();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brimtusk.Engine.Mathematics;
+
+namespace Brimtusk.Engine.Rendering;
+
+/// <summary>
+/// One flat piece of a vector model: a sprite placed in 3D relative to its bone (or the renderer's
+/// own transform), coloured by one material slot. Turning the piece about x or y foreshortens it
+/// on screen, which is how wings flap and rotors spin in projection.
+/// </summary>
+public sealed class VectorMeshPart
+{
+    public readonly Sprite sprite;
+    public Vector3 localPosition;
+    public Quaternion localRotation = Quaternion.Identity;
+    public Vector3 localScale = Vector3.One;
+    public int materialIndex;
+    /// <summary>Index into the skinned renderer's bones; −1 follows the renderer's own transform.</summary>
+    public int boneIndex = -1;
+    public Color color = Color.white;
+
+    public VectorMeshPart(Sprite sprite)
+    {
+        this.sprite = sprite;
+    }
+
+    internal Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+}

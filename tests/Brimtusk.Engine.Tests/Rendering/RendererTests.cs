@@ -1,0 +1,190 @@
+using Brimtusk.Engine.Rendering;
+
+namespace Brimtusk.Engine.Tests.Rendering;
+
+public class RendererTests
+{
+    static Sprite Box(float w, float h, Vector2? pivot = null) => new(new VectorArt("box", new Vector2(w, h), pivot));
+
+    /// <summary>A camera at z −600 looking toward +z with one world unit per pixel.</summary>
+    static Camera MakeCamera()
+    {
+        var go = new GameObject("camera") { tag = Camera.MainCameraTag };
+        go.transform.position = new Vector3(0f, 0f, -600f);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = 360f;
+        return camera;
+    }
+
+    static SpriteRenderer Put(string name, Vector3 position, string layer = "Default", int order = 0)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Box(10f, 10f);
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    static Vector2 Centre(in DrawCommand c) => (c.topLeft + c.bottomRight) * 0.5f;
+
+    [Fact]
+    public void The_draw_list_sorts_by_layer_then_order_then_nearer_on_top()
+    {
+        var world = new World();
+        world.runtime.rendering.SetSortingLayers("Background", "Default", "Enemies", "UI");
+        MakeCamera();
+        // x marks the expected drawing position in the list
+        Put("ui", new Vector3(5f, 0f, 0f), "UI", -10);
+        Put("near enemy", new Vector3(4f, 0f, -100f), "Enemies");
+        Put("far enemy", new Vector3(2f, 0f, 50f), "Enemies");
+        Put("enemy", new Vector3(3f, 0f, 0f), "Enemies");
+        Put("back", new Vector3(0f, 0f, -500f), "Background", 99);
+        Put("default high order", new Vector3(1f, 0f, 0f), "Default", 2);
+        Put("default", new Vector3(0.5f, 0f, 0f), "Default", 1);
+        world.Step();
+
+        DrawList list = world.runtime.rendering.drawList;
+        float[] xs = new float[list.Count];
+        for (int i = 0; i < list.Count; i++) xs[i] = Centre(list[i]).X - 640f;
+        Assert.Equal([0f, 0.5f, 1f, 2f, 3f, 4f, 5f], xs);
+        Assert.Equal(500f, list[5].depth, 3);
+    }
+
+    [Fact]
+    public void An_unknown_sorting_layer_draws_on_default_and_is_logged_once()
+    {
+        var world = new World();
+        var sink = new MemoryLogSink();
+        world.runtime.log.AddSink(sink);
+        MakeCamera();
+        SpriteRenderer r = Put("typo", Vector3.Zero, "Enemiess");
+        world.Step(3);
+        Assert.Equal(0, r.sortingLayerID);
+        Assert.Equal(1, world.runtime.log.errorCount);
+    }
+
+    [Fact]
+    public void Disabled_renderers_and_inactive_objects_are_not_drawn_and_come_back_in_place()
+    {
+        var world = new World();
+        MakeCamera();
+        SpriteRenderer a = Put("a", new Vector3(1f, 0f, 0f)), b = Put("b", new Vector3(2f, 0f, 0f)), c = Put("c", new Vector3(3f, 0f, 0f));
+        b.enabled = false;
+        c.gameObject.SetActive(false);
+        world.Step();
+        Assert.Equal(1, world.runtime.rendering.drawList.Count);
+        c.gameObject.SetActive(true);
+        b.enabled = true;
+        world.Step();
+        DrawList list = world.runtime.rendering.drawList;
+        // equal keys draw in creation order, whatever was toggled
+        Assert.Equal([641f, 642f, 643f], [Centre(list[0]).X, Centre(list[1]).X, Centre(list[2]).X]);
+    }
+
+    [Fact]
+    public void Headless_the_list_is_built_without_a_backend_and_nothing_is_baked()
+    {
+        var world = new World();
+        MakeCamera();
+        SpriteRenderer r = Put("a", new Vector3(100f, 50f, 0f));
+        world.Step();
+        ref readonly DrawCommand c = ref world.runtime.rendering.drawList[0];
+        Assert.False(r.sprite!.IsBaked);
+        Assert.Equal(-1, c.textureId);
+        // y up in the world is up on the screen: pixel rows count down from the top
+        Assert.Equal(new Vector2(740f, 310f), Centre(c));
+        Assert.Equal(new Vector2(735f, 305f), c.topLeft);
+    }
+
+    public static TheoryData<Vector2, Vector2, Vector3, float, bool, Vector3, Vector3> BoundsCases => new()
+    {
+        // sprite size, pivot, scale, z rotation (degrees), flip x, expected min, expected max (object at (10, 20, 5))
+        { new(2f, 1f), new(0.5f, 0.5f), Vector3.One, 0f, false, new(9f, 19.5f, 5f), new(11f, 20.5f, 5f) },
+        { new(2f, 1f), new(0.5f, 0.5f), new(3f, 3f, 1f), 90f, false, new(8.5f, 17f, 5f), new(11.5f, 23f, 5f) },
+        { new(2f, 2f), new(0.5f, 0.5f), Vector3.One, 45f, false, new(10f - MathF.Sqrt(2f), 20f - MathF.Sqrt(2f), 5f), new(10f + MathF.Sqrt(2f), 20f + MathF.Sqrt(2f), 5f) },
+        // a pivot at the left edge: the sprite hangs to the right, flipped to the left
+        { new(4f, 2f), new(0f, 0.5f), Vector3.One, 0f, false, new(10f, 19f, 5f), new(14f, 21f, 5f) },
+        { new(4f, 2f), new(0f, 0.5f), Vector3.One, 0f, true, new(6f, 19f, 5f), new(10f, 21f, 5f) },
+        { new(4f, 2f), new(0f, 0.5f), new(-2f, 1f, 1f), 0f, false, new(2f, 19f, 5f), new(10f, 21f, 5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundsCases))]
+    public void Sprite_bounds_follow_size_pivot_scale_rotation_and_flip(Vector2 size, Vector2 pivot, Vector3 scale, float rotation, bool flipX, Vector3 min, Vector3 max)
+    {
+        var world = new World();
+        var go = new GameObject("s");
+        go.transform.position = new Vector3(10f, 20f, 5f);
+        go.transform.localScale = scale;
+        go.transform.eulerAngles = new Vector3(0f, 0f, rotation);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Box(size.X, size.Y, pivot);
+        r.flipX = flipX;
+        Bounds b = r.bounds;
+        Assert.True(Vector3.Distance(min, b.min) < 1e-3f && Vector3.Distance(max, b.max) < 1e-3f, $"bounds {b.min} to {b.max}");
+    }
+
+    [Fact]
+    public void A_flipped_sprite_is_mirrored_about_its_pivot_on_screen()
+    {
+        var world = new World();
+        MakeCamera();
+        SpriteRenderer r = Put("s", Vector3.Zero);
+        r.sprite = Box(4f, 2f, new Vector2(0f, 0.5f));
+        r.flipX = true;
+        world.Step();
+        ref readonly DrawCommand c = ref world.runtime.rendering.drawList[0];
+        // the picture's left edge (its pivot) stays at the origin, its right edge swings to the left
+        Assert.Equal(new Vector2(640f, 359f), c.topLeft);
+        Assert.Equal(new Vector2(636f, 361f), c.bottomRight);
+    }
+
+    [Fact]
+    public void Material_gives_a_renderer_its_own_copy_and_shared_material_does_not()
+    {
+        var world = new World();
+        var red = new Material("Harmful", Color.red);
+        SpriteRenderer a = Put("a", Vector3.Zero), b = Put("b", Vector3.Zero);
+        a.sharedMaterial = red;
+        b.sharedMaterial = red;
+
+        Material own = a.material!;
+        own.color = Color.blue;
+        Assert.NotSame(red, own);
+        Assert.Same(own, a.material);
+        Assert.Same(own, a.sharedMaterial);
+        Assert.Equal(Color.red, red.color);
+        Assert.Same(red, b.sharedMaterial);
+        Assert.Equal("Harmful (Instance)", own.name);
+
+        b.sharedMaterial!.color = Color.green;
+        Assert.Equal(Color.green, red.color);
+    }
+
+    [Fact]
+    public void Material_slots_tint_their_parts_and_replacing_one_slot_keeps_the_others()
+    {
+        var world = new World();
+        MakeCamera();
+        var mesh = new VectorMesh("two tone");
+        mesh.Add(Box(2f, 2f)).materialIndex = 0;
+        VectorMeshPart fin = mesh.Add(Box(1f, 1f));
+        fin.materialIndex = 1;
+        fin.localPosition = new Vector3(3f, 0f, 0f);
+        var r = new GameObject("model").AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterials = [new Material("Body", Color.blue), new Material("Fin", Color.yellow)];
+        Material[] copies = r.materials;
+        copies[0] = new Material("ignored");
+        r.sharedMaterial = new Material("Colour item", Color.green);
+        world.Step();
+
+        DrawList list = world.runtime.rendering.drawList;
+        Assert.Equal(2, list.Count);
+        Assert.Equal(Color.green, list[0].tint);
+        Assert.Equal(Color.yellow, list[1].tint);
+        Assert.Equal("Fin (Instance)", r.sharedMaterials[1].name);
+    }
+}
