@@ -43,6 +43,7 @@ public static class Program
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
         rendering.Bake(host.sprites);
         using var audio = AudioDevice.Open(host.runtime.audioMixer);
+        if (!audio.isOpen) host.runtime.log.Write(LogLevel.Info, "no audio device: the game runs silent");
         var input = new RaylibInput();
         string screenshots = Path.Combine(DataDirectories.Resolve(options.dataDir).dataDirectory, "screenshots");
 

@@ -21,6 +21,7 @@ public sealed class Rigidbody2D : Behaviour
     bool freezeRotationValue;
     bool simulatedValue = true;
     RigidbodyInterpolation2D interpolationValue;
+    bool drawnInterpolated;
     Vector2 velocityValue;
     float angularVelocityValue;
 
@@ -102,6 +103,7 @@ public sealed class Rigidbody2D : Behaviour
         {
             interpolationValue = value;
             if (body != null) body.interpolation = value;
+            RefreshInterpolation();
         }
     }
 
@@ -160,17 +162,34 @@ public sealed class Rigidbody2D : Behaviour
     public override void OnEnable()
     {
         if (body != null) body.active = true;
+        RefreshInterpolation();
     }
 
     public override void OnDisable()
     {
         if (body != null) body.active = false;
+        RefreshInterpolation();
     }
 
     public override void OnDestroy()
     {
         runtime.UnregisterRigidbody(this);
         if (body != null) world.DestroyBody(body);
+    }
+
+    // the renderer draws an interpolating body between its last two step poses while it is live
+    void RefreshInterpolation()
+    {
+        bool want = interpolationValue == RigidbodyInterpolation2D.Interpolate && awoken && enabledNotified && !destroyed;
+        if (want == drawnInterpolated) return;
+        drawnInterpolated = want;
+        runtime.rendering.SetInterpolated(transform, want);
+    }
+
+    /// <summary>A teleport starts the drawn motion afresh at the new pose.</summary>
+    internal void OnTeleported()
+    {
+        if (drawnInterpolated) runtime.rendering.ResetInterpolation(transform);
     }
 
     /// <summary>The body, made on first need: a collider awake before its rigidbody attaches to it.</summary>

@@ -41,6 +41,7 @@ public sealed partial class Runtime
             // someone moved the transform since the last step: the body jumps there
             body.Teleport(t.position.xy, t.eulerAngles.Z);
             rb.syncedPoseVersion = t.poseVersion;
+            rb.OnTeleported();
         }
         for (int i = 0; i < colliders.Count; i++)
         {

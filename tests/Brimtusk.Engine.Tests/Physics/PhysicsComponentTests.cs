@@ -182,3 +182,36 @@ public class PhysicsComponentTests
         Assert.Equal("pooled", Physics2D.OverlapCircle(Vector2.Zero, 1f)!.name);
     }
 }
+
+public class RigidbodyInterpolationTests
+{
+    [Fact]
+    public void An_interpolating_body_is_drawn_between_its_step_poses_and_stops_when_disabled()
+    {
+        var world = new World { frameDelta = 1f / 60f };
+        world.runtime.clock.fixedDeltaTime = 0.03f;
+        Rigidbody2D rb = null!;
+        world.LoadScene("s", () =>
+        {
+            var go = new GameObject("body");
+            rb = go.AddComponent<Rigidbody2D>();
+            rb.bodyType = RigidbodyType2D.Kinematic;
+            rb.interpolation = RigidbodyInterpolation2D.Interpolate;
+            rb.velocity = new Vector2(600f, 0f);
+        });
+        Assert.True(world.runtime.rendering.IsInterpolated(rb.transform));
+
+        var drawn = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step();
+            drawn.Add(world.runtime.rendering.DrawnWorld(rb.transform).Translation.X);
+        }
+        // 600 units/s drawn at 60 Hz: close to 10 units a frame although steps come every 0.03 s
+        for (int i = 10; i < drawn.Count; i++) Assert.InRange(drawn[i] - drawn[i - 1], 9f, 11f);
+        Assert.True(drawn[^1] <= rb.transform.position.X);
+
+        rb.enabled = false;
+        Assert.False(world.runtime.rendering.IsInterpolated(rb.transform));
+    }
+}

@@ -38,6 +38,8 @@ public static class ArtSheetScene
         var sky = skyObject.AddComponent<SpriteRenderer>();
         sky.sprite = ArtCatalog.Load("Sky");
         sky.sortingLayerName = "Background";
+        // the keyboard plays the sound kit while the sheet is up
+        cameraObject.AddComponent<SoundBoard>();
         var framing = cameraObject.AddComponent<ArtSheetFraming>();
         framing.sky = skyObject.transform;
         framing.skySize = sky.sprite.size;
