@@ -7,10 +7,11 @@ namespace Brimtusk.Engine.Text;
 
 /// <summary>
 /// Text in the world: laid out in the object's own plane (x right, y up) with its em size in
-/// world units, placed by the transform. The layout and <see cref="bounds"/> are known
-/// headless; they are computed again only when the text or a setting changed.
+/// world units, placed by the transform and drawn among the scene's renderers. The layout and
+/// <see cref="textBounds"/> are known headless; they are computed again only when the text or a
+/// setting changed.
 /// </summary>
-public class TextMesh : MonoBehaviour
+public class TextMesh : Renderer
 {
     public string text = "";
     /// <summary>Em size in world units.</summary>
@@ -23,8 +24,6 @@ public class TextMesh : MonoBehaviour
     /// <summary>Lines wrap to stay within this many world units; 0 for no wrapping.</summary>
     public float wrapWidth;
     public bool richText = true;
-    public int sortingLayer;
-    public int sortingOrder;
     public Font font = Font.Bundled;
 
     readonly TextLayout layoutValue = new();
@@ -47,18 +46,15 @@ public class TextMesh : MonoBehaviour
     }
 
     /// <summary>The laid-out lines' box in the object's own units (before the transform).</summary>
-    public TextBounds bounds => layout.bounds;
+    public TextBounds textBounds => layout.bounds;
 
-    /// <summary>The box around the transformed text in world x and y.</summary>
-    public TextBounds worldBounds
+    /// <summary>The box around the transformed text in the world.</summary>
+    public override Bounds bounds
     {
         get
         {
-            TextBounds b = bounds;
-            Matrix3x2 m = TextToWorld();
-            Vector2 p0 = Vector2.Transform(b.min, m), p1 = Vector2.Transform(b.max, m);
-            Vector2 p2 = Vector2.Transform(new Vector2(b.min.X, b.max.Y), m), p3 = Vector2.Transform(new Vector2(b.max.X, b.min.Y), m);
-            return new TextBounds(Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
+            TextBounds b = textBounds;
+            return RectBounds(transform.localToWorldMatrix, b.min, b.max);
         }
     }
 
@@ -80,6 +76,15 @@ public class TextMesh : MonoBehaviour
         TextLayout l = layout;
         if (l.Glyphs.Length == 0) return;
         Matrix3x2 textToScreen = TextToWorld() * worldToScreen;
-        l.AppendTo(list, textToScreen, runtime.GlyphAtlasFor(font), backend, Color.white, sortingLayer, sortingOrder, depth);
+        l.AppendTo(list, textToScreen, runtime.GlyphAtlasFor(font), backend, Color.white, sortingLayerID, sortingOrder, depth);
+    }
+
+    internal override void Draw(RenderSystem system, DrawList list, in Matrix4x4 worldToScreen)
+    {
+        TextLayout l = layout;
+        if (l.Glyphs.Length == 0) return;
+        Matrix4x4 m = system.DrawnWorld(transform) * worldToScreen;
+        var textToScreen = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        l.AppendTo(list, textToScreen, runtime.GlyphAtlasFor(font), system.backend, SlotColor(0), sortingLayerID, sortingOrder, m.M43);
     }
 }

@@ -13,15 +13,15 @@ public class TextMeshTests
         var mesh = new GameObject("label").AddComponent<TextMesh>();
         mesh.text = "GAME OVER";
         mesh.fontSize = 50f;
-        TextBounds centred = mesh.bounds;
+        TextBounds centred = mesh.textBounds;
         Assert.Equal(0f, centred.center.X, 0.01f);
         Assert.Equal(0f, centred.center.Y, 0.01f);
         Assert.Equal(50f * 2400f / 2000f, centred.size.Y, 0.01f);
 
         mesh.anchor = TextAnchor.UpperLeft;
-        Assert.Equal(Vector2.Zero, new Vector2(mesh.bounds.min.X, mesh.bounds.max.Y));
+        Assert.Equal(Vector2.Zero, new Vector2(mesh.textBounds.min.X, mesh.textBounds.max.Y));
         mesh.fontSize = 100f;
-        Assert.Equal(2f * centred.size.X, mesh.bounds.size.X, 0.01f);
+        Assert.Equal(2f * centred.size.X, mesh.textBounds.size.X, 0.01f);
     }
 
     [Fact]
@@ -30,12 +30,12 @@ public class TextMeshTests
         var mesh = new GameObject("label").AddComponent<TextMesh>();
         mesh.text = "+100";
         mesh.fontSize = 20f;
-        TextBounds local = mesh.bounds;
+        TextBounds local = mesh.textBounds;
         mesh.transform.position = new Vector3(300f, -40f, 5f);
         mesh.transform.localScale = new Vector3(2f, 2f, 1f);
-        TextBounds world = mesh.worldBounds;
-        Assert.True(Vector2.Distance(new Vector2(300f, -40f) + local.center * 2f, world.center) < 1e-3f);
-        Assert.True(Vector2.Distance(local.size * 2f, world.size) < 1e-3f);
+        Bounds world = mesh.bounds;
+        Assert.True(Vector2.Distance(new Vector2(300f, -40f) + local.center * 2f, world.center.xy) < 1e-3f);
+        Assert.True(Vector2.Distance(local.size * 2f, world.size.xy) < 1e-3f);
     }
 
     [Fact]
@@ -43,7 +43,8 @@ public class TextMeshTests
     {
         var mesh = new GameObject("label").AddComponent<TextMesh>();
         mesh.text = "<color=red>x</color>2 y";
-        mesh.sortingLayer = 4;
+        mesh.runtime.rendering.SetSortingLayers("Background", "Default", "Enemies", "Player", "Foreground", "UI");
+        mesh.sortingLayerName = "Foreground";
         mesh.sortingOrder = 9;
         var list = new DrawList();
         mesh.AppendTo(list, Matrix3x2.Identity, new NullRenderBackend(), 1f);
@@ -56,5 +57,23 @@ public class TextMeshTests
         mesh.AppendTo(list, Matrix3x2.Identity, null, 1f);
         Assert.Equal(version, mesh.layout.version);
         Assert.Equal(0.5f, list.Added(1).tint.a, 0.001f);
+    }
+}
+
+public class TextMeshDrawingTests
+{
+    [Fact]
+    public void A_text_mesh_in_a_scene_with_a_camera_lands_in_the_frames_draw_list()
+    {
+        var world = new World();
+        world.LoadScene("s", () =>
+        {
+            var cam = new GameObject("camera") { tag = Camera.MainCameraTag };
+            cam.transform.position = new Vector3(0f, 0f, -600f);
+            cam.AddComponent<Camera>().orthographicSize = 360f;
+            new GameObject("label").AddComponent<TextMesh>().text = "Hi!";
+        });
+        world.Step();
+        Assert.Equal(3, world.runtime.rendering.drawList.Count);
     }
 }

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Text;
 using Brimtusk.Game.content.art;
 
 namespace Brimtusk.Game.content.scenes;
@@ -44,6 +45,14 @@ public static class ArtSheetScene
         framing.sky = skyObject.transform;
         framing.skySize = sky.sprite.size;
 
+        // a rich-text title: the three faces, colours, sizes and a superscript
+        var title = new GameObject("Title");
+        title.transform.position = new Vector3(-375f, 318f, -10f);
+        var heading = title.AddComponent<TextMesh>();
+        heading.text = "<b>BRIMTUSK</b> <i>art sheet</i>  <color=#FFD23F>combo</color> x<sup>3</sup> <size=70%><color=#9FE7FF>press 1–0, M, Tab</color></size>";
+        heading.fontSize = 26f;
+        heading.sortingLayerName = "Foreground";
+
         // the planet on the left, a grid of six columns and three rows on the right
         Exhibit("Planet", new Vector2(-375f, 0f), 435f, 420f, ArtMotion.None, Color.white, null, 0,
             new Part("Planet", Vector2.Zero), new Part("PlanetCore", Vector2.Zero, ArtMotion.Squash));
@@ -77,6 +86,7 @@ public static class ArtSheetScene
             const float left = -110f, top = 331f, cellW = 120.7f, cellH = 220.8f;
             var centre = new Vector2(left + (cell % Columns + 0.5f) * cellW, top - (cell / Columns + 0.5f) * cellH);
             Exhibit(name, centre, 111f, extent, motion, tint, material, cell + 1, parts);
+            Label(name, centre + new Vector2(0f, -cellH * 0.4f));
             cell++;
         }
 
@@ -99,6 +109,18 @@ public static class ArtSheetScene
         Cell("Touch ring", 34f, ArtMotion.Pulse, Color.white, null, new Part("Ring", Vector2.Zero));
         Cell("Tinted", 26f, ArtMotion.None, Color.white, null,
             new Part("Particle", new(-14, 8)), new Part("Particle", new(12, 10), ArtMotion.Pulse, 2f), new Part("Particle", new(0, -10), ArtMotion.Pulse, 3f));
+    }
+
+    static void Label(string text, Vector2 at)
+    {
+        var label = new GameObject("Label " + text);
+        label.transform.position = new Vector3(at, -10f);
+        var mesh = label.AddComponent<TextMesh>();
+        mesh.text = text;
+        mesh.fontSize = 15f;
+        mesh.fontStyle = FontStyle.Bold;
+        mesh.color = new Color(1f, 1f, 1f, 0.92f);
+        mesh.sortingLayerName = "Foreground";
     }
 
     /// <summary>
