@@ -38,6 +38,11 @@ static class SaveStreamReader
         {
             error = "the save stream is cut short: it ends before its end record";
         }
+        catch (IOException e)
+        {
+            // the decoder's reader says so for a nonsense string length
+            error = "not a valid save stream: " + e.Message;
+        }
         catch (SerializationException e)
         {
             error = "not a valid save stream: " + e.Message;
@@ -58,7 +63,25 @@ static class SaveStreamReader
         {
             error = "a member of the save stream has the wrong type: " + e.Message;
         }
+        error = OneLine(error);
         return false;
+    }
+
+    /// <summary>Names in a damaged stream can hold anything: keep the reason one short printable line.</summary>
+    static string OneLine(string text)
+    {
+        const int maxLength = 300;
+        var line = new StringBuilder(Math.Min(text.Length, maxLength + 3));
+        foreach (char c in text)
+        {
+            if (line.Length == maxLength)
+            {
+                line.Append("...");
+                break;
+            }
+            line.Append(char.IsControl(c) ? '?' : c);
+        }
+        return line.ToString();
     }
 
     static PlayerData Read(ReadOnlySpan<byte> bytes)
