@@ -32,7 +32,7 @@ public class BinaryFormatterCrossCheckTests
         Assert.Equal(FormatterStandIns.recordType, read.GetType());
         PlayerData back = FormatterStandIns.To(read);
         Assert.Equal(SaveJson.Format(data), SaveJson.Format(back));
-        Assert.Equal(DateTimeKind.Local == data.lastLoginDate.Kind ? DateTimeKind.Local : data.lastLoginDate.Kind, back.lastLoginDate.Kind);
+        Assert.Equal(data.lastLoginDate.Kind, back.lastLoginDate.Kind);
     }
 
     [Theory]
