@@ -1,0 +1,55 @@
+namespace Brimtusk.Game.progression;
+
+/// <summary>
+/// The one persistent record of the player: owned and equipped items, objective progress, gold,
+/// brawl points and when it was last saved. The field order is the member order of the save
+/// file, so keep it.
+/// </summary>
+public sealed class PlayerData
+{
+    /// <summary>Owned at first start, in the order they are added.</summary>
+    public static readonly IReadOnlyList<string> defaultItems =
+    [
+        "Hats.None", "Accessories.None", "BGs.RedCloud", "Trails.Basic", "Colors.White",
+        "Colors.Red", "Colors.DarkBlue", "Colors.Green", "Colors.Yellow", "Colors.Teal", "Colors.Purple",
+    ];
+
+    public const string DefaultHat = "Hats.None";
+    public const string DefaultAccessory = "Accessories.None";
+    public const string DefaultBG = "BGs.RedCloud";
+    public const string DefaultTrail = "Trails.Basic";
+    public const string DefaultColor = "Colors.White";
+    public const int DefaultGold = 2000;
+
+    public HashSet<string> collectedIAPs = [];
+    public Dictionary<string, AchivementProgress> achievementProgress = [];
+    public Dictionary<string, AchivementProgress> dailiesProgress = [];
+    public string hat = DefaultHat;
+    public string accessory = DefaultAccessory;
+#pragma warning disable IDE1006 // the record's member name, spelled as the save file spells it
+    public string BG = DefaultBG;
+#pragma warning restore IDE1006
+    public string trail = DefaultTrail;
+    public string color = DefaultColor;
+    public int brawlPoints;
+    public int gold = DefaultGold;
+    public DateTime lastLoginDate = DateTime.MinValue;
+
+    public PlayerData() => ResetToDefault();
+
+    /// <summary>Back to a fresh install's record; <see cref="lastLoginDate"/> is left as it is.</summary>
+    public void ResetToDefault()
+    {
+        collectedIAPs.Clear();
+        achievementProgress.Clear();
+        dailiesProgress.Clear();
+        brawlPoints = 0;
+        gold = DefaultGold;
+        for (int i = 0; i < defaultItems.Count; i++) collectedIAPs.Add(defaultItems[i]);
+        hat = DefaultHat;
+        accessory = DefaultAccessory;
+        BG = DefaultBG;
+        trail = DefaultTrail;
+        color = DefaultColor;
+    }
+}
