@@ -7,6 +7,7 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.progression;
 using Raylib_cs;
 
 namespace Brimtusk.Desktop;
@@ -21,7 +22,18 @@ public static class Program
             return Fail(error, CommandLine.UsageExitCode);
         string? missing = NotAvailableYet(options);
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
+        if (options.printSave) return PrintSave(options);
         return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
+    }
+
+    // the save of the data directory as indented JSON; a bad or missing file is one line and exit 1
+    static int PrintSave(CommandLineOptions options)
+    {
+        string path = SaveFile.PathIn(DataDirectories.Resolve(options.dataDir));
+        int code = SaveJson.Print(path, out string output);
+        if (code == 0) Console.WriteLine(output);
+        else Console.Error.WriteLine($"brimtusk: {output}");
+        return code;
     }
 
     static int RunWindow(CommandLineOptions options)
@@ -104,7 +116,6 @@ public static class Program
     static string? NotAvailableYet(CommandLineOptions options) =>
         options.autopilot ? "--autopilot"
         : options.analyzeRounds != null ? "--analyze-rounds"
-        : options.printSave ? "--print-save"
         : options.scene != null && Array.IndexOf(SceneCatalog.names, options.scene) < 0 ? $"--scene {options.scene}"
         : !options.headless && options.screenshot != null && options.frames == null && options.seconds == null ? "--screenshot without --frames or --seconds"
         : null;
