@@ -1,6 +1,15 @@
 global using System.Numerics;
+global using Brimtusk.Engine.Assets;
+global using Brimtusk.Engine.Audio;
 global using Brimtusk.Engine.Diagnostics;
+global using Brimtusk.Engine.Input;
 global using Brimtusk.Engine.Mathematics;
+global using Brimtusk.Engine.Physics;
+global using Brimtusk.Engine.Rendering;
 global using Brimtusk.Engine.Scenes;
+global using Brimtusk.Engine.Storage;
+global using Brimtusk.Engine.Text;
+global using Brimtusk.Engine.Timing;
 global using Random = Brimtusk.Engine.Mathematics.Random;
 global using Debug = Brimtusk.Engine.Diagnostics.Debug;
+global using Input = Brimtusk.Engine.Input.Input;

@@ -1,0 +1,148 @@
+using Brimtusk.Engine.Timing;
+using Brimtusk.Game.frame;
+using Brimtusk.Game.progression;
+
+namespace Brimtusk.Game.core;
+
+/// <summary>
+/// The meeting point of the game: the round's mode and tagged scene objects, the round-wide
+/// tunables, pause, planet geometry and the player record. It survives every scene load and
+/// reloads its round state after each.
+/// </summary>
+public sealed partial class GameManager : Singleton<GameManager>
+{
+    public int maxPointsSoFar;
+    public float enemySpeedScale = 1f;
+    public bool lerpGrav = true;
+    public float gravScale = 1f;
+    public GameMode gameMode = GameMode.UNKNOWN;
+    public GameObject? playerModelObj, playerObj, planetObj, coreObj, canvas;
+    public float planetCoreDist = 50f;
+    public Transform? graphTransform;
+    public bool gamePaused;
+    public bool gamePausedException;
+    public bool unpausing;
+    public int unpauseSkipFrames;
+    public bool gameOver;
+    public bool restarting;
+    public float timeScaleWhenPaused;
+    public int pointSpherePoints = 1;
+    public List<GameObject> players = new();
+    public int numberOfEnemies;
+    public PlayerData? playerData;
+    public bool loaded;
+    public readonly Queue<string> tutorialPopup = new();
+    public bool showPromoted;
+    public bool attemptedLogin;
+
+    readonly Action<Scene> onSceneLoaded;
+
+    public GameManager() => onSceneLoaded = _ =>
+    {
+        Reload();
+        restarting = false;
+    };
+
+    public float planetRadius => planetObj.IsAlive() ? planetObj.transform.localScale.X * 0.5f : 0f;
+    public float planetRadiusSq => planetRadius * planetRadius;
+    public float CoreRadius => coreObj.IsAlive() ? coreObj.transform.lossyScale.X * 0.5f : 0f;
+    public float CoreRadiusSq => CoreRadius * CoreRadius;
+
+    public override void Awake() => Reload();
+
+    public override void OnEnable() => SceneManager.sceneLoaded += onSceneLoaded;
+
+    public override void OnDisable() => SceneManager.sceneLoaded -= onSceneLoaded;
+
+    /// <summary>Height of <paramref name="pos"/> above the planet's surface (negative below); 0 without a planet.</summary>
+    public float GetRelativeY(Vector2 pos) => planetObj.IsAlive() ? (pos - planetObj.transform.position.xy).Length() - planetRadius : 0f;
+
+    /// <summary>The point on the ray from the planet centre through <paramref name="pos"/> at <see cref="planetRadius"/> + <paramref name="yOffset"/>.</summary>
+    public Vector2 GetSurfacePos(Vector2 pos, float yOffset)
+    {
+        if (!planetObj.IsAlive()) return Vector2.Zero;
+        Vector2 centre = planetObj.transform.position.xy;
+        return centre + (pos - centre).normalized * (planetRadius + yOffset);
+    }
+
+    public void EnemySpawned() => numberOfEnemies++;
+    public void EnemyDied() => numberOfEnemies--;
+
+    public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
+    public void ShowPromotedPopup() => showPromoted = true;
+
+    public void Pause(bool exceptions)
+    {
+        if (gamePaused) return;
+        gamePaused = true;
+        gamePausedException = exceptions;
+        timeScaleWhenPaused = Time.timeScale;
+        Time.timeScale = 0f;
+    }
+
+    public void UnPause()
+    {
+        if (!gamePaused) return;
+        unpausing = true;
+        unpauseSkipFrames = 5;
+    }
+
+    void TogglePause(bool exceptions)
+    {
+        if (!gamePaused) Pause(exceptions);
+        else UnPause();
+    }
+
+    /// <summary>Reloads the active scene once, however often it is asked before the load completes.</summary>
+    public void Restart()
+    {
+        if (restarting) return;
+        ActualRestart();
+        restarting = true;
+    }
+
+    public void ActualRestart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+
+    public override void Update()
+    {
+        if (lerpGrav) gravScale = Mathf.Lerp(gravScale, 1f, 5f * Time.deltaTime);
+        if (unpausing)
+        {
+            Time.timeScale = timeScaleWhenPaused;
+            if (unpauseSkipFrames <= 0)
+            {
+                gamePaused = gamePausedException = unpausing = false;
+                unpauseSkipFrames = 0;
+            }
+            else unpauseSkipFrames--;
+        }
+    }
+
+    /// <summary>The round state afresh: on creation and after every scene load.</summary>
+    void Reload()
+    {
+        maxPointsSoFar = 0;
+        players = new List<GameObject>(GameObject.FindGameObjectsWithTag("Player"));
+        players.AddRange(GameObject.FindGameObjectsWithTag("EnemyPlayer"));
+        numberOfEnemies = 0;
+        gravScale = 1f;
+        enemySpeedScale = 1f;
+        playerModelObj = GameObject.FindWithTag("PlayerModel");
+        playerObj = GameObject.FindWithTag("Player");
+        planetObj = GameObject.FindWithTag("Planet");
+        coreObj = GameObject.FindWithTag("Core");
+        canvas = GameObject.FindWithTag("Canvas");
+        if (playerObj != null) playerObj = playerObj.transform.root.gameObject;
+        gameOver = false;
+        if (gamePaused)
+        {
+            unpausing = true;
+            unpauseSkipFrames = 5;
+        }
+        Time.timeScale = 1f;
+        Helpers h = Helpers._!;
+        h.defaultTimeScale = 1f;
+        h.defaultFixedTimeScale = 0.03f;
+        playerData ??= new PlayerData();
+    }
+}
