@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 
 namespace Brimtusk.Game;
@@ -37,6 +38,7 @@ public sealed class GameHost
             runtime.log.AddSink(new FileLogSink(dirs.logFile));
         }
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
+        ResourceManagerAsset.Register(runtime.resources);
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);

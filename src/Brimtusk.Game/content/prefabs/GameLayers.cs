@@ -1,0 +1,21 @@
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>The game's physics layers, by number and name.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Enemy = 8;
+    public const int Planet = 9;
+    public const int Player = 10;
+    public const int Points = 11;
+    public const int PlayerHitbox = 12;
+
+    public static void Register()
+    {
+        Physics2D.SetLayerName(Enemy, "Enemy");
+        Physics2D.SetLayerName(Planet, "Planet");
+        Physics2D.SetLayerName(Player, "Player");
+        Physics2D.SetLayerName(Points, "Points");
+        Physics2D.SetLayerName(PlayerHitbox, "PlayerHitbox");
+    }
+}

@@ -1,0 +1,24 @@
+using Brimtusk.Game.frame;
+
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>The build's resource asset: what the scene editor would hold in it.</summary>
+public static class ResourceManagerAsset
+{
+    /// <summary>The red every harmful enemy wears: strong enough to read at a glance against sky and water.</summary>
+    public static readonly Color harmfulRed = new(1f, 0.32f, 0.3f);
+
+    public static void Register(ResourceRegistry resources)
+    {
+        GameLayers.Register();
+        var asset = new ResourceManager
+        {
+            enemyMask = 1 << GameLayers.Enemy,
+            planetMask = 1 << GameLayers.Planet,
+            playerMask = 1 << GameLayers.Player,
+            pointsMask = 1 << GameLayers.Points,
+            harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
+        };
+        resources.Register(ResourceManager.resourceManagerLocation, asset);
+    }
+}
