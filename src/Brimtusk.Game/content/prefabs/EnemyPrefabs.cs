@@ -1,0 +1,179 @@
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.enemies;
+using Brimtusk.Game.frame;
+
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>
+/// The enemy templates, each kind harmless and harmful. A template is a root carrying the body, a
+/// trigger collider on the enemy layer, the kind's components and the base movement (in that
+/// order, so a wanted velocity is moved on in the same step), with the model below it. The art
+/// sits at one world unit per art unit times the model's scale.
+/// </summary>
+public static class EnemyPrefabs
+{
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>How the models turned about x or y face the camera: the game turns an inner model 90° about y, a plane under it turns back.</summary>
+    static readonly Quaternion faceCamera = Quaternion.Euler(0f, -90f, 0f);
+    static readonly Quaternion innerModelRest = Quaternion.Euler(0f, 90f, 15f);
+
+    public static readonly Prefab ship = new("Ship", () => Ship(false));
+    public static readonly Prefab shipHarmful = new("ShipHarmful", () => Ship(true));
+    public static readonly Prefab helicopter = new("Helicopter", () => Helicopter(false));
+    public static readonly Prefab helicopterHarmful = new("HelicopterHarmful", () => Helicopter(true));
+    public static readonly Prefab ufo = new("Ufo", () => Ufo(false));
+    public static readonly Prefab ufoHarmful = new("UfoHarmful", () => Ufo(true));
+    public static readonly Prefab bird = new("Bird", () => Bird(false));
+    public static readonly Prefab birdHarmful = new("BirdHarmful", () => Bird(true));
+
+    /// <summary>Every template, harmless then harmful of each kind.</summary>
+    public static readonly Prefab[] all = [ship, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful];
+
+    /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops.</summary>
+    static GameObject Ship(bool harmful)
+    {
+        GameObject root = Root(harmful ? "ShipHarmful" : "Ship", RigidbodyType2D.Kinematic, 22f, new Vector2(0f, 16f));
+        var ship = root.AddComponent<JumpingEnemyController>();
+        ship.harmful = harmful;
+        var bmc = root.AddComponent<BaseMovementController>();
+        bmc.origSpeed = 55f;
+        bmc.lerpOriginalY = false;
+        // a hop that clears the waves: about 25 units up and back in a second
+        bmc.jumpForce = 70f;
+        bmc.grav = 100f;
+        GameObject model = Child(root.transform, "Model", 0.36f);
+        Mesh(model, "Ship");
+        ship.model = model;
+        return root;
+    }
+
+    /// <summary>Flies a high lane, bobbing 40 units either side of it; its model rocks and faces the way it flies.</summary>
+    static GameObject Helicopter(bool harmful)
+    {
+        GameObject root = Root(harmful ? "HelicopterHarmful" : "Helicopter", RigidbodyType2D.Kinematic, 22f, Vector2.Zero);
+        Enemy enemy = root.AddComponent<Enemy>();
+        enemy.harmful = harmful;
+        var wave = root.AddComponent<SinWaveEnemyController>();
+        root.AddComponent<BaseMovementController>().origSpeed = 40f;
+        GameObject model = Child(root.transform, "Model", 0.34f);
+        wave.modelObj = model;
+        Transform facing = Facing(InnerModel(model.transform));
+        // the blur behind each rotor, the blades in front of it, all in front of the body
+        MeshRenderer body = Mesh(Child(facing, "Body", 1f), "Helicopter");
+        Mesh(Child(facing, "BackRevolvingBladesShading", 1f, HelicopterArt.TailRotorMount, -1f), "HelicopterTailRotorShading");
+        Mesh(Child(facing, "BackRevolvingBlades", 1f, HelicopterArt.TailRotorMount, -2f), "HelicopterTailRotor");
+        Vector2 hub = HelicopterArt.TopRotorMount + new Vector2(0f, 8f);
+        Mesh(Child(facing, "TopRevolvingBladesShading", 1f, hub, -1f), "HelicopterTopRotorShading");
+        Mesh(Child(facing, "TopRevolvingBlades", 1f, hub, -2f), "HelicopterTopRotor");
+        // red from the template: the helicopter's own script tints its body on Init once it exists
+        if (harmful) body.sharedMaterial = HarmfulMaterial();
+        return root;
+    }
+
+    /// <summary>Chases the nearest shark under a smoothed force; drag sets its top speed (force / drag).</summary>
+    static GameObject Ufo(bool harmful)
+    {
+        GameObject root = Root(harmful ? "UfoHarmful" : "Ufo", RigidbodyType2D.Dynamic, 24f, Vector2.Zero);
+        Rigidbody2D rb = root.GetComponent<Rigidbody2D>()!;
+        rb.drag = 2f;
+        var ufo = root.AddComponent<ChaserEnemyController>();
+        ufo.harmful = harmful;
+        root.AddComponent<BaseMovementController>().origSpeed = 360f;
+        // the saucer's underside faces the root's +x, which the chase leans towards the planet
+        GameObject model = Child(root.transform, "Model", 0.42f);
+        model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        Mesh(model, "Ufo");
+        return root;
+    }
+
+    /// <summary>Flies the lane it was put on and spreads out from its neighbours.</summary>
+    static GameObject Bird(bool harmful)
+    {
+        GameObject root = Root(harmful ? "BirdHarmful" : "Bird", RigidbodyType2D.Kinematic, 15f, Vector2.Zero);
+        Enemy enemy = root.AddComponent<Enemy>();
+        enemy.harmful = harmful;
+        var moving = root.AddComponent<MovingEnemyController>();
+        moving.rooted = false;
+        root.AddComponent<BaseMovementController>().origSpeed = 40f;
+        GameObject model = Child(root.transform, "Model", 0.42f);
+        Transform inner = InnerModel(model.transform);
+        Transform facing = Facing(inner);
+
+        // the wings hang on the inner model, so a turn about their z is a flap about x on screen;
+        // the far one behind the body, the near one in front
+        Transform far = Wing(inner, "RightWing", 1f);
+        Transform near = Wing(inner, "LeftWing", -1f);
+        var mesh = new VectorMesh("Bird");
+        mesh.Add(ArtCatalog.Load("BirdWingFar")).boneIndex = 0;
+        mesh.Add(ArtCatalog.Load("Bird"));
+        mesh.Add(ArtCatalog.Load("BirdWingNear")).boneIndex = 1;
+        var skin = facing.gameObject.AddComponent<SkinnedMeshRenderer>();
+        skin.sharedMesh = mesh;
+        skin.bones = [far, near];
+        skin.sortingLayerName = "Enemies";
+        // red from the template: the bird's own script tints it on Init once it exists
+        if (harmful) skin.sharedMaterial = HarmfulMaterial();
+        return root;
+    }
+
+    static GameObject Root(string name, RigidbodyType2D type, float radius, Vector2 offset)
+    {
+        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
+        var rb = root.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        rb.interpolation = RigidbodyInterpolation2D.Interpolate;
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.radius = radius;
+        collider.offset = offset;
+        // the sharks' hit code handles every touch: nothing shoves a shark physically
+        collider.isTrigger = true;
+        return root;
+    }
+
+    static GameObject Child(Transform parent, string name, float scale, Vector2 at = default, float z = 0f)
+    {
+        var go = new GameObject(name) { layer = GameLayers.Enemy };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(at, z);
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        return go;
+    }
+
+    static Transform InnerModel(Transform model)
+    {
+        GameObject inner = Child(model, "InnerModel", 1f);
+        inner.transform.localRotation = innerModelRest;
+        return inner.transform;
+    }
+
+    static Transform Facing(Transform inner)
+    {
+        GameObject facing = Child(inner, "Facing", 1f);
+        facing.transform.localRotation = faceCamera;
+        return facing.transform;
+    }
+
+    /// <summary>A wing bone on the inner model at the wing root, <paramref name="depth"/> art units towards (−) or away from the camera; returns the plane the art hangs on.</summary>
+    static Transform Wing(Transform inner, string name, float depth)
+    {
+        // inner-model coordinates of a point on the facing plane: undo the 90° about y
+        Vector3 local = Vector3.Transform(new Vector3(BirdArt.WingMount, depth), Quaternion.Inverse(Quaternion.Euler(0f, 90f, 0f)));
+        GameObject bone = Child(inner, name, 1f);
+        bone.transform.localPosition = local;
+        return Facing(bone.transform);
+    }
+
+    static MeshRenderer Mesh(GameObject go, string art)
+    {
+        var mesh = new VectorMesh(art);
+        mesh.Add(ArtCatalog.Load(art));
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sortingLayerName = "Enemies";
+        return renderer;
+    }
+
+    static Material? HarmfulMaterial() => ResourceManager._?.harmfulEnemyMat;
+}
