@@ -34,7 +34,7 @@ public static class EnemyPrefabs
     /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops.</summary>
     static GameObject Ship(bool harmful)
     {
-        GameObject root = Root(harmful ? "ShipHarmful" : "Ship", RigidbodyType2D.Kinematic, 22f, new Vector2(0f, 16f));
+        GameObject root = Root(harmful ? "ShipHarmful" : "Ship", RigidbodyType2D.Kinematic, 28f, new Vector2(0f, 20f));
         var ship = root.AddComponent<JumpingEnemyController>();
         ship.harmful = harmful;
         var bmc = root.AddComponent<BaseMovementController>();
@@ -43,7 +43,7 @@ public static class EnemyPrefabs
         // a hop that clears the waves: about 25 units up and back in a second
         bmc.jumpForce = 70f;
         bmc.grav = 100f;
-        GameObject model = Child(root.transform, "Model", 0.36f);
+        GameObject model = Child(root.transform, "Model", 0.46f);
         Mesh(model, "Ship");
         ship.model = model;
         return root;
@@ -52,12 +52,12 @@ public static class EnemyPrefabs
     /// <summary>Flies a high lane, bobbing 40 units either side of it; its model rocks and faces the way it flies.</summary>
     static GameObject Helicopter(bool harmful)
     {
-        GameObject root = Root(harmful ? "HelicopterHarmful" : "Helicopter", RigidbodyType2D.Kinematic, 22f, Vector2.Zero);
+        GameObject root = Root(harmful ? "HelicopterHarmful" : "Helicopter", RigidbodyType2D.Kinematic, 30f, Vector2.Zero);
         Enemy enemy = root.AddComponent<Enemy>();
         enemy.harmful = harmful;
         var wave = root.AddComponent<SinWaveEnemyController>();
         root.AddComponent<BaseMovementController>().origSpeed = 40f;
-        GameObject model = Child(root.transform, "Model", 0.34f);
+        GameObject model = Child(root.transform, "Model", 0.44f);
         wave.modelObj = model;
         Transform facing = Facing(InnerModel(model.transform));
         // the blur behind each rotor, the blades in front of it, all in front of the body
@@ -75,14 +75,14 @@ public static class EnemyPrefabs
     /// <summary>Chases the nearest shark under a smoothed force; drag sets its top speed (force / drag).</summary>
     static GameObject Ufo(bool harmful)
     {
-        GameObject root = Root(harmful ? "UfoHarmful" : "Ufo", RigidbodyType2D.Dynamic, 24f, Vector2.Zero);
+        GameObject root = Root(harmful ? "UfoHarmful" : "Ufo", RigidbodyType2D.Dynamic, 32f, Vector2.Zero);
         Rigidbody2D rb = root.GetComponent<Rigidbody2D>()!;
         rb.drag = 2f;
         var ufo = root.AddComponent<ChaserEnemyController>();
         ufo.harmful = harmful;
         root.AddComponent<BaseMovementController>().origSpeed = 360f;
         // the saucer's underside faces the root's +x, which the chase leans towards the planet
-        GameObject model = Child(root.transform, "Model", 0.42f);
+        GameObject model = Child(root.transform, "Model", 0.52f);
         model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
         Mesh(model, "Ufo");
         return root;
@@ -91,13 +91,13 @@ public static class EnemyPrefabs
     /// <summary>Flies the lane it was put on and spreads out from its neighbours.</summary>
     static GameObject Bird(bool harmful)
     {
-        GameObject root = Root(harmful ? "BirdHarmful" : "Bird", RigidbodyType2D.Kinematic, 15f, Vector2.Zero);
+        GameObject root = Root(harmful ? "BirdHarmful" : "Bird", RigidbodyType2D.Kinematic, 20f, Vector2.Zero);
         Enemy enemy = root.AddComponent<Enemy>();
         enemy.harmful = harmful;
         var moving = root.AddComponent<MovingEnemyController>();
         moving.rooted = false;
         root.AddComponent<BaseMovementController>().origSpeed = 40f;
-        GameObject model = Child(root.transform, "Model", 0.42f);
+        GameObject model = Child(root.transform, "Model", 0.55f);
         Transform inner = InnerModel(model.transform);
         Transform facing = Facing(inner);
 

@@ -23,7 +23,7 @@ public static class EnemyParadeScene
         cameraObject.transform.position = new Vector3(0f, 0f, -600f);
         var camera = cameraObject.AddComponent<Camera>();
         // the planet and its highest lanes in view, with a margin for the hops and bobs
-        camera.orthographicSize = PlanetArt.WaterRadius + UfoLane + 60f;
+        camera.orthographicSize = PlanetArt.WaterRadius + HelicopterLane + 20f;
         camera.backgroundColor = new Color(0.08f, 0.1f, 0.2f);
         var skyObject = new GameObject("Sky");
         skyObject.transform.SetParent(cameraObject.transform, false);
@@ -75,7 +75,7 @@ public static class EnemyParadeScene
     {
         var shark = new GameObject("Shark") { tag = "Player", layer = GameLayers.Player };
         shark.AddComponent<EnemyParadeShark>();
-        Art(shark.transform, "Shark", 0.45f, "Player");
+        Art(shark.transform, "Shark", 0.55f, "Player");
     }
 
     static void Art(Transform parent, string art, float scale, string layer, int order = 0)
