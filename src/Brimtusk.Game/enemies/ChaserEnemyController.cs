@@ -88,7 +88,8 @@ public sealed class ChaserEnemyController : Enemy
         {
             GameObject other = neighbours[i].gameObject;
             Vector2 e = p - other.transform.position.xy;
-            if (e == Vector2.Zero) continue;
+            // its own collider counts in the average but pushes nothing
+            if (other == gameObject || e == Vector2.Zero) continue;
             sum += other.CompareTag("Planet") ? e / 20f : e;
         }
         return sum / found;
