@@ -49,7 +49,8 @@ public class EnemyMovementTests
         Assert.InRange(highest, peak - 0.8f, peak + 0.8f);
         // each fixed step clamps it back onto the water line, where the snapped track holds it
         round.world.Step(2);
-        for (int i = 0; i < 30; i++)
+        // until the next hop, which may come soon after landing
+        for (int i = 0; i < 30 && bmc.yForce <= 0f; i++)
         {
             round.world.Step();
             Assert.Equal(0f, EnemyRound.Height(ship.gameObject), 1);

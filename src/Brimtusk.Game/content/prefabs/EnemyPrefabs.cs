@@ -56,7 +56,10 @@ public static class EnemyPrefabs
         Enemy enemy = root.AddComponent<Enemy>();
         enemy.harmful = harmful;
         var wave = root.AddComponent<SinWaveEnemyController>();
-        root.AddComponent<BaseMovementController>().origSpeed = 40f;
+        var bmc = root.AddComponent<BaseMovementController>();
+        bmc.origSpeed = 40f;
+        // no hop gravity: it would pull the lane down between the wave's steps and slow the flight
+        bmc.grav = 0f;
         GameObject model = Child(root.transform, "Model", 0.44f);
         wave.modelObj = model;
         Transform facing = Facing(InnerModel(model.transform));
@@ -96,7 +99,10 @@ public static class EnemyPrefabs
         enemy.harmful = harmful;
         var moving = root.AddComponent<MovingEnemyController>();
         moving.rooted = false;
-        root.AddComponent<BaseMovementController>().origSpeed = 40f;
+        var bmc = root.AddComponent<BaseMovementController>();
+        bmc.origSpeed = 40f;
+        // no hop gravity: the lane it starts on is where it stays
+        bmc.grav = 0f;
         GameObject model = Child(root.transform, "Model", 0.55f);
         Transform inner = InnerModel(model.transform);
         Transform facing = Facing(inner);
