@@ -50,6 +50,8 @@ public sealed partial class ParticleSystem : Renderer
     Vector3 lastPosition;
     Quaternion lastRotation = Quaternion.Identity;
     bool hadParticles;
+    // the first frame after Play emits from where the emitter is then, not from where it was at Play
+    bool freshStart;
 
     /// <summary>Emitting, or stopped with particles still alive.</summary>
     public bool isPlaying => playing && !paused;
@@ -144,7 +146,7 @@ public sealed partial class ParticleSystem : Renderer
         rateCarry = distanceCarry = 0f;
         delayLeft = main.startDelay.Evaluate(0f, rng!.value);
         ResetBursts();
-        Capture(out lastPosition, out lastRotation);
+        freshStart = true;
     }
 
     void StopSelf(ParticleSystemStopBehavior behavior)
@@ -245,6 +247,12 @@ public sealed partial class ParticleSystem : Renderer
     void Emit(float dt)
     {
         Capture(out Vector3 pos, out Quaternion rot);
+        if (freshStart)
+        {
+            lastPosition = pos;
+            lastRotation = rot;
+            freshStart = false;
+        }
         float elapsed = dt;
         if (delayLeft > 0f)
         {
