@@ -14,6 +14,8 @@ internal sealed class LineStrip
     const float MiterLimit = 2f;
     // points closer than this (pixels) add nothing but unstable directions
     const float MinStep = 0.01f;
+    // mitre scale of a 16° turn: below it a round join is drawn mitred
+    const float GentleBend = 1.01f;
 
     Vector2[] points = new Vector2[16];
     float[] halves = new float[16];
@@ -81,7 +83,8 @@ internal sealed class LineStrip
             Vector2 sum = nIn + nOut;
             float len = sum.Length();
             float scale = len > 1e-4f ? 1f / Math.Max(Vector2.Dot(sum / len, nOut), 1e-4f) : float.PositiveInfinity;
-            if (cornerVertices <= 0 && scale <= MiterLimit)
+            // a gentle bend looks the same mitred or rounded, and mitred costs no extra triangles
+            if (scale <= (cornerVertices <= 0 ? MiterLimit : GentleBend))
             {
                 offIn[i] = offOut[i] = sum / len * (scale * h);
                 continue;
@@ -91,7 +94,7 @@ internal sealed class LineStrip
             // fill the gap on the outside of the turn
             float cross = dIn.X * dOut.Y - dIn.Y * dOut.X;
             float side = cross > 0f ? -1f : 1f;
-            Fan(p, offIn[i] * side, offOut[i] * side, Math.Max(cornerVertices, 0) + 1, colors[i]);
+            Fan(p, offIn[i] * side, offOut[i] * side, Math.Max(cornerVertices, 0), colors[i]);
         }
 
         for (int s = 0; s < segments; s++)
@@ -111,12 +114,16 @@ internal sealed class LineStrip
         }
     }
 
-    /// <summary>Triangles round <paramref name="center"/> from offset <paramref name="from"/> to <paramref name="to"/>, the short way, in <paramref name="steps"/> wedges.</summary>
-    void Fan(Vector2 center, Vector2 from, Vector2 to, int steps, Color color)
+    /// <summary>
+    /// Triangles round <paramref name="center"/> from offset <paramref name="from"/> to <paramref name="to"/>, the short
+    /// way: one (a bevel) without corner points, else up to corner + 1 wedges for a half turn, fewer for smaller turns.
+    /// </summary>
+    void Fan(Vector2 center, Vector2 from, Vector2 to, int corner, Color color)
     {
         float radius = from.Length();
         float a0 = MathF.Atan2(from.Y, from.X);
         float sweep = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to));
+        int steps = corner <= 0 ? 1 : Math.Max(1, (int)MathF.Ceiling((corner + 1) * MathF.Abs(sweep) / MathF.PI));
         Vector2 previous = center + from;
         for (int k = 1; k <= steps; k++)
         {

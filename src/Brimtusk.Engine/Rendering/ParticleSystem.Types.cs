@@ -103,6 +103,14 @@ public sealed partial class ParticleSystem
 
         public static implicit operator MinMaxCurve(float constant) => new(constant);
 
+        /// <summary>The largest value it gives, taking a curve to run within [0, 1] of its multiplier.</summary>
+        internal readonly float upperBound => mode switch
+        {
+            ParticleSystemCurveMode.TwoConstants => Math.Max(constantMin, constantMax),
+            ParticleSystemCurveMode.Curve => curveMultiplier,
+            _ => constantMax,
+        };
+
         /// <summary>The value at normalised <paramref name="time"/>, <paramref name="lerp"/> in [0, 1] picking between two constants.</summary>
         public readonly float Evaluate(float time, float lerp = 0.5f) => mode switch
         {

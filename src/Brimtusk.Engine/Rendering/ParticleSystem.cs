@@ -147,6 +147,16 @@ public sealed partial class ParticleSystem : Renderer
         delayLeft = main.startDelay.Evaluate(0f, rng!.value);
         ResetBursts();
         freshStart = true;
+        Reserve();
+    }
+
+    /// <summary>Sizes the pool for the steady count up front, so a random peak does not grow it mid-play.</summary>
+    void Reserve()
+    {
+        float steady = emission.rateOverTime.upperBound * main.startLifetime.upperBound * 1.25f;
+        for (int i = 0; i < emission.bursts.Length; i++) steady += emission.bursts[i].count.upperBound;
+        int wanted = Math.Min(Math.Max(main.maxParticles, 0), (int)Math.Min(steady + 8f, int.MaxValue / 2));
+        if (particles.Length < wanted) Array.Resize(ref particles, wanted);
     }
 
     void StopSelf(ParticleSystemStopBehavior behavior)

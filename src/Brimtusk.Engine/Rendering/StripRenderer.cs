@@ -19,7 +19,7 @@ public abstract class StripRenderer : Renderer
     public Color endColor = Color.white;
     /// <summary>When set, colours the strip instead of <see cref="startColor"/> and <see cref="endColor"/>.</summary>
     public Gradient? colorGradient;
-    /// <summary>0 mitres joins (bevelling sharp ones); more rounds every join with that many extra points.</summary>
+    /// <summary>0 mitres joins (bevelling sharp ones); more rounds turns, with up to that many extra points in a half turn.</summary>
     public int numCornerVertices;
     /// <summary>0 ends square; more rounds each end with that many extra points.</summary>
     public int numCapVertices;

@@ -34,6 +34,19 @@ public class EffectsLineTests
     }
 
     [Fact]
+    public void Corner_vertices_round_a_right_angle_instead_of_squaring_it()
+    {
+        LineRenderer l = Line(new(0, 0, 0), new(100, 0, 0), new(100, 100, 0));
+        l.numCornerVertices = 16;
+        DrawVertex[] v = TriangleVertices(fx.Draw());
+        // two 1000 arms (overlapping on the inside) and a quarter disc outside the turn
+        Assert.Equal(2000f + MathF.PI * 25f / 4f, Area(v), 1f);
+        // nothing pokes out of the disc in the quarter outside the turn (where a mitre's corner would be)
+        Vector2 corner = Screen(100, 0);
+        Assert.DoesNotContain(v, d => d.position.X > corner.X + 1e-3f && d.position.Y > corner.Y + 1e-3f && Vector2.Distance(d.position, corner) > 5.01f);
+    }
+
+    [Fact]
     public void A_hairpin_is_bevelled_instead_of_spiking_out()
     {
         Line(new(0, 0, 0), new(100, 0, 0), new(0, 2, 0));
