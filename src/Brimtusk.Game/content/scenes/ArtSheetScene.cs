@@ -53,6 +53,9 @@ public static class ArtSheetScene
         heading.fontSize = 26f;
         heading.sortingLayerName = "Foreground";
 
+        var sheetEffects = new GameObject("Effects").AddComponent<ArtSheetEffects>();
+        sheetEffects.planetCentre = new Vector2(-375f, 0f);
+
         // the planet on the left, a grid of six columns and three rows on the right
         Exhibit("Planet", new Vector2(-375f, 0f), 435f, 420f, ArtMotion.None, Color.white, null, 0,
             new Part("Planet", Vector2.Zero), new Part("PlanetCore", Vector2.Zero, ArtMotion.Squash));
