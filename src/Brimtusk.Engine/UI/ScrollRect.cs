@@ -31,19 +31,34 @@ public sealed class ScrollRect : Behaviour
 
     RectTransform view => viewport ?? GetComponent<RectTransform>()!;
 
-    public override void OnEnable()
-    {
-        onHorizontalBar ??= v => { if (!syncing) SetNormalized(0, v); };
-        onVerticalBar ??= v => { if (!syncing) SetNormalized(1, v); };
-        horizontalScrollbar?.onValueChanged.AddListener(onHorizontalBar);
-        verticalScrollbar?.onValueChanged.AddListener(onVerticalBar);
-    }
+    Scrollbar? hookedH, hookedV;
+
+    public override void OnEnable() => Hook();
 
     public override void OnDisable()
     {
-        if (onHorizontalBar != null) horizontalScrollbar?.onValueChanged.RemoveListener(onHorizontalBar);
-        if (onVerticalBar != null) verticalScrollbar?.onValueChanged.RemoveListener(onVerticalBar);
+        Unhook();
         dragging = false;
+    }
+
+    // bars may be assigned after the component is added: follow them
+    void Hook()
+    {
+        if (hookedH == horizontalScrollbar && hookedV == verticalScrollbar) return;
+        Unhook();
+        onHorizontalBar ??= v => { if (!syncing) SetNormalized(0, v); };
+        onVerticalBar ??= v => { if (!syncing) SetNormalized(1, v); };
+        hookedH = horizontalScrollbar;
+        hookedV = verticalScrollbar;
+        hookedH?.onValueChanged.AddListener(onHorizontalBar);
+        hookedV?.onValueChanged.AddListener(onVerticalBar);
+    }
+
+    void Unhook()
+    {
+        if (onHorizontalBar != null) hookedH?.onValueChanged.RemoveListener(onHorizontalBar);
+        if (onVerticalBar != null) hookedV?.onValueChanged.RemoveListener(onVerticalBar);
+        hookedH = hookedV = null;
     }
 
     public Vector2 normalizedPosition
@@ -157,6 +172,7 @@ public sealed class ScrollRect : Behaviour
 
     public override void LateUpdate()
     {
+        Hook();
         if (!dragging && inertia && velocity != Vector2.Zero)
         {
             float dt = Time.unscaledDeltaTime;

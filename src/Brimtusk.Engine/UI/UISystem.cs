@@ -203,7 +203,7 @@ public sealed class UISystem
             {
                 // the press becomes a drag of the scroll view: the button under it is not clicked
                 scrollDragging = true;
-                dragScroll.BeginDrag(at);
+                dragScroll.BeginDrag(pressPosition);
                 if (pressedTarget != null) pressedTarget.pressedDown = false;
                 pressedTarget = null;
                 dragWidget = null;
