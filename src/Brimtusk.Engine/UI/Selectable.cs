@@ -103,8 +103,9 @@ public abstract class Selectable : Behaviour
             Vector2 v = s.ScreenCenter() - from;
             float along = Vector2.Dot(v, dir);
             if (along <= 0.5f) continue;
-            // aligned and near wins: a cell straight ahead beats a nearer one off to the side
-            float score = along / v.LengthSquared();
+            // aligned and near wins: the next one along the row beats a nearer one off to the side
+            float across = v.LengthSquared() - along * along;
+            float score = along / (along * along + 4f * across);
             if (score > bestScore)
             {
                 bestScore = score;
