@@ -32,6 +32,13 @@ public readonly ref struct UIDrawContext
     /// </summary>
     public void DrawRect(Rect local, Sprite? sprite, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
     {
+        if (sprite != null) system.NoteUse(sprite);
+        DrawRect(local, sprite != null, sprite?.textureId ?? -1, uvTopLeft, uvBottomRight, color);
+    }
+
+    /// <summary>A rectangle of this object's space showing part of a texture (glyph pages), or flat colour without one.</summary>
+    public void DrawRect(Rect local, bool textured, int textureId, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
+    {
         if (local.width <= 0f || local.height <= 0f) return;
         color.a *= alpha;
         if (color.a <= 0f) return;
@@ -71,10 +78,9 @@ public readonly ref struct UIDrawContext
             if (!c.Overlaps(Rect.MinMax(lo, hi))) return;
         }
 
-        if (sprite != null)
+        if (textured)
         {
-            system.NoteUse(sprite);
-            list.AddQuad(sprite.textureId, tl, tr, br, bl, color, sortingLayer, order, depth);
+            list.AddQuad(textureId, tl, tr, br, bl, color, sortingLayer, order, depth);
             list.SetLastUv(uvTopLeft, uvBottomRight);
             return;
         }

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Text;
 using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Engine.Tests.UI;
@@ -75,5 +76,54 @@ public class DrawTests
         b.interactable = false;
         rig.world.Step();
         Assert.Equal(b.disabledColor, b.targetGraphic.drawColor);
+    }
+
+    [Theory]
+    // alignment, expected side of the rectangle the text keeps to: -1 left, 0 centre, 1 right
+    [InlineData(TextAnchor.MiddleLeft, -1)]
+    [InlineData(TextAnchor.MiddleCenter, 0)]
+    [InlineData(TextAnchor.UpperRight, 1)]
+    public void A_label_draws_one_quad_per_visible_glyph_placed_by_its_alignment(TextAnchor alignment, int side)
+    {
+        var rig = new UIRig(1920, 1080);
+        RectTransform rt = UIRig.Rect("gold", rig.root, new Vector2(600f, 100f), Vector2.Zero);
+        var label = rt.gameObject.AddComponent<Label>();
+        label.alignment = alignment;
+        label.text = "x <b>12</b>";
+        rig.world.Step();
+
+        DrawList list = rig.world.runtime.rendering.drawList;
+        Assert.Equal(3, list.Count);
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            lo = MathF.Min(lo, list[i].topLeft.X);
+            hi = MathF.Max(hi, list[i].bottomRight.X);
+            Assert.InRange(list[i].topLeft.Y, 490f - 10f, 590f);
+        }
+        float middle = (lo + hi) * 0.5f;
+        switch (side)
+        {
+            case -1: Assert.InRange(lo, 655f, 675f); break;
+            case 0: Assert.InRange(middle, 950f, 970f); break;
+            default: Assert.InRange(hi, 1245f, 1265f); break;
+        }
+    }
+
+    [Fact]
+    public void A_label_outside_a_mask_draws_nothing_and_one_across_its_edge_is_cut()
+    {
+        var rig = new UIRig(1920, 1080);
+        RectTransform view = UIRig.Rect("view", rig.root, new Vector2(100f, 100f), Vector2.Zero);
+        view.gameObject.AddComponent<RectMask2D>();
+        RectTransform inside = UIRig.Rect("name", view.transform, new Vector2(400f, 100f), new Vector2(150f, 0f));
+        var label = inside.gameObject.AddComponent<Label>();
+        label.alignment = TextAnchor.MiddleLeft;
+        label.text = "Hat Hat Hat";
+        rig.world.Step();
+
+        DrawList list = rig.world.runtime.rendering.drawList;
+        for (int i = 0; i < list.Count; i++) Assert.True(list[i].bottomRight.X <= 1010.01f);
+        Assert.True(list.Count >= 1);
     }
 }

@@ -6,7 +6,7 @@ namespace Brimtusk.Engine.Tests.UI;
 
 public class PopupTests
 {
-    sealed class Label : Behaviour, ITextLabel
+    sealed class FakeLabel : Behaviour, ITextLabel
     {
         public string text { get; set; } = "";
     }
@@ -22,8 +22,8 @@ public class PopupTests
         if (persistent) go.AddComponent<PersistentPopup>();
         RectTransform window = UIRig.Rect("window", go.transform, new Vector2(600f, 400f), Vector2.Zero);
         window.gameObject.AddComponent<Image>();
-        UIRig.Rect("title", window.transform, new Vector2(500f, 60f), new Vector2(0f, 120f)).gameObject.AddComponent<Label>();
-        UIRig.Rect("body", window.transform, new Vector2(500f, 60f), Vector2.Zero).gameObject.AddComponent<Label>();
+        UIRig.Rect("title", window.transform, new Vector2(500f, 60f), new Vector2(0f, 120f)).gameObject.AddComponent<FakeLabel>();
+        UIRig.Rect("body", window.transform, new Vector2(500f, 60f), Vector2.Zero).gameObject.AddComponent<FakeLabel>();
         RectTransform ok = UIRig.Rect("ok", window.transform, new Vector2(200f, 80f), new Vector2(0f, -130f));
         ok.gameObject.AddComponent<Image>();
         ok.gameObject.AddComponent<Button>().onClick.AddListener(() => popup.Hide());
@@ -154,7 +154,7 @@ public class PopupTests
         PopupManager pm = MakeManager();
         Popup p = pm.GetPopup("Info")!;
         p.SetLabels(["Successfully logged out."]);
-        Label[] labels = p.GetComponentsInChildren<Label>(true);
+        FakeLabel[] labels = p.GetComponentsInChildren<FakeLabel>(true);
         Assert.Equal("Successfully logged out.", labels[0].text);
         Assert.Equal("", labels[1].text);
         p.SetLabels(["Title", "Body", "extra"]);
