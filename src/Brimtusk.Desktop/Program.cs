@@ -1,9 +1,20 @@
+using System.Diagnostics;
+using Brimtusk.Desktop.Audio;
+using Brimtusk.Desktop.Input;
 using Brimtusk.Desktop.Rendering;
+using Brimtusk.Engine.Diagnostics;
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Storage;
+using Brimtusk.Game;
+using Brimtusk.Game.content.scenes;
+using Raylib_cs;
 
 namespace Brimtusk.Desktop;
 
 public static class Program
 {
+    const float FirstFrame = 1f / 60f;
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out CommandLineOptions options, out string error))
@@ -25,14 +36,67 @@ public static class Program
             return Fail(e.Message, 1);
         }
         using var window = backend;
-        var sheet = new ArtSheetView(backend);
-        int? frames = options.frames ?? (options.seconds is double s ? (int)Math.Round(s * 60.0) : null);
-        for (int frame = 0; frames == null ? !backend.ShouldClose : frame < frames; frame++)
+        // until the menus exist, a window opens on the art sheet
+        var host = new GameHost(options.scene ?? ArtSheetScene.Name, options.seed ?? 0, options.dataDir);
+        RenderSystem rendering = host.runtime.rendering;
+        rendering.AttachBackend(backend);
+        rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
+        rendering.Bake(host.sprites);
+        using var audio = AudioDevice.Open(host.runtime.audioMixer);
+        var input = new RaylibInput();
+        string screenshots = Path.Combine(DataDirectories.Resolve(options.dataDir).dataDirectory, "screenshots");
+
+        var frameTimes = new FrameTimeRecorder();
+        var meter = new SteadyAllocationMeter();
+        long wallStart = Stopwatch.GetTimestamp(), last = wallStart;
+        double simulated = 0;
+        long frame = 0;
+        meter.Start();
+        while (!backend.ShouldClose)
         {
-            if (options.screenshot != null && frame == frames - 1) backend.SaveScreenshot(options.screenshot);
-            sheet.DrawFrame(frame);
+            if (options.frames is int n && frame >= n) break;
+            if (options.seconds is double s && simulated >= s) break;
+
+            long now = Stopwatch.GetTimestamp();
+            float dt = frame == 0 ? FirstFrame : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            if (frame > 0) frameTimes.Record(dt * 1000.0);
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) backend.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) backend.SaveScreenshot(NextScreenshot(screenshots));
+            bool lastFrame = options.frames is int total ? frame == total - 1 : options.seconds is double limit && simulated + dt >= limit;
+            if (lastFrame && options.screenshot != null) backend.SaveScreenshot(options.screenshot);
+
+            input.Poll(host.runtime.input, dt);
+            rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
+            host.Frame(dt);
+            backend.BeginFrame(rendering.drawList.clearColor);
+            backend.Draw(rendering.drawList);
+            backend.EndFrame();
+            audio.Pump(dt);
+
+            simulated += dt;
+            frame++;
+            meter.EndFrame();
         }
-        return 0;
+
+        RunReport report = host.Report(frame, simulated, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
+        report.TakeAllocations(meter);
+        report.frameMsP50 = frameTimes.Percentile(50);
+        report.frameMsP99 = frameTimes.Percentile(99);
+        host.Shutdown();
+        if (options.report != null) report.Write(options.report);
+        return report.errorsLogged == 0 ? 0 : 1;
+    }
+
+    /// <summary>The first free screenshot-N.png in the folder.</summary>
+    static string NextScreenshot(string folder)
+    {
+        for (int i = 1; ; i++)
+        {
+            string path = Path.Combine(folder, $"screenshot-{i}.png");
+            if (!File.Exists(path)) return path;
+        }
     }
 
     // flags that parse but whose feature has not been built yet
@@ -40,7 +104,7 @@ public static class Program
         options.autopilot ? "--autopilot"
         : options.analyzeRounds != null ? "--analyze-rounds"
         : options.printSave ? "--print-save"
-        : !options.headless && options.scene != null && options.scene != "ArtSheet" ? $"--scene {options.scene} in a window (run it with --headless)"
+        : options.scene != null && Array.IndexOf(SceneCatalog.names, options.scene) < 0 ? $"--scene {options.scene}"
         : !options.headless && options.screenshot != null && options.frames == null && options.seconds == null ? "--screenshot without --frames or --seconds"
         : null;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Brimtusk.Engine.Storage;
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.scenes;
 
 namespace Brimtusk.Game;
@@ -14,6 +16,11 @@ public sealed class GameHost
 
     public readonly Runtime runtime;
     public readonly string startScene;
+    /// <summary>Every sprite of the game's art, registered under "Art/", for a window to bake up front.</summary>
+    public readonly Sprite[] sprites;
+
+    /// <summary>The sorting layers, back to front.</summary>
+    public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
     readonly FrameTimeRecorder updateTimes = new();
     double audioFramesOwed;
 
@@ -30,6 +37,8 @@ public sealed class GameHost
             runtime.log.AddSink(new FileLogSink(dirs.logFile));
         }
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
+        sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);

@@ -8,14 +8,14 @@ public class WindowSmokeTests
     static readonly TimeSpan hangLimit = TimeSpan.FromMinutes(2);
 
     [WindowFact]
-    public void The_window_runs_120_frames_and_saves_a_screenshot_that_is_not_blank()
+    public void The_art_sheet_runs_120_frames_in_a_window_and_saves_a_screenshot_that_is_not_blank()
     {
         string dir = Path.Combine(Path.GetTempPath(), "brimtusk-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "shot.png");
         try
         {
-            var (exitCode, output) = Run("--window", "960x540", "--frames", "120", "--screenshot", shot);
+            var (exitCode, output) = Run("--scene", "ArtSheet", "--window", "960x540", "--frames", "120", "--screenshot", shot);
             Assert.True(exitCode == 0, $"brimtusk exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
 

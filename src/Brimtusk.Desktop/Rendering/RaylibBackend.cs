@@ -29,12 +29,29 @@ public sealed class RaylibBackend : IRenderBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window: is DISPLAY set and OpenGL available?");
         // escape belongs to the game (pause), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (fullscreen)
+        windowedWidth = width;
+        windowedHeight = height;
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    int windowedWidth, windowedHeight;
+
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
+
+    /// <summary>Between the monitor's own size and the window as it was before.</summary>
+    public void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
         {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+            return;
         }
+        windowedWidth = Raylib.GetScreenWidth();
+        windowedHeight = Raylib.GetScreenHeight();
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();

@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Rendering;
 
 namespace Brimtusk.Game.content.art;
@@ -5,6 +6,26 @@ namespace Brimtusk.Game.content.art;
 /// <summary>Every piece of the game's art by name, for baking at start-up and for the art sheet.</summary>
 public static class ArtCatalog
 {
+    /// <summary>Where the sprites live among the resources: "Art/Shark" and so on.</summary>
+    public const string Folder = "Art/";
+
+    /// <summary>Makes one sprite per piece of art and registers it under <see cref="Folder"/>; returns them for baking.</summary>
+    public static Sprite[] RegisterSprites(ResourceRegistry resources)
+    {
+        VectorArt[] arts = BuildAll();
+        var sprites = new Sprite[arts.Length];
+        for (int i = 0; i < arts.Length; i++)
+        {
+            sprites[i] = new Sprite(arts[i]);
+            resources.Register(Folder + arts[i].name, sprites[i]);
+        }
+        return sprites;
+    }
+
+    /// <summary>The registered sprite of that art; a missing name is a content mistake, so it says which.</summary>
+    public static Sprite Load(string name) =>
+        Resources.Load<Sprite>(Folder + name) ?? throw new InvalidOperationException($"no sprite \"{name}\": add its art to ArtCatalog.BuildAll");
+
     public static VectorArt[] BuildAll() =>
     [
         BackdropArt.Sky(),

@@ -3,8 +3,12 @@ namespace Brimtusk.Game.content.scenes;
 /// <summary>Registers every scene of the game with a runtime, in build-index order.</summary>
 public static class SceneCatalog
 {
+    /// <summary>The scenes built so far, by name.</summary>
+    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name];
+
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(PlaceholderScene.Name, PlaceholderScene.Build);
+        runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
     }
 }
