@@ -7,11 +7,17 @@ namespace Brimtusk.Engine.UI;
 /// </summary>
 public sealed class UIEventBus
 {
-    readonly Dictionary<string, List<Action>> byName = new();
+    sealed class Subscribers
+    {
+        public readonly List<Action> list = new();
+        public Action[] snapshot = [];
+        public bool dirty;
+    }
+
+    readonly Dictionary<string, Subscribers> byName = new();
     readonly List<IUIEventHandler> handlers = new();
     IUIEventHandler[] handlerSnapshot = [];
     bool handlersDirty;
-    readonly List<Action> running = new();
 
     /// <summary>The last event sent, for tests and the debug overlay.</summary>
     public string? lastEvent { get; private set; }
@@ -19,13 +25,14 @@ public sealed class UIEventBus
 
     public void Subscribe(string eventName, Action handler)
     {
-        if (!byName.TryGetValue(eventName, out List<Action>? list)) byName[eventName] = list = new List<Action>();
-        list.Add(handler);
+        if (!byName.TryGetValue(eventName, out Subscribers? s)) byName[eventName] = s = new Subscribers();
+        s.list.Add(handler);
+        s.dirty = true;
     }
 
     public void Unsubscribe(string eventName, Action handler)
     {
-        if (byName.TryGetValue(eventName, out List<Action>? list)) list.Remove(handler);
+        if (byName.TryGetValue(eventName, out Subscribers? s)) s.dirty |= s.list.Remove(handler);
     }
 
     public void AddHandler(IUIEventHandler handler)
@@ -43,14 +50,17 @@ public sealed class UIEventBus
         lastEvent = eventName;
         sentCount++;
         int heard = 0;
-        if (byName.TryGetValue(eventName, out List<Action>? list) && list.Count > 0)
+        if (byName.TryGetValue(eventName, out Subscribers? s))
         {
-            // a handler may unsubscribe itself or load a scene: run from a copy
-            running.Clear();
-            running.AddRange(list);
-            for (int i = 0; i < running.Count; i++) running[i]();
-            heard += running.Count;
-            running.Clear();
+            // a handler may unsubscribe itself or send another event: run from a snapshot
+            if (s.dirty)
+            {
+                s.snapshot = s.list.ToArray();
+                s.dirty = false;
+            }
+            Action[] run = s.snapshot;
+            for (int i = 0; i < run.Length; i++) run[i]();
+            heard += run.Length;
         }
         if (handlersDirty)
         {

@@ -52,6 +52,12 @@ public sealed class UISystem
     /// <summary>Arrows, D-pad or Enter were used last (focus shows); the mouse or a finger clears it.</summary>
     public bool keyboardNavigation { get; private set; }
 
+    /// <summary>
+    /// Arrows, D-pad, Enter, A, Escape and B drive the menus; a round that steers with the arrows
+    /// turns this off while it plays (the pointer still works).
+    /// </summary>
+    public bool navigationEnabled = true;
+
     /// <summary>Where focus starts when nothing is selected and a direction is pressed.</summary>
     public Selectable? firstSelected;
 
@@ -122,7 +128,7 @@ public sealed class UISystem
         }
         InputState input = runtime.input;
         ReadPointer(input);
-        ReadKeys(input);
+        if (navigationEnabled) ReadKeys(input);
     }
 
     void ReadPointer(InputState input)

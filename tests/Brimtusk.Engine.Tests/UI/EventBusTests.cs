@@ -21,6 +21,28 @@ public class EventBusTests
     }
 
     [Fact]
+    public void A_handler_may_send_another_event_and_unsubscribe_itself_while_one_is_delivered()
+    {
+        var world = new World();
+        UIEventBus bus = world.runtime.ui.events;
+        var heard = new List<string>();
+        Action? once = null;
+        once = () =>
+        {
+            heard.Add("purchase");
+            bus.Unsubscribe("PurchaseSuccess", once!);
+            bus.Send("ExitStore");
+        };
+        bus.Subscribe("PurchaseSuccess", once);
+        bus.Subscribe("PurchaseSuccess", () => heard.Add("sound"));
+        bus.Subscribe("ExitStore", () => heard.Add("exit"));
+
+        bus.Send("PurchaseSuccess");
+        bus.Send("PurchaseSuccess");
+        Assert.Equal(["purchase", "exit", "sound", "sound"], heard);
+    }
+
+    [Fact]
     public void A_navigation_table_loads_scenes_and_shows_popups_for_its_events_while_its_scene_is_loaded()
     {
         var rig = new UIRig();

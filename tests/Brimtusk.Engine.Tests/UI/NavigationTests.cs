@@ -76,4 +76,18 @@ public class NavigationTests
         rig.Tap(KeyCode.RightArrow);
         Assert.Equal("r1c2", rig.ui.selected!.name);
     }
+
+    [Fact]
+    public void With_navigation_off_the_arrows_and_enter_are_left_to_the_game()
+    {
+        var (rig, buttons) = MakeMenu();
+        int pressed = 0;
+        buttons["r0c0"].onClick.AddListener(() => pressed++);
+        buttons["r0c0"].Select();
+        rig.ui.navigationEnabled = false;
+        rig.Tap(KeyCode.RightArrow);
+        rig.Tap(KeyCode.Return);
+        Assert.Equal("r0c0", rig.ui.selected!.name);
+        Assert.Equal(0, pressed);
+    }
 }
