@@ -126,4 +126,31 @@ public class DrawTests
         for (int i = 0; i < list.Count; i++) Assert.True(list[i].bottomRight.X <= 1010.01f);
         Assert.True(list.Count >= 1);
     }
+
+    [Fact]
+    public void A_world_space_canvas_is_drawn_where_the_camera_sees_it_on_its_own_layer_and_takes_no_pointer()
+    {
+        var world = new World();
+        world.runtime.rendering.SetSortingLayers("Default", "Labels");
+        var cam = new GameObject("camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = new Vector3(0f, 0f, -600f);
+        cam.AddComponent<Camera>().orthographicSize = 360f;
+        var go = new GameObject("shark label");
+        go.transform.position = new Vector3(100f, 50f, 0f);
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 100f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.sortingLayerName = "Labels";
+        RectTransform back = RectTransform.Create("back", go.transform);
+        back.Stretch();
+        back.gameObject.AddComponent<Image>().sprite = Box();
+        world.Step();
+
+        DrawList list = world.runtime.rendering.drawList;
+        Assert.Equal(1, list.Count);
+        Assert.Equal(new Vector2(640f, 260f), list[0].topLeft);
+        Assert.Equal(new Vector2(840f, 360f), list[0].bottomRight);
+        Assert.Equal(SortingLayer.NameToID("Labels"), list[0].sortingLayer);
+        Assert.Null(world.runtime.ui.Raycast(new Vector2(740f, 310f)));
+    }
 }
