@@ -6,12 +6,13 @@ namespace Brimtusk.Game.content.scenes;
 public static class SceneCatalog
 {
     /// <summary>The scenes built so far, by name.</summary>
-    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name];
+    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name];
 
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(PlaceholderScene.Name, PlaceholderScene.Build);
         runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
         runtime.RegisterScene(EffectsShowcase.Name, EffectsShowcase.Build);
+        runtime.RegisterScene(UISheetScene.Name, UISheetScene.Build);
     }
 }
