@@ -4,6 +4,7 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
 
@@ -42,6 +43,7 @@ public sealed class GameHost
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
+        PopupCanvas.Ensure();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
     }

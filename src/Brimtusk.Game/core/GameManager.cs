@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Timing;
+using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.progression;
 
@@ -35,6 +36,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public bool showPromoted;
     public bool attemptedLogin;
 
+    /// <summary>The popup this manager last showed; the queues wait until its object is gone.</summary>
+    public Popup? currentPopup;
+
     readonly Action<Scene> onSceneLoaded;
 
     public GameManager() => onSceneLoaded = _ =>
@@ -70,6 +74,18 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
     public void ShowPromotedPopup() => showPromoted = true;
+
+    /// <summary>Tells the player <paramref name="des"/> on the info card, with the card's own queue setting.</summary>
+    public void ShowInfoPopup(string des)
+    {
+        Popup? popup = PopupManager.instance?.GetPopup("InfoPopup");
+        if (popup == null) return;
+        popup.SetLabels([des]);
+        popup.Show(false);
+    }
+
+    /// <summary>A log sink for debugging on a device: each line on the info card. Not subscribed by default.</summary>
+    public void HandleLog(string logString, string stackTrace, LogLevel type) => ShowInfoPopup(logString + "\n\n" + stackTrace);
 
     public void Pause(bool exceptions)
     {
@@ -115,6 +131,33 @@ public sealed partial class GameManager : Singleton<GameManager>
                 unpauseSkipFrames = 0;
             }
             else unpauseSkipFrames--;
+        }
+        AdvancePopupQueue();
+    }
+
+    // one queued popup at a time, each only once the previous one's object is gone:
+    // a promotion first, then tutorials (items and objective rewards join with their issues)
+    void AdvancePopupQueue()
+    {
+        if (currentPopup.IsAlive()) return;
+        PopupManager? popups = PopupManager.instance;
+        if (showPromoted)
+        {
+            // a promotion that cannot be shown yet keeps its flag for a later frame
+            Popup? promoted = popups?.GetPopup("Promoted");
+            if (promoted == null) return;
+            currentPopup = promoted;
+            promoted.Show(false);
+            showPromoted = false;
+            return;
+        }
+        if (tutorialPopup.Count > 0)
+        {
+            Popup? tutorial = popups?.GetPopup(tutorialPopup.Dequeue());
+            if (tutorial == null) return;
+            currentPopup = tutorial;
+            tutorial.Show(false);
+            Pause(false);
         }
     }
 

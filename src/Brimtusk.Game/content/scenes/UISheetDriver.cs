@@ -12,7 +12,7 @@ public sealed class UISheetDriver : MonoBehaviour
     public float shownFor = 2.5f;
     public float hiddenFor = 1f;
 
-    static readonly string[] lines = ["Info", "Successfully uploaded score to <color=#1760B8><b>leaderboards</b></color>!"];
+    static readonly string[] lines = ["Successfully uploaded score to <color=#1760B8><b>leaderboards</b></color>!"];
 
     float clock;
     float nextOpen;
@@ -44,6 +44,8 @@ public sealed class UISheetDriver : MonoBehaviour
         popup = PopupManager.instance?.GetPopup("InfoPopup");
         if (popup == null) return;
         popup.SetLabels(lines);
+        // the sheet keeps the card in its own column rather than mid-screen
+        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(620f, 130f);
         popup.Show();
         openedAt = clock;
     }
