@@ -3,6 +3,7 @@ using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
 
 namespace Brimtusk.Game;
 
@@ -38,6 +39,7 @@ public sealed class GameHost
         }
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
         startScene = scene ?? PlaceholderScene.Name;

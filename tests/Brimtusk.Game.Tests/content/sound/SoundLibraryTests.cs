@@ -41,6 +41,7 @@ public class SoundLibraryTests
     [InlineData(SoundLibrary.SurvivalMusic)]
     [InlineData(SoundLibrary.TimeAttackMusic)]
     [InlineData(SoundLibrary.BrawlMusic)]
+    [InlineData(SoundLibrary.ShopMusic)]
     public void Each_scene_music_lies_in_the_background_music_folder(string music)
     {
         Assert.NotNull(Library.Get("Audio/" + SoundLibrary.MusicFolder + music));
