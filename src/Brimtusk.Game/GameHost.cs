@@ -4,6 +4,7 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
@@ -41,6 +42,7 @@ public sealed class GameHost
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
         PopupCanvas.Ensure();

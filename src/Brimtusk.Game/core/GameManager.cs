@@ -1,6 +1,7 @@
 using Brimtusk.Engine.Timing;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
 
 namespace Brimtusk.Game.core;
@@ -68,6 +69,17 @@ public sealed partial class GameManager : Singleton<GameManager>
         Vector2 centre = planetObj.transform.position.xy;
         return centre + (pos - centre).normalized * (planetRadius + yOffset);
     }
+
+    /// <summary>The bite of an eaten fish, rising with the fish chain.</summary>
+    public void FishGet() =>
+        AudioManager.PlayOneShot("FishGet", gameMode == GameMode.UNKNOWN ? 0.01f : 1f, 0.8f + 0.1f * ObjectiveValue("currentFishChain"));
+
+    /// <summary>The hit of a kill, rising with the chain above water up to twice the pitch.</summary>
+    public void KilledEnemy() =>
+        AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
+
+    // the objective manager answers these once the statistics exist; until then chains read 0
+    static float ObjectiveValue(string statName) => 0f;
 
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
