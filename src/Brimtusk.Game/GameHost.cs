@@ -24,7 +24,10 @@ public sealed class GameHost
 
     /// <summary>The sorting layers, back to front.</summary>
     public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
+    // start-up frames (first scene build, code warming up) are kept apart from steady play
     readonly FrameTimeRecorder updateTimes = new();
+    readonly FrameTimeRecorder steadyUpdateTimes = new();
+    long framesRun;
     double audioFramesOwed;
 
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
@@ -55,7 +58,9 @@ public sealed class GameHost
     {
         long start = Stopwatch.GetTimestamp();
         runtime.Frame(unscaledDelta);
-        updateTimes.RecordSince(start);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        updateTimes.Record(ms);
+        if (++framesRun > SteadyAllocationMeter.SteadyFromFrame) steadyUpdateTimes.Record(ms);
     }
 
     /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
@@ -97,7 +102,7 @@ public sealed class GameHost
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
         };
-        report.player.updateMsP99 = updateTimes.Percentile(99);
+        report.player.updateMsP99 = (steadyUpdateTimes.count > 0 ? steadyUpdateTimes : updateTimes).Percentile(99);
         return report;
     }
 
