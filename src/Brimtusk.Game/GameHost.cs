@@ -5,6 +5,8 @@ using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
+using Brimtusk.Game.core;
+using Brimtusk.Game.platform;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
@@ -48,7 +50,10 @@ public sealed class GameHost
         SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
+        Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
         PopupCanvas.Ensure();
+        // until the boot scene runs the start-up, the host does: every run has a save
+        GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
     }
@@ -57,6 +62,7 @@ public sealed class GameHost
     public void Frame(float unscaledDelta)
     {
         long start = Stopwatch.GetTimestamp();
+        Platform.Current.gameServices.Pump(unscaledDelta);
         runtime.Frame(unscaledDelta);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         updateTimes.Record(ms);

@@ -42,11 +42,16 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     readonly Action<Scene> onSceneLoaded;
 
-    public GameManager() => onSceneLoaded = _ =>
+    public GameManager()
     {
-        Reload();
-        restarting = false;
-    };
+        onSceneLoaded = _ =>
+        {
+            Reload();
+            restarting = false;
+        };
+        onLoginSucceeded = OnLoginSucceeded;
+        onLoginFailed = OnLoginFailed;
+    }
 
     public float planetRadius => planetObj.IsAlive() ? planetObj.transform.localScale.X * 0.5f : 0f;
     public float planetRadiusSq => planetRadius * planetRadius;
@@ -55,9 +60,17 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public override void Awake() => Reload();
 
-    public override void OnEnable() => SceneManager.sceneLoaded += onSceneLoaded;
+    public override void OnEnable()
+    {
+        SceneManager.sceneLoaded += onSceneLoaded;
+        SubscribeServices();
+    }
 
-    public override void OnDisable() => SceneManager.sceneLoaded -= onSceneLoaded;
+    public override void OnDisable()
+    {
+        SceneManager.sceneLoaded -= onSceneLoaded;
+        UnsubscribeServices();
+    }
 
     /// <summary>Height of <paramref name="pos"/> above the planet's surface (negative below); 0 without a planet.</summary>
     public float GetRelativeY(Vector2 pos) => planetObj.IsAlive() ? (pos - planetObj.transform.position.xy).Length() - planetRadius : 0f;

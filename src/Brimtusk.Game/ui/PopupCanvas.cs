@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.ui;
 
@@ -10,6 +11,7 @@ namespace Brimtusk.Game.ui;
 public static class PopupCanvas
 {
     public const string InfoPopup = "InfoPopup";
+    public const string ProcessingPurchase = "ProcessingPurchase";
 
     /// <summary>The world's popup manager, made with its popups on first need.</summary>
     public static PopupManager Ensure()
@@ -22,7 +24,27 @@ public static class PopupCanvas
         var panel = new Sprite(UiArt.Panel(560f, 400f));
         var button = new Sprite(UiArt.Button());
         popups.Register(InfoPopup, () => BuildInfo(panel, button));
+        var card = new Sprite(UiArt.Panel(420f, 300f, "UiWaitPanel"));
+        var spinner = new Sprite(UiArt.Spinner());
+        popups.Register(ProcessingPurchase, () => BuildProcessing(card, spinner));
         return popups;
+    }
+
+    static GameObject BuildProcessing(Sprite card, Sprite spinner)
+    {
+        var go = new GameObject(ProcessingPurchase);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = card.size;
+        go.AddComponent<Image>().sprite = card;
+        Popup popup = go.AddComponent<Popup>();
+        // it answers to Close only: a back press must not hide a purchase in flight
+        popup.closeOnBack = false;
+        Image wheel = UiBuild.Picture(go.transform, spinner, new Vector2(0f, 30f), spinner.size);
+        Label text = UiBuild.Label(go.transform, "Please wait…", new Vector2(0f, -90f), new Vector2(380f, 60f), 34f, FontStyle.Bold);
+        text.color = Palette.Ink;
+        var script = go.AddComponent<ProcessingPurchaseScript>();
+        script.loading = wheel.transform;
+        return go;
     }
 
     static GameObject BuildInfo(Sprite panel, Sprite button)

@@ -62,6 +62,23 @@ public static class UiArt
         return art;
     }
 
+    /// <summary>A three-quarter arc with a bright head: it reads as turning when spun.</summary>
+    public static VectorArt Spinner(float size = 110f)
+    {
+        var art = new VectorArt("UiSpinner", new Vector2(size, size));
+        float r = size * 0.36f;
+        Span<Vector2> arc = stackalloc Vector2[28];
+        for (int i = 0; i < arc.Length; i++)
+        {
+            float a = MathF.PI * 0.5f + i / (arc.Length - 1f) * MathF.PI * 1.5f;
+            arc[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        art.Fill(Circle(0, 0, r), InkSoft, opacity: 0.25f);
+        art.Stroke(new PolylineShape(arc, size * 0.13f), Ink, 5f);
+        art.Fill(new PolylineShape(arc, size * 0.13f), Paint.Linear(arc[0], WaterMid, arc[^1], Sun));
+        return art;
+    }
+
     public static VectorArt CheckBox(float size = 72f)
     {
         var art = new VectorArt("UiCheckBox", new Vector2(size, size));

@@ -14,6 +14,9 @@ public class UISheetSceneTests : IDisposable
     [Fact]
     public void The_UI_sheet_runs_headless_and_its_popup_opens_then_goes_and_comes_back()
     {
+        // a player who refused the game services: no sign-in message queues in front of the sheet's popup
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{\"GoogleAutoLoginDenied\":1}}");
         var host = new GameHost("UISheet", seed: 1, dataDir: dir, logToFile: false);
         host.RunHeadless(58);
         PopupManager pm = PopupManager.instance!;
