@@ -4,6 +4,7 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
 
 namespace Brimtusk.Game;
 
@@ -40,6 +41,7 @@ public sealed class GameHost
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
         startScene = scene ?? PlaceholderScene.Name;
