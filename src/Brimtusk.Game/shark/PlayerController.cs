@@ -143,7 +143,8 @@ public sealed partial class PlayerController : MonoBehaviour
         foreach (Collider2D c in all)
         {
             if (c == ownCollider) continue;
-            if (ownCollider != null) Physics2D.IgnoreCollision(c, ownCollider);
+            // a child that has never been active (the slam collider) rides the shark's own body, which never meets itself
+            if (ownCollider != null && c.gameObject.activeInHierarchy) Physics2D.IgnoreCollision(c, ownCollider);
             if (c.CompareTag("PlayerDamagebox")) damageBoxColliders.Add(c);
             else if (c.CompareTag("PlayerHitbox")) hitBoxColliders.Add(c);
         }

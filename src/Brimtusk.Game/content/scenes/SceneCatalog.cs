@@ -4,11 +4,12 @@ namespace Brimtusk.Game.content.scenes;
 public static class SceneCatalog
 {
     /// <summary>The scenes built so far, by name.</summary>
-    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name];
+    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name, RoundScene.SurvivalName];
 
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(PlaceholderScene.Name, PlaceholderScene.Build);
         runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
+        runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.Build);
     }
 }
