@@ -47,6 +47,7 @@ public static class SharkPrefab
 
         PlayerController pc = root.AddComponent<PlayerController>();
         probe.pc = pc;
+        pc.slamCollider = slam;
         BuildModel(root, pc, effects, backLightColor);
         pc.splashParticleTemplate = OnLayer(effects.splash, "SharkSplash");
         return root;
