@@ -33,9 +33,9 @@ public sealed partial class PlayerController
         if (!alive) return;
 
         UpdateLabel();
-        if (modelObj != null)
+        if (modelSquashObj != null)
         {
-            Transform m = modelObj.transform;
+            Transform m = modelSquashObj.transform;
             m.localScale = Helpers.VectorSpring(m.localScale, ref scaleVel, originalModelScale, 0.3f, 6f, dt);
         }
         if (gm.gameMode == GameMode.PVP) UpdateCrown(dt);

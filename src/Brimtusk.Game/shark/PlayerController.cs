@@ -39,6 +39,8 @@ public sealed partial class PlayerController : MonoBehaviour
     public GameObject? addedParticle;
     public GameObject? slamCollider;
     public GameObject? modelObj;
+    /// <summary>What squashes and stretches: the model itself when unset. A child keeps the scale changes off the model's moving body, which a pose change would teleport.</summary>
+    public GameObject? modelSquashObj;
     public GameObject? modelTargetRotObj;
     public GameObject? internalModelObj;
     public GameObject? riggedModel;
@@ -122,7 +124,8 @@ public sealed partial class PlayerController : MonoBehaviour
         if (modelObj != null)
         {
             modelObj.transform.SetParent(null);
-            originalModelScale = modelObj.transform.localScale;
+            modelSquashObj ??= modelObj;
+            originalModelScale = modelSquashObj.transform.localScale;
             modelBody = modelObj.GetComponent<Rigidbody2D>();
         }
         if (stickToPlanetAtStart)
@@ -202,7 +205,7 @@ public sealed partial class PlayerController : MonoBehaviour
     /// <summary>The slam form: stretched along the dive, the slam collider out, the hit boxes passing through.</summary>
     public void DoSlam()
     {
-        if (modelObj != null) modelObj.transform.localScale = originalModelScale * new Vector3(0.8f, 1.2f, 1f);
+        if (modelSquashObj != null) modelSquashObj.transform.localScale = originalModelScale * new Vector3(0.8f, 1.2f, 1f);
         slamming = true;
         slamCollider?.SetActive(true);
         foreach (Collider2D c in hitBoxColliders) c.isTrigger = true;
@@ -321,7 +324,8 @@ public sealed partial class PlayerController : MonoBehaviour
         rb.MoveRotation(current + Mathf.DeltaAngle(current, UprightAngle(pos)));
         if (modelBody != null)
         {
-            modelBody.MovePosition(pos);
+            // where the shark ends this step, so the drawn model does not trail a step behind
+            modelBody.MovePosition(pos + rb.velocity * dt);
             float modelRot = modelBody.rotation;
             modelBody.MoveRotation(modelRot + Mathf.DeltaAngle(modelRot, UprightAngle(pos)));
         }

@@ -69,8 +69,11 @@ public static class SharkPrefab
         glowSprite.color = backLightColor.WithAlpha(0.75f);
         pc.backLight = glowSprite;
 
+        var squash = new GameObject("Squash");
+        squash.transform.SetParent(model.transform, false);
+        pc.modelSquashObj = squash;
         var pivot = new GameObject("Pivot");
-        pivot.transform.SetParent(model.transform, false);
+        pivot.transform.SetParent(squash.transform, false);
         pc.modelTargetRotObj = pivot;
         var inner = new GameObject("InnerModel");
         inner.transform.SetParent(pivot.transform, false);
