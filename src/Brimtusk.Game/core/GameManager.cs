@@ -97,6 +97,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
 
+    /// <summary>Flashes the combo on the HUD, unless the round is over; nothing until the HUD exists.</summary>
+    public void FlashCombo(int combo) { }
+
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
     public void ShowPromotedPopup() => showPromoted = true;
 

@@ -6,7 +6,8 @@ namespace Brimtusk.Game.content.scenes;
 public static class SceneCatalog
 {
     /// <summary>The scenes built so far, by name.</summary>
-    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name];
+    public static readonly string[] names =
+        [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name, RoundScene.SurvivalName];
 
     public static void RegisterAll(Runtime runtime)
     {
@@ -14,5 +15,6 @@ public static class SceneCatalog
         runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
         runtime.RegisterScene(EffectsShowcase.Name, EffectsShowcase.Build);
         runtime.RegisterScene(UISheetScene.Name, UISheetScene.Build);
+        runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.Build);
     }
 }
