@@ -37,7 +37,7 @@ public static class CommandLine
         "[--screenshot FILE.png] [--analyze-rounds N] [--print-save]";
 
     public static readonly string[] sceneNames =
-        ["Boot", "MainMenu", "Customization", "Survival", "TimeAttack", "Brawl", "ArtSheet", "Placeholder", "EnemyParade"];
+        ["Boot", "MainMenu", "Customization", "Survival", "TimeAttack", "Brawl", "ArtSheet", "Placeholder", "UISheet", "EffectsShowcase", "EnemyParade"];
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;

@@ -7,6 +7,7 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
 using Brimtusk.Game.progression;
 using Raylib_cs;
 
@@ -38,6 +39,8 @@ public static class Program
 
     static int RunWindow(CommandLineOptions options)
     {
+        // the clips synthesise while the window opens
+        SoundLibrary.BuildInBackground();
         RaylibBackend backend;
         try
         {

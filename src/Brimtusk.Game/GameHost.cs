@@ -4,6 +4,10 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
+using Brimtusk.Game.core;
+using Brimtusk.Game.platform;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
 
@@ -22,7 +26,10 @@ public sealed class GameHost
 
     /// <summary>The sorting layers, back to front.</summary>
     public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
+    // start-up frames (first scene build, code warming up) are kept apart from steady play
     readonly FrameTimeRecorder updateTimes = new();
+    readonly FrameTimeRecorder steadyUpdateTimes = new();
+    long framesRun;
     double audioFramesOwed;
 
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
@@ -40,8 +47,13 @@ public sealed class GameHost
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
         SceneCatalog.RegisterAll(runtime);
+        Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
+        PopupCanvas.Ensure();
+        // until the boot scene runs the start-up, the host does: every run has a save
+        GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
     }
@@ -50,8 +62,11 @@ public sealed class GameHost
     public void Frame(float unscaledDelta)
     {
         long start = Stopwatch.GetTimestamp();
+        Platform.Current.gameServices.Pump(unscaledDelta);
         runtime.Frame(unscaledDelta);
-        updateTimes.RecordSince(start);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        updateTimes.Record(ms);
+        if (++framesRun > SteadyAllocationMeter.SteadyFromFrame) steadyUpdateTimes.Record(ms);
     }
 
     /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
@@ -93,7 +108,7 @@ public sealed class GameHost
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
         };
-        report.player.updateMsP99 = updateTimes.Percentile(99);
+        report.player.updateMsP99 = (steadyUpdateTimes.count > 0 ? steadyUpdateTimes : updateTimes).Percentile(99);
         return report;
     }
 

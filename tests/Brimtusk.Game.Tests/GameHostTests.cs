@@ -20,7 +20,8 @@ public class GameHostTests : IDisposable
         Assert.Equal(120, report.frames);
         Assert.Equal(2.0, report.simulatedSeconds, 9);
         Assert.Equal(2.0, report.gameTimeSeconds, 3);
-        Assert.InRange(report.fixedSteps, 99, 100);
+        // the game's fixed step glides from the engine's 0.02 s to its own 0.03 s
+        Assert.InRange(report.fixedSteps, 66, 100);
         Assert.Equal(0, report.errorsLogged);
         Assert.False(report.gameOver);
         Assert.Null(report.gameOverAtSeconds);

@@ -38,9 +38,13 @@ public sealed partial class Runtime
             if (body == null || !body.isInWorld) continue;
             Transform t = rb.transform;
             if (t.poseVersion == rb.syncedPoseVersion) continue;
-            // someone moved the transform since the last step: the body jumps there
-            body.Teleport(t.position.xy, t.eulerAngles.Z);
             rb.syncedPoseVersion = t.poseVersion;
+            // someone moved the transform since the last step: the body jumps there; a change of
+            // scale alone (a squash) must not, or it would cancel the step's MovePosition
+            Vector2 p = t.position.xy;
+            float r = t.eulerAngles.Z;
+            if (Vector2.DistanceSquared(p, body.position) < 1e-6f && MathF.Abs(Mathf.DeltaAngle(r, body.rotation)) < 1e-3f) continue;
+            body.Teleport(p, r);
             rb.OnTeleported();
         }
         for (int i = 0; i < colliders.Count; i++)

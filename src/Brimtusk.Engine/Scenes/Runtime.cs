@@ -73,6 +73,7 @@ public sealed partial class Runtime
     // ---- areas of the engine hook into the frame here, each from its own partial file
 
     partial void InputPhase();
+    partial void UIPhase();
     partial void PhysicsStep(float dt);
     partial void AfterFixedStep();
     partial void DrawPhase();
@@ -94,6 +95,7 @@ public sealed partial class Runtime
         c.frameDeltaTime = Math.Min(unscaledDelta, Clock.MaximumDeltaTime) * c.timeScale;
 
         InputPhase();
+        UIPhase();
         RunPendingStarts();
 
         c.accumulator += c.frameDeltaTime;

@@ -1,5 +1,7 @@
 using Brimtusk.Engine.Timing;
+using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
 
 namespace Brimtusk.Game.core;
@@ -35,13 +37,21 @@ public sealed partial class GameManager : Singleton<GameManager>
     public bool showPromoted;
     public bool attemptedLogin;
 
+    /// <summary>The popup this manager last showed; the queues wait until its object is gone.</summary>
+    public Popup? currentPopup;
+
     readonly Action<Scene> onSceneLoaded;
 
-    public GameManager() => onSceneLoaded = _ =>
+    public GameManager()
     {
-        Reload();
-        restarting = false;
-    };
+        onSceneLoaded = _ =>
+        {
+            Reload();
+            restarting = false;
+        };
+        onLoginSucceeded = OnLoginSucceeded;
+        onLoginFailed = OnLoginFailed;
+    }
 
     public float planetRadius => planetObj.IsAlive() ? planetObj.transform.localScale.X * 0.5f : 0f;
     public float planetRadiusSq => planetRadius * planetRadius;
@@ -50,9 +60,17 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public override void Awake() => Reload();
 
-    public override void OnEnable() => SceneManager.sceneLoaded += onSceneLoaded;
+    public override void OnEnable()
+    {
+        SceneManager.sceneLoaded += onSceneLoaded;
+        SubscribeServices();
+    }
 
-    public override void OnDisable() => SceneManager.sceneLoaded -= onSceneLoaded;
+    public override void OnDisable()
+    {
+        SceneManager.sceneLoaded -= onSceneLoaded;
+        UnsubscribeServices();
+    }
 
     /// <summary>Height of <paramref name="pos"/> above the planet's surface (negative below); 0 without a planet.</summary>
     public float GetRelativeY(Vector2 pos) => planetObj.IsAlive() ? (pos - planetObj.transform.position.xy).Length() - planetRadius : 0f;
@@ -65,11 +83,37 @@ public sealed partial class GameManager : Singleton<GameManager>
         return centre + (pos - centre).normalized * (planetRadius + yOffset);
     }
 
+    /// <summary>The bite of an eaten fish, rising with the fish chain.</summary>
+    public void FishGet() =>
+        AudioManager.PlayOneShot("FishGet", gameMode == GameMode.UNKNOWN ? 0.01f : 1f, 0.8f + 0.1f * ObjectiveValue("currentFishChain"));
+
+    /// <summary>The hit of a kill, rising with the chain above water up to twice the pitch.</summary>
+    public void KilledEnemy() =>
+        AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
+
+    // the objective manager answers these once the statistics exist; until then chains read 0
+    static float ObjectiveValue(string statName) => 0f;
+
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
 
+    /// <summary>Flashes the combo on the HUD, unless the round is over; nothing until the HUD exists.</summary>
+    public void FlashCombo(int combo) { }
+
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
     public void ShowPromotedPopup() => showPromoted = true;
+
+    /// <summary>Tells the player <paramref name="des"/> on the info card, with the card's own queue setting.</summary>
+    public void ShowInfoPopup(string des)
+    {
+        Popup? popup = PopupManager.instance?.GetPopup("InfoPopup");
+        if (popup == null) return;
+        popup.SetLabels([des]);
+        popup.Show(false);
+    }
+
+    /// <summary>A log sink for debugging on a device: each line on the info card. Not subscribed by default.</summary>
+    public void HandleLog(string logString, string stackTrace, LogLevel type) => ShowInfoPopup(logString + "\n\n" + stackTrace);
 
     public void Pause(bool exceptions)
     {
@@ -115,6 +159,33 @@ public sealed partial class GameManager : Singleton<GameManager>
                 unpauseSkipFrames = 0;
             }
             else unpauseSkipFrames--;
+        }
+        AdvancePopupQueue();
+    }
+
+    // one queued popup at a time, each only once the previous one's object is gone:
+    // a promotion first, then tutorials (items and objective rewards join with their issues)
+    void AdvancePopupQueue()
+    {
+        if (currentPopup.IsAlive()) return;
+        PopupManager? popups = PopupManager.instance;
+        if (showPromoted)
+        {
+            // a promotion that cannot be shown yet keeps its flag for a later frame
+            Popup? promoted = popups?.GetPopup("Promoted");
+            if (promoted == null) return;
+            currentPopup = promoted;
+            promoted.Show(false);
+            showPromoted = false;
+            return;
+        }
+        if (tutorialPopup.Count > 0)
+        {
+            Popup? tutorial = popups?.GetPopup(tutorialPopup.Dequeue());
+            if (tutorial == null) return;
+            currentPopup = tutorial;
+            tutorial.Show(false);
+            Pause(false);
         }
     }
 

@@ -60,10 +60,10 @@ public class Enemy : MonoBehaviour
             EnemyReports.EnemyKilled(gameObject);
             if (underwater)
             {
-                // the fish sound, GameManager.FishGet(), goes here once the game manager plays sounds
+                gm.FishGet();
                 EnemyReports.FishKilled();
             }
-            // else the hit sound, GameManager.KilledEnemy(), once the game manager plays sounds
+            else gm.KilledEnemy();
         }
         alive = false;
         if (spawnedBySpawner && !underwater) gm.EnemyDied();

@@ -1,3 +1,5 @@
+using Brimtusk.Game.platform;
+
 namespace Brimtusk.Game.progression;
 
 /// <summary>
@@ -51,5 +53,18 @@ public sealed class PlayerData
         BG = DefaultBG;
         trail = DefaultTrail;
         color = DefaultColor;
+    }
+
+    public void AddGold(int amount)
+    {
+        gold += amount;
+        Platform.Current.offerwall.SendEvent("Gold Earned", amount);
+    }
+
+    /// <summary>Spends gold; the caller has checked that there is enough.</summary>
+    public void UseGold(int amount)
+    {
+        gold -= amount;
+        Platform.Current.offerwall.SendEvent("Gold Spent", amount);
     }
 }

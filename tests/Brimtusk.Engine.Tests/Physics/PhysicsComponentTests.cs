@@ -215,3 +215,36 @@ public class RigidbodyInterpolationTests
         Assert.False(world.runtime.rendering.IsInterpolated(rb.transform));
     }
 }
+
+public class TransformSyncTests
+{
+    public class ScaleAndMove : MonoBehaviour
+    {
+        public Rigidbody2D rb = null!;
+        public override void FixedUpdate()
+        {
+            // a squash spring scales the body's object while the body is moved by MovePosition
+            transform.localScale = new Vector3(1f + 0.1f * MathF.Sin(Time.time * 10f), 1f, 1f);
+            rb.MovePosition(rb.position + new Vector2(5f, 0f));
+        }
+    }
+
+    [Fact]
+    public void Scaling_a_bodys_object_does_not_teleport_it_or_cancel_its_move()
+    {
+        var world = new World();
+        ScaleAndMove mover = null!;
+        world.LoadScene("s", () =>
+        {
+            var go = new GameObject("squashed");
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.bodyType = RigidbodyType2D.Kinematic;
+            mover = go.AddComponent<ScaleAndMove>();
+            mover.rb = rb;
+        });
+        int steps = world.runtime.fixedStepCount;
+        world.Step(30);
+        int moved = world.runtime.fixedStepCount - steps;
+        Assert.Equal(5f * moved, mover.transform.position.X, 0);
+    }
+}

@@ -53,9 +53,12 @@ public static class ArtSheetScene
         heading.fontSize = 26f;
         heading.sortingLayerName = "Foreground";
 
+        var sheetEffects = new GameObject("Effects").AddComponent<ArtSheetEffects>();
+        sheetEffects.planetCentre = new Vector2(-375f, 0f);
+
         // the planet on the left, a grid of six columns and three rows on the right
         Exhibit("Planet", new Vector2(-375f, 0f), 435f, 420f, ArtMotion.None, Color.white, null, 0,
-            new Part("Planet", Vector2.Zero), new Part("PlanetCore", Vector2.Zero, ArtMotion.Squash));
+            new Part("Planet", Vector2.Zero), new Part("PlanetCore", Vector2.Zero, ArtMotion.Squash), new Part("PlanetWaterFront", Vector2.Zero));
 
         Part[] helicopter =
         [
@@ -90,7 +93,8 @@ public static class ArtSheetScene
             cell++;
         }
 
-        Cell("Shark", 98f, ArtMotion.Bob, Color.white, null, new Part("Shark", Vector2.Zero));
+        Cell("Shark", 98f, ArtMotion.Bob, Color.white, null,
+            new Part("SharkBackLight", Vector2.Zero), new Part("Shark", Vector2.Zero), new Part("Crown", new(14, 24), rotation: -12f));
         Cell("Shark, shop colour", 98f, ArtMotion.Bob, Color.white, new Material("Colors/Sky", new Color(0.45f, 0.8f, 1f)), new Part("Shark", Vector2.Zero));
         Cell("Fish", 34f, ArtMotion.Wiggle, Color.white, null, new Part("Fish", Vector2.Zero));
         Cell("Point sphere", 34f, ArtMotion.Pulse, Color.white, null, new Part("PointSphere", Vector2.Zero));

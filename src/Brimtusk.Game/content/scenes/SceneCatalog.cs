@@ -1,15 +1,21 @@
+using Brimtusk.Game.content.prefabs;
+
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>Registers every scene of the game with a runtime, in build-index order.</summary>
 public static class SceneCatalog
 {
     /// <summary>The scenes built so far, by name.</summary>
-    public static readonly string[] names = [PlaceholderScene.Name, ArtSheetScene.Name, EnemyParadeScene.Name];
+    public static readonly string[] names =
+        [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name, RoundScene.SurvivalName, EnemyParadeScene.Name];
 
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(PlaceholderScene.Name, PlaceholderScene.Build);
         runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
+        runtime.RegisterScene(EffectsShowcase.Name, EffectsShowcase.Build);
+        runtime.RegisterScene(UISheetScene.Name, UISheetScene.Build);
+        runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.Build);
         runtime.RegisterScene(EnemyParadeScene.Name, EnemyParadeScene.Build);
     }
 }

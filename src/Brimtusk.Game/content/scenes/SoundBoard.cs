@@ -1,12 +1,13 @@
-using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Input;
 using Brimtusk.Game.content.sound;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
-/// Plays the sound kit from the keyboard on the art sheet: the number and letter keys play each
-/// effect in turn, M starts or stops the test melody (the menu music), Tab cycles the tracks.
+/// Plays the sound kit from the keyboard on the art sheet through the audio manager, as the game
+/// does: the number and letter keys play each effect in turn, M starts or stops the music, Tab
+/// cycles the tracks.
 /// </summary>
 public sealed class SoundBoard : MonoBehaviour
 {
@@ -18,54 +19,46 @@ public sealed class SoundBoard : MonoBehaviour
         KeyCode.O, KeyCode.P, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.F, KeyCode.G, KeyCode.H,
     ];
 
-    AudioSource effects = null!;
-    AudioSource music = null!;
-    AudioClip?[] effectClips = [];
-    AudioClip?[] tracks = [];
+    string[] tracks = [];
+    float[] effectVolumes = [];
     int track;
+    bool musicOn;
 
     /// <summary>The effect names in key order, for the sheet's legend.</summary>
     public string[] effectNames = [];
 
     public override void Awake()
     {
-        SoundLibrary library = SoundLibrary.Shared;
         effectNames = SoundLibrary.effectNames.Take(keys.Length).ToArray();
-        effectClips = effectNames.Select(library.Get).ToArray();
-        tracks = SoundLibrary.musicNames.Select(library.Get).ToArray();
-
-        effects = gameObject.AddComponent<AudioSource>();
-        effects.playOnAwake = false;
-        var musicObject = new GameObject("Sound board music");
-        musicObject.transform.SetParent(transform, false);
-        music = musicObject.AddComponent<AudioSource>();
-        music.playOnAwake = false;
-        music.loop = true;
-        music.group = AudioGroup.Music;
-        music.volume = 0.6f;
+        effectVolumes = effectNames.Select(GameVolume).ToArray();
+        tracks = SoundLibrary.musicNames.ToArray();
+        AudioManager.Init();
     }
+
+    // the loudest volume a round plays each effect at, so the board sounds as the game does
+    static float GameVolume(string effect) => effect switch
+    {
+        "Splash" or "endgame" => 3f,
+        "Slam" => 2f,
+        "Hit" => 1.5f,
+        "button3" => 0.8f,
+        _ => 1f,
+    };
 
     public override void Update()
     {
-        for (int i = 0; i < keys.Length && i < effectClips.Length; i++)
-            if (Input.GetKeyDown(keys[i])) effects.PlayOneShot(effectClips[i]);
+        for (int i = 0; i < keys.Length && i < effectNames.Length; i++)
+            if (Input.GetKeyDown(keys[i])) AudioManager.PlayOneShot(effectNames[i], effectVolumes[i], 1f);
 
         if (Input.GetKeyDown(KeyCode.Tab) && tracks.Length > 0)
         {
             track = (track + 1) % tracks.Length;
-            if (music.isPlaying) PlayTrack();
+            if (musicOn) AudioManager.SetBgMusic(tracks[track]);
         }
-        if (Input.GetKeyDown(KeyCode.M))
+        if (Input.GetKeyDown(KeyCode.M) && tracks.Length > 0)
         {
-            if (music.isPlaying) music.Stop();
-            else PlayTrack();
+            musicOn = !musicOn;
+            AudioManager.SetBgMusic(musicOn ? tracks[track] : "");
         }
-    }
-
-    void PlayTrack()
-    {
-        if (tracks.Length == 0) return;
-        music.clip = tracks[track];
-        music.Play();
     }
 }

@@ -18,6 +18,7 @@ public sealed class SoundLibrary
     public const string SurvivalMusic = "Survival";
     public const string TimeAttackMusic = "Time Attack";
     public const string BrawlMusic = "Brawl";
+    public const string ShopMusic = "Shop";
 
     static readonly (string name, Func<float[]> build)[] effects =
     [
@@ -71,6 +72,13 @@ public sealed class SoundLibrary
             kick = "x..x..x...x..x..", snare = "....x.......x...", hats = "x.x.x.x.x.x.x.xo",
             bassLine = "0070-070", chords = ChordFeel.Stabs, leadWave = Waveform.Saw, busyness = 0.7f, seed = 13,
         },
+        // browsing music: an easy shuffle, but with a kick on every beat for the backdrop to breathe with
+        new()
+        {
+            name = ShopMusic, bpm = 108, bars = 8, tonic = 70, progression = [0, 3, 1, 4],
+            kick = "x...x...x...x...", snare = "....x.......x..x", hats = "x.xxx.xxx.xxx.xo",
+            bassLine = "0-4-7-4-", chords = ChordFeel.Stabs, leadWave = Waveform.Triangle, busyness = 0.4f, seed = 21,
+        },
     ];
 
     static readonly Lazy<SoundLibrary> shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -81,6 +89,19 @@ public sealed class SoundLibrary
 
     /// <summary>The library, built on first use and kept for the process.</summary>
     public static SoundLibrary Shared => shared.Value;
+
+    /// <summary>Starts building <see cref="Shared"/> on the thread pool, so that whoever needs it first waits less.</summary>
+    public static void BuildInBackground()
+    {
+        if (!shared.IsValueCreated) _ = Task.Run(static () => shared.Value);
+    }
+
+    /// <summary>Registers every clip under "Audio/" + its name, where the game's audio manager loads them.</summary>
+    public void Register(ResourceRegistry resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        foreach (AudioClip clip in clips.Values) resources.Register(ResourceFolder + clip.name, clip);
+    }
 
     public IReadOnlyCollection<string> names => clips.Keys;
 

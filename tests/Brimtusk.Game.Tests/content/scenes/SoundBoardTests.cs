@@ -1,14 +1,17 @@
 using Brimtusk.Engine.Input;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.Tests.content.scenes;
 
 public class SoundBoardTests
 {
     [Fact]
-    public void A_number_key_plays_an_effect_and_M_toggles_the_melody()
+    public void A_number_key_plays_an_effect_and_M_toggles_the_music_through_the_audio_manager()
     {
         var world = new World();
+        SoundLibrary.Shared.Register(world.runtime.resources);
         world.LoadScene("sheet", () => new GameObject("board").AddComponent<SoundBoard>());
         var mixer = world.runtime.audioMixer;
         Assert.Equal(0, mixer.activeVoices);
@@ -20,6 +23,8 @@ public class SoundBoardTests
         world.runtime.input.SetKey(KeyCode.M, true);
         world.Step();
         Assert.Equal(2, mixer.activeVoices);
+        Assert.Equal("Background Music/" + SoundLibrary.MenuMusic, AudioManager._!.bgSource.clip!.name);
+        Assert.True(AudioManager._!.bgSource.isPlaying);
         world.runtime.input.SetKey(KeyCode.M, false);
         world.Step();
         world.runtime.input.SetKey(KeyCode.M, true);

@@ -41,6 +41,7 @@ public class SoundLibraryTests
     [InlineData(SoundLibrary.SurvivalMusic)]
     [InlineData(SoundLibrary.TimeAttackMusic)]
     [InlineData(SoundLibrary.BrawlMusic)]
+    [InlineData(SoundLibrary.ShopMusic)]
     public void Each_scene_music_lies_in_the_background_music_folder(string music)
     {
         Assert.NotNull(Library.Get("Audio/" + SoundLibrary.MusicFolder + music));
@@ -108,6 +109,48 @@ public class SoundLibraryTests
         float seam = MathF.Abs(data[0] - data[^1]);
         Assert.True(seam <= usual, $"{name}: the loop point steps by {seam}, more than the music's own steps ({usual})");
         Assert.True(Math.Sqrt(energy / data.Length) > 0.05, $"{name} is nearly silent");
+    }
+
+    [Theory]
+    // music, beats per minute
+    [InlineData(SoundLibrary.MenuMusic, 100)]
+    [InlineData(SoundLibrary.SurvivalMusic, 128)]
+    [InlineData(SoundLibrary.TimeAttackMusic, 140)]
+    [InlineData(SoundLibrary.BrawlMusic, 150)]
+    [InlineData(SoundLibrary.ShopMusic, 108)]
+    public void Music_loudness_read_as_the_backdrop_reads_it_swings_with_the_rhythm(string music, int bpm)
+    {
+        var clip = Library.Get(SoundLibrary.MusicFolder + music)!;
+        var window = new float[1024];
+        int step = clip.frequency / 20;
+        var loudness = new List<float>();
+        // mean loudness at each sixteenth of the bar, over the whole loop: a syncopated kick counts too
+        var phaseSum = new double[16];
+        var phaseCount = new int[16];
+        double bar = 4 * 60.0 / bpm;
+        for (int at = 0; at < clip.samples; at += step)
+        {
+            clip.GetData(window, at);
+            float sum = 0f;
+            foreach (float v in window) sum += MathF.Abs(v);
+            float l = sum / window.Length;
+            loudness.Add(l);
+            int phase = (int)(at / (double)clip.frequency / bar % 1.0 * 16.0);
+            phaseSum[phase] += l;
+            phaseCount[phase]++;
+        }
+        loudness.Sort();
+        float spread = loudness[loudness.Count * 9 / 10] - loudness[loudness.Count / 10];
+        double loudest = 0, quietest = double.MaxValue;
+        for (int i = 0; i < 16; i++)
+        {
+            double mean = phaseSum[i] / phaseCount[i];
+            loudest = Math.Max(loudest, mean);
+            quietest = Math.Min(quietest, mean);
+        }
+
+        Assert.True(spread > 0.1f, $"{music}: loudness only spans {spread} between its quiet and loud tenth");
+        Assert.True(loudest > 2 * quietest, $"{music}: the bar's loudest sixteenth ({loudest}) hardly stands out from its quietest ({quietest})");
     }
 
     [Theory]

@@ -1,0 +1,7 @@
+namespace Brimtusk.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

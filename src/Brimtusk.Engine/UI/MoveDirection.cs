@@ -1,0 +1,9 @@
+namespace Brimtusk.Engine.UI;
+
+public enum MoveDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}

@@ -1,0 +1,8 @@
+namespace Brimtusk.Engine.UI;
+
+public enum UIRouteKind
+{
+    LoadScene,
+    ShowPopup,
+    HidePopup,
+}

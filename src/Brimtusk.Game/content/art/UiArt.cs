@@ -1,0 +1,108 @@
+using Brimtusk.Engine.Rendering;
+using static Brimtusk.Game.content.art.Palette;
+using static Brimtusk.Game.content.art.Shapes;
+
+namespace Brimtusk.Game.content.art;
+
+/// <summary>
+/// Menu pieces: rounded panels and buttons, a slider track and knob, a check box. Each is drawn
+/// at the size it is shown in reference units, so its corners stay round on screen.
+/// </summary>
+public static class UiArt
+{
+    /// <summary>A popup window: cream card, ink outline, a soft band along the top.</summary>
+    public static VectorArt Panel(float width = 640f, float height = 440f, string name = "UiPanel")
+    {
+        var art = new VectorArt(name, new Vector2(width, height));
+        RoundedRectShape card = Rect(0, 0, width - 12f, height - 12f, 34f);
+        art.Fill(Rect(0, -6, width - 12f, height - 12f, 34f), Ink, opacity: 0.35f, feather: 6f);
+        art.Fill(card, Paint.Linear(new Vector2(0, height * 0.5f), Snow, new Vector2(0, -height * 0.5f), Cream));
+        art.Fill(Rect(0, height * 0.5f - 50f, width - 12f, 76f), WaterMid, clip: card);
+        art.Fill(Rect(0, height * 0.5f - 22f, width - 60f, 10f, 5f), White, opacity: 0.35f, clip: card);
+        art.Stroke(card, Ink, 5f);
+        return art;
+    }
+
+    /// <summary>A chunky pill button with a glossy top half; tinted by the button's state.</summary>
+    public static VectorArt Button(float width = 320f, float height = 96f, string name = "UiButton")
+    {
+        var art = new VectorArt(name, new Vector2(width, height));
+        float r = height * 0.42f;
+        RoundedRectShape pill = Rect(0, 2, width - 10f, height - 14f, r);
+        art.Fill(Rect(0, -4, width - 10f, height - 14f, r), Hex("#0E3E7A"));
+        art.Fill(pill, Paint.Linear(new Vector2(0, height * 0.4f), WaterRim, new Vector2(0, -height * 0.4f), WaterDeep));
+        art.Fill(Rect(0, height * 0.18f, width - 44f, height * 0.26f, height * 0.13f), White, opacity: 0.35f);
+        art.Stroke(pill, Ink, 4f);
+        return art;
+    }
+
+    public static VectorArt Track(float width = 420f, float height = 36f)
+    {
+        var art = new VectorArt("UiTrack", new Vector2(width, height));
+        RoundedRectShape bar = Rect(0, 0, width - 8f, height - 8f, (height - 8f) * 0.5f);
+        art.Fill(bar, InkSoft);
+        art.Stroke(bar, Ink, 3f);
+        return art;
+    }
+
+    /// <summary>The filled part of a bar: a bright gold with a shine; fills cut it from the left.</summary>
+    public static VectorArt Fill(float width = 420f, float height = 36f)
+    {
+        var art = new VectorArt("UiFill", new Vector2(width, height));
+        art.Fill(Rect(0, 0, width - 14f, height - 14f, (height - 14f) * 0.5f), Paint.Linear(new Vector2(0, height * 0.5f), Sun, new Vector2(0, -height * 0.5f), Gold));
+        art.Fill(Rect(0, height * 0.12f, width - 40f, height * 0.16f, height * 0.08f), White, opacity: 0.45f);
+        return art;
+    }
+
+    public static VectorArt Knob(float size = 64f)
+    {
+        var art = new VectorArt("UiKnob", new Vector2(size, size));
+        art.Fill(Circle(0, -3, size * 0.4f), Ink, opacity: 0.4f, feather: 3f);
+        art.Outlined(Circle(0, 0, size * 0.4f), Paint.Radial(new Vector2(-size * 0.1f, size * 0.12f), size * 0.5f, White, Mist), Ink, 4f);
+        return art;
+    }
+
+    /// <summary>A three-quarter arc with a bright head: it reads as turning when spun.</summary>
+    public static VectorArt Spinner(float size = 110f)
+    {
+        var art = new VectorArt("UiSpinner", new Vector2(size, size));
+        float r = size * 0.36f;
+        Span<Vector2> arc = stackalloc Vector2[28];
+        for (int i = 0; i < arc.Length; i++)
+        {
+            float a = MathF.PI * 0.5f + i / (arc.Length - 1f) * MathF.PI * 1.5f;
+            arc[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        art.Fill(Circle(0, 0, r), InkSoft, opacity: 0.25f);
+        art.Stroke(new PolylineShape(arc, size * 0.13f), Ink, 5f);
+        art.Fill(new PolylineShape(arc, size * 0.13f), Paint.Linear(arc[0], WaterMid, arc[^1], Sun));
+        return art;
+    }
+
+    public static VectorArt CheckBox(float size = 72f)
+    {
+        var art = new VectorArt("UiCheckBox", new Vector2(size, size));
+        RoundedRectShape box = Rect(0, 0, size - 10f, size - 10f, 14f);
+        art.Fill(box, Snow);
+        art.Stroke(box, Ink, 4f);
+        return art;
+    }
+
+    public static VectorArt CheckMark(float size = 72f)
+    {
+        var art = new VectorArt("UiCheckMark", new Vector2(size, size));
+        art.Fill(Line(14f, new(-17, 1), new(-5, -12), new(18, 15)), Ink);
+        art.Fill(Line(8f, new(-17, 1), new(-5, -12), new(18, 15)), Mint);
+        return art;
+    }
+
+    /// <summary>A shop cell behind an item's picture.</summary>
+    public static VectorArt Cell(float size = 180f)
+    {
+        var art = new VectorArt("UiCell", new Vector2(size, size));
+        RoundedRectShape tile = Rect(0, 0, size - 10f, size - 10f, 26f);
+        art.Fill(tile, Paint.Radial(new Vector2(0, 20), size * 0.7f, Glass, WaterMid));
+        art.Stroke(tile, Ink, 4f);
+        return art;
+    }
+}

@@ -1,0 +1,152 @@
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.shark;
+
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>
+/// The shark as the rounds use it. The root carries the physics body, the body collider that
+/// meets the core, and the controller; its children the hit box (which also probes for the water),
+/// the damage box and the slam collider. The visible model is a separate tree with its own
+/// interpolated body, so it moves smoothly at any display rate:
+/// model → pivot (turns toward the motion) → inner model (mirrored) → body sprite and crown.
+/// </summary>
+public static class SharkPrefab
+{
+    public const string SortingLayer = "Player";
+
+    /// <summary>Art units to world units: the art's 196-unit shark drawn about 150 long beside a planet 800 across.</summary>
+    public const float ModelScale = 0.78f;
+
+    public static Prefab Create(Effects effects, Color backLightColor) =>
+        new("Shark", () => Build(effects, backLightColor));
+
+    public static GameObject Build(Effects effects, Color backLightColor)
+    {
+        var root = new GameObject("Shark") { tag = "Player", layer = GameLayers.Player };
+        Rigidbody2D body = root.AddComponent<Rigidbody2D>();
+        // high angular drag: a bump against the core must not leave the shark spinning between steps
+        body.angularDrag = 50f;
+        // the body circle stays inside the hit box sideways but reaches below it, so only it meets the core
+        root.AddComponent<CircleCollider2D>().radius = 34f;
+
+        var hitBox = Child(root, "HitBox", "PlayerHitbox", GameLayers.PlayerHitbox);
+        hitBox.AddComponent<BoxCollider2D>().size = new Vector2(130f, 48f);
+        var probe = hitBox.AddComponent<PlayerColliderScript>();
+
+        var damageBox = Child(root, "DamageBox", "PlayerDamagebox", GameLayers.PlayerHitbox);
+        var damage = damageBox.AddComponent<CircleCollider2D>();
+        damage.radius = 40f;
+        damage.isTrigger = true;
+
+        var slam = Child(root, "SlamCollider", "PlayerHitbox", GameLayers.PlayerHitbox);
+        slam.transform.localPosition = new Vector3(0f, -20f, 0f);
+        var slamCircle = slam.AddComponent<CircleCollider2D>();
+        slamCircle.radius = 70f;
+        slamCircle.isTrigger = true;
+        slam.SetActive(false);
+
+        PlayerController pc = root.AddComponent<PlayerController>();
+        probe.pc = pc;
+        pc.slamCollider = slam;
+        BuildModel(root, pc, effects, backLightColor);
+        pc.splashParticleTemplate = OnLayer(effects.splash, "SharkSplash");
+        return root;
+    }
+
+    static void BuildModel(GameObject root, PlayerController pc, Effects effects, Color backLightColor)
+    {
+        var model = new GameObject("SharkModel") { tag = "PlayerModel" };
+        model.transform.SetParent(root.transform, false);
+        Rigidbody2D modelBody = model.AddComponent<Rigidbody2D>();
+        modelBody.bodyType = RigidbodyType2D.Kinematic;
+        modelBody.interpolation = RigidbodyInterpolation2D.Interpolate;
+        pc.modelObj = model;
+
+        var glow = new GameObject("BackLight");
+        glow.transform.SetParent(model.transform, false);
+        glow.transform.localScale = new Vector3(ModelScale, ModelScale, 1f);
+        SpriteRenderer glowSprite = Sprite(glow, "SharkBackLight", -10);
+        glowSprite.color = backLightColor.WithAlpha(0.75f);
+        pc.backLight = glowSprite;
+
+        var squash = new GameObject("Squash");
+        squash.transform.SetParent(model.transform, false);
+        pc.modelSquashObj = squash;
+        var pivot = new GameObject("Pivot");
+        pivot.transform.SetParent(squash.transform, false);
+        pc.modelTargetRotObj = pivot;
+        var inner = new GameObject("InnerModel");
+        inner.transform.SetParent(pivot.transform, false);
+        inner.transform.localScale = new Vector3(ModelScale, ModelScale, 1f);
+        pc.internalModelObj = inner;
+
+        var rig = new GameObject("Rig");
+        rig.transform.SetParent(inner.transform, false);
+        Sprite(rig, "Shark", 0);
+        pc.riggedModel = rig;
+        var accessories = new GameObject("Accessories");
+        accessories.transform.SetParent(inner.transform, false);
+        pc.accessoriesContainer = accessories;
+        var crown = new GameObject("Crown");
+        crown.transform.SetParent(inner.transform, false);
+        crown.transform.localPosition = new Vector3(18f, 30f, 0f);
+        crown.transform.localRotation = Quaternion.Euler(0f, 0f, -12f);
+        Sprite(crown, "Crown", 5);
+        pc.crown = crown;
+
+        // the effects ride the interpolated model, so they trail smoothly too
+        pc.flameParticles = Effect(model, effects.slamFlame).GetComponent<ParticleSystem>();
+        pc.flameParticlesColor = Palette.Coral;
+        pc.airParticles = Effect(model, effects.airStreak).GetComponent<ParticleSystem>();
+        pc.waterTrails = Effect(model, effects.waterTrail).GetComponent<TrailRenderer>();
+        var added = new GameObject("AddedParticle");
+        added.transform.SetParent(model.transform, false);
+        pc.addedParticle = added;
+
+        var label = new GameObject("ScoreText");
+        label.transform.SetParent(model.transform, false);
+        label.transform.localPosition = new Vector3(0f, 78f, -5f);
+        TextMesh text = label.AddComponent<TextMesh>();
+        text.fontSize = 30f;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAlignment.Center;
+        text.sortingLayerName = "Foreground";
+        pc.scoreText = text;
+    }
+
+    static GameObject Child(GameObject root, string name, string tag, int layer)
+    {
+        var go = new GameObject(name) { tag = tag, layer = layer };
+        go.transform.SetParent(root.transform, false);
+        return go;
+    }
+
+    static SpriteRenderer Sprite(GameObject go, string art, int order)
+    {
+        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+        r.sprite = ArtCatalog.Load(art);
+        r.sortingLayerName = SortingLayer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    static GameObject Effect(GameObject parent, Prefab effect)
+    {
+        GameObject go = EngineObject.Instantiate(effect, parent.transform);
+        MoveToLayer(go);
+        return go;
+    }
+
+    /// <summary>The effect drawn among the sharks rather than under them.</summary>
+    static Prefab OnLayer(Prefab effect, string name) => new(name, () =>
+    {
+        GameObject go = EngineObject.Instantiate(effect);
+        MoveToLayer(go);
+        return go;
+    });
+
+    static void MoveToLayer(GameObject go)
+    {
+        foreach (Renderer r in go.GetComponentsInChildren<Renderer>(true)) r.sortingLayerName = SortingLayer;
+    }
+}

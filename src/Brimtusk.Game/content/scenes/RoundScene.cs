@@ -1,0 +1,109 @@
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.shark;
+
+namespace Brimtusk.Game.content.scenes;
+
+/// <summary>
+/// The round's stage, shared by Survival, Time Attack and Brawl: sky, the water planet with its
+/// rock core, the player's shark and the camera. Built in start order: planet first, so the
+/// game manager and the shark find it.
+/// </summary>
+public static class RoundScene
+{
+    public const string SurvivalName = "Survival";
+
+    /// <summary>The art's own radius, so the water is drawn 1:1; lanes of 75 and a saucer floor 150 up leave five lanes in a zoomed-out view.</summary>
+    public const float PlanetRadius = PlanetArt.WaterRadius;
+
+    /// <summary>A quarter of the planet: room to swim under it, big enough to be hit on purpose.</summary>
+    public const float CoreRadius = 100f;
+
+    /// <summary>Rest view: at the surface the camera sits at 1.2 × this, showing the top half of the planet and the sky a jump reaches.</summary>
+    public const float CameraSize = 380f;
+
+    public static void Build()
+    {
+        BuildPlanet();
+        GameObject shark = BuildShark();
+        BuildCamera(shark.GetComponent<PlayerController>()!);
+    }
+
+    static void BuildPlanet()
+    {
+        var planet = new GameObject("Planet") { tag = "Planet", layer = GameLayers.Planet };
+        planet.transform.localScale = new Vector3(2f * PlanetRadius, 2f * PlanetRadius, 1f);
+        var water = planet.AddComponent<CircleCollider2D>();
+        water.radius = 0.5f;
+        water.isTrigger = true;
+        PlanetScript jelly = planet.AddComponent<PlanetScript>();
+
+        // what the squash pushes and springs: the water and the rock inside it, drawn together
+        var body = new GameObject("PlanetBody");
+        jelly.core = body;
+        Sprite(body, "Planet", "Background", 1, 1f);
+        // the rock's outline sits at about 0.95 of its art radius
+        Sprite(body, "PlanetCore", "Background", 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
+        // in front of the shark: under water it is tinted and the water line crosses it
+        Sprite(body, "PlanetWaterFront", "Foreground", -10, 1f);
+
+        var core = new GameObject("Core") { tag = "Core" };
+        core.transform.localScale = new Vector3(2f * CoreRadius, 2f * CoreRadius, 1f);
+        core.AddComponent<CircleCollider2D>().radius = 0.5f;
+    }
+
+    static GameObject BuildShark()
+    {
+        var effects = new Effects(ArtCatalog.Load("Particle"), ArtCatalog.Load("Droplet"), ArtCatalog.Load("Burst"), ArtCatalog.Load("Ring"));
+        GameObject shark = SharkPrefab.Build(effects, Palette.Mint);
+        shark.transform.position = new Vector3(0f, PlanetRadius, 0f);
+        PlayerController pc = shark.GetComponent<PlayerController>()!;
+        // ~420 units/s under water and ~830 along the surface: a lap of the planet in a few seconds
+        pc.speed = 520f;
+        // apex 0.95 s and ~470 up: a short, weighty hop that still clears the curve of the planet
+        pc.jumpForce = 1000f;
+        pc.gravForce = 32f;
+        // a dive from the apex lands in about 0.4 s
+        pc.slamForce = 600f;
+        pc.bounceForce = 900f;
+
+        // temporary: keyboard steering until the controls land
+        shark.AddComponent<RoundSceneKeyboard>().pc = pc;
+        return shark;
+    }
+
+    static void BuildCamera(PlayerController pc)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = new Vector3(0f, PlanetRadius * 0.75f, -600f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize * 1.2f;
+        camera.backgroundColor = new Color(0.1f, 0.12f, 0.35f);
+
+        var sky = new GameObject("Sky");
+        sky.transform.SetParent(cameraObject.transform, false);
+        sky.transform.localPosition = new Vector3(0f, 0f, 1000f);
+        sky.AddComponent<CameraAttached>();
+        SpriteRenderer skySprite = sky.AddComponent<SpriteRenderer>();
+        skySprite.sprite = ArtCatalog.Load("Sky");
+        skySprite.sortingLayerName = "Background";
+        skySprite.sortingOrder = -100;
+
+        RoundSceneCamera follow = cameraObject.AddComponent<RoundSceneCamera>();
+        follow.target = pc;
+        follow.originalSize = CameraSize;
+        follow.sky = sky.transform;
+        follow.skySize = skySprite.sprite.size;
+    }
+
+    static void Sprite(GameObject parent, string art, string layer, int order, float scale)
+    {
+        var go = new GameObject(art);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+        r.sprite = ArtCatalog.Load(art);
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+    }
+}

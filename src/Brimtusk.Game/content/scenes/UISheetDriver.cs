@@ -1,0 +1,52 @@
+using Brimtusk.Engine.Timing;
+using Brimtusk.Engine.UI;
+
+namespace Brimtusk.Game.content.scenes;
+
+/// <summary>Keeps the UI sheet moving: the shop view sweeps to and fro, and the info popup opens and closes in turn.</summary>
+public sealed class UISheetDriver : MonoBehaviour
+{
+    public ScrollRect? scroll;
+    /// <summary>The frame of the popup's first opening: a 60-frame screenshot catches it opening, whatever the frame rate.</summary>
+    public int firstOpenFrame = 56;
+    public float shownFor = 2.5f;
+    public float hiddenFor = 1f;
+
+    static readonly string[] lines = ["Successfully uploaded score to <color=#1760B8><b>leaderboards</b></color>!"];
+
+    float clock;
+    float nextOpen;
+    float openedAt;
+    Popup? popup;
+
+    int frames;
+
+    public override void Start() => nextOpen = float.MaxValue;
+
+    public override void Update()
+    {
+        clock += Time.unscaledDeltaTime;
+        if (++frames == firstOpenFrame) nextOpen = clock;
+        if (scroll != null && !scroll.isDragging) scroll.horizontalNormalizedPosition = Mathf.PingPong(clock * 0.12f, 1f);
+
+        if (popup.IsAlive())
+        {
+            if (popup.isOpen && clock - openedAt >= shownFor) popup.Hide();
+            return;
+        }
+        if (popup != null)
+        {
+            // it has closed and gone: the next one after a pause
+            popup = null;
+            nextOpen = clock + hiddenFor;
+        }
+        if (clock < nextOpen) return;
+        popup = PopupManager.instance?.GetPopup("InfoPopup");
+        if (popup == null) return;
+        popup.SetLabels(lines);
+        // the sheet keeps the card in its own column rather than mid-screen
+        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(620f, 130f);
+        popup.Show();
+        openedAt = clock;
+    }
+}

@@ -1,0 +1,163 @@
+using Brimtusk.Game.core;
+using Brimtusk.Game.frame;
+
+namespace Brimtusk.Game.presentation;
+
+/// <summary>
+/// The game's sound: one looping music channel on the child "Background Audio Manager" and one
+/// shared channel for effects, both fed with clips from the resources under "Audio/". Keeps the
+/// two volume settings, eases the music's pitch for slow motion and measures the music's
+/// loudness a few times a second for the backdrop to breathe with.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    public const string ResourceFolder = "Audio/";
+    public const string MusicObjectName = "Background Audio Manager";
+    public const string BgVolumeKey = "BgVolume";
+    public const string FxVolumeKey = "FxVolume";
+    public const float DefaultVolume = 0.5f;
+    public const float SlowedPitch = 0.7f;
+
+    public AudioSource audioSource = null!;
+    public AudioSource bgSource = null!;
+    public bool slowedDownBg;
+    public float updateStep = 0.05f;
+    public int sampleDataLength = 1024;
+    public float currentUpdateTime;
+    public float clipLoudness;
+    public float[] clipSampleData = [];
+    public float bgMusicVolume;
+    public float fxVolume;
+
+    // names the game plays over and over: resolved once, so a sound costs no string building
+    readonly Dictionary<string, AudioClip> clipsByName = new(StringComparer.Ordinal);
+
+    /// <summary>Nothing of its own: reaching the manager creates it (the boot scene does so first).</summary>
+    public static AudioManager Init() => _!;
+
+    public override void Awake()
+    {
+        if (!PlayerPrefs.HasKey(BgVolumeKey)) PlayerPrefs.SetFloat(BgVolumeKey, DefaultVolume);
+        if (!PlayerPrefs.HasKey(FxVolumeKey)) PlayerPrefs.SetFloat(FxVolumeKey, DefaultVolume);
+        clipSampleData = new float[sampleDataLength];
+
+        audioSource = gameObject.AddComponent<AudioSource>();
+        audioSource.playOnAwake = false;
+        audioSource.volume = 1f;
+        var musicObject = new GameObject(MusicObjectName);
+        musicObject.transform.SetParent(transform, false);
+        bgSource = musicObject.AddComponent<AudioSource>();
+        bgSource.playOnAwake = false;
+        bgSource.group = AudioGroup.Music;
+
+        bgMusicVolume = PlayerPrefs.GetFloat(BgVolumeKey);
+        bgSource.volume = bgMusicVolume;
+        fxVolume = PlayerPrefs.GetFloat(FxVolumeKey);
+        bgSource.loop = true;
+    }
+
+    /// <summary>The clip at "Audio/" + <paramref name="audioString"/>, or null when the build has none.</summary>
+    public static AudioClip? GetAudioClip(string audioString)
+    {
+        AudioManager m = _!;
+        if (m.clipsByName.TryGetValue(audioString, out AudioClip? clip)) return clip;
+        clip = Resources.Load<AudioClip>(ResourceFolder + audioString);
+        // a miss is not remembered: content may still be registered later
+        if (clip != null) m.clipsByName[audioString] = clip;
+        return clip;
+    }
+
+    /// <summary>Plays the effect once at the effects volume × <paramref name="volume"/>; the pitch applies to the whole effects channel.</summary>
+    public static void PlayOneShot(string audioString, float volume = 1f, float pitch = 1f)
+    {
+        AudioManager m = _!;
+        m.audioSource.pitch = pitch;
+        AudioClip? clip = GetAudioClip(audioString);
+        if (clip != null) m.audioSource.PlayOneShot(clip, m.fxVolume * volume);
+    }
+
+    /// <summary>
+    /// Plays the effect fading linearly with its distance in the plane from the listener (the
+    /// player's shark, else the main camera): full at the listener, silent from <paramref name="maxDist"/> on.
+    /// </summary>
+    public static void PlayOneShotEnvironmental(string audioString, Vector2 position, float totalVolume = 1f, float pitch = 1f, float maxDist = 1500f)
+    {
+        AudioManager m = _!;
+        m.audioSource.pitch = pitch;
+        GameObject? listener = Listener();
+        // with nobody to hear it there is no distance to judge it by
+        if (listener == null) return;
+        float d = Vector2.Distance(position, listener.transform.position.xy);
+        float a = 1f - d / maxDist;
+        if (!(a > 0f)) return;
+        AudioClip? clip = GetAudioClip(audioString);
+        if (clip != null) m.audioSource.PlayOneShot(clip, a * totalVolume * m.fxVolume);
+    }
+
+    static GameObject? Listener()
+    {
+        GameObject? player = GameManager._!.playerObj;
+        if (player.IsAlive()) return player;
+        Camera? camera = Camera.main;
+        return camera.IsAlive() ? camera.gameObject : null;
+    }
+
+    /// <summary>
+    /// Switches the music to "Audio/" + <paramref name="audioStr"/>; the clip already playing goes on
+    /// undisturbed, an unknown name leaves the music as it is and the empty name stops it.
+    /// </summary>
+    public static void SetBgMusic(string audioStr)
+    {
+        AudioManager m = _!;
+        if (string.IsNullOrEmpty(audioStr))
+        {
+            m.bgSource.Stop();
+            m.bgSource.clip = null;
+            return;
+        }
+        AudioClip? clip = GetAudioClip(audioStr);
+        if (clip == null || clip == m.bgSource.clip) return;
+        m.bgSource.clip = clip;
+        m.bgSource.Play();
+    }
+
+    public static void PauseBGMusic() => _!.bgSource.Pause();
+
+    public static void UnPauseBGMusic() => _!.bgSource.UnPause();
+
+    public static void SlowDownBgMusic(bool slowDown) => _!.slowedDownBg = slowDown;
+
+    public static void SetBgMusicVolume(float volume)
+    {
+        AudioManager m = _!;
+        PlayerPrefs.SetFloat(BgVolumeKey, volume);
+        m.bgSource.volume = volume;
+        m.bgMusicVolume = volume;
+    }
+
+    public static void SetFxVolume(float volume)
+    {
+        PlayerPrefs.SetFloat(FxVolumeKey, volume);
+        _!.fxVolume = volume;
+    }
+
+    public override void Update()
+    {
+        AudioClip? music = bgSource.clip;
+        if (music == null || music.name.Length == 0) return;
+        float dt = Time.deltaTime;
+        bgSource.pitch = slowedDownBg
+            ? Mathf.Lerp(bgSource.pitch, SlowedPitch, 2f * dt)
+            : Mathf.Lerp(bgSource.pitch, 1f, 10f * dt);
+
+        currentUpdateTime += dt;
+        if (currentUpdateTime < updateStep) return;
+        currentUpdateTime = 0f;
+        // the scene may have changed the length since start-up
+        if (clipSampleData.Length != sampleDataLength) clipSampleData = new float[Math.Max(1, sampleDataLength)];
+        if (!music.GetData(clipSampleData, bgSource.timeSamples)) return;
+        float sum = 0f;
+        for (int i = 0; i < clipSampleData.Length; i++) sum += MathF.Abs(clipSampleData[i]);
+        clipLoudness = sum / clipSampleData.Length;
+    }
+}

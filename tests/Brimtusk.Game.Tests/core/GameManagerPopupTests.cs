@@ -1,0 +1,80 @@
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.core;
+using Brimtusk.Game.ui;
+
+namespace Brimtusk.Game.Tests.core;
+
+public class GameManagerPopupTests
+{
+    readonly World world = new();
+    readonly PopupManager popups;
+
+    public GameManagerPopupTests()
+    {
+        world.LoadScene("round", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>());
+        popups = PopupCanvas.Ensure();
+        foreach (string name in new[] { "TutA", "TutB" })
+            popups.Register(name, () =>
+            {
+                var go = new GameObject(name);
+                go.AddComponent<RectTransform>();
+                go.AddComponent<Popup>();
+                return go;
+            });
+        _ = GameManager._;
+        world.Step();
+    }
+
+    void CloseCurrent()
+    {
+        Popup shown = GameManager._!.currentPopup!;
+        shown.Hide(instant: true);
+        world.StepUntil("the popup's object is gone", () => !shown.IsAlive(), 120);
+    }
+
+    [Fact]
+    public void The_info_card_carries_the_message_and_survives_a_scene_load()
+    {
+        GameManager._!.ShowInfoPopup("Login Successfully to Game Services");
+        world.Step();
+        Popup info = popups.topmostOpen!;
+        Assert.Equal("InfoPopup", info.popupName);
+        Assert.Equal("Login Successfully to Game Services", info.labels[0]);
+        SceneManager.LoadScene("round");
+        world.Step();
+        Assert.True(info.IsAlive());
+    }
+
+    [Fact]
+    public void Tutorials_show_one_at_a_time_pause_the_game_and_skip_missing_ones()
+    {
+        GameManager gm = GameManager._!;
+        gm.ShowTutorial("Missing");
+        gm.ShowTutorial("TutA");
+        gm.ShowTutorial("TutB");
+        world.Step();
+        Assert.Null(gm.currentPopup);
+        Assert.Equal(2, gm.tutorialPopup.Count);
+        world.Step();
+        Assert.Equal("TutA", gm.currentPopup!.popupName);
+        Assert.True(gm.gamePaused);
+        world.Step(3);
+        Assert.Equal("TutA", gm.currentPopup!.popupName);
+        CloseCurrent();
+        world.Step();
+        Assert.Equal("TutB", gm.currentPopup!.popupName);
+    }
+
+    [Fact]
+    public void A_promotion_that_cannot_be_shown_keeps_its_flag_and_holds_the_queue()
+    {
+        GameManager gm = GameManager._!;
+        gm.ShowPromotedPopup();
+        gm.ShowTutorial("TutA");
+        world.Step(5);
+        Assert.True(gm.showPromoted);
+        Assert.Null(gm.currentPopup);
+        Assert.Single(gm.tutorialPopup);
+    }
+}

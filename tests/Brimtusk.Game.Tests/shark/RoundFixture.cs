@@ -1,0 +1,55 @@
+using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
+using Brimtusk.Game.shark;
+using static Brimtusk.Game.shark.PlayerController;
+
+namespace Brimtusk.Game.Tests.shark;
+
+/// <summary>A headless round scene with the shark at its documented default tunables.</summary>
+public sealed class RoundFixture
+{
+    public readonly World world = new(seed: 7);
+    public readonly PlayerController pc;
+    public readonly Rigidbody2D body;
+
+    public RoundFixture()
+    {
+        ResourceManagerAsset.Register(world.runtime.resources);
+        ArtCatalog.RegisterSprites(world.runtime.resources);
+        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
+        world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
+        pc = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        body = pc.GetComponent<Rigidbody2D>()!;
+        pc.speed = 50f;
+        pc.jumpForce = 800f;
+        pc.gravForce = 20f;
+        pc.slamForce = 200f;
+        pc.bounceForce = 800f;
+        // let the fixed step settle at its resting length
+        world.Step(30);
+    }
+
+    public GameManager gm => GameManager._!;
+
+    public Vector2 up => body.position.normalized;
+
+    /// <summary>Speed away from the planet centre (negative toward it).</summary>
+    public float radialSpeed => Vector2.Dot(body.velocity, up);
+
+    public float time => Time.time;
+
+    /// <summary>Puts the shark under water at <paramref name="depth"/> below the water line, straight above the centre.</summary>
+    public void PlaceInWater(float depth, Vector2 velocity)
+    {
+        pc.ChangeLocationState(LOCATION.IN_WATER);
+        body.position = new Vector2(0f, gm.planetRadius - depth);
+        body.velocity = velocity;
+        pc.force = Vector2.Zero;
+        pc.distFromPlanetCenter = gm.planetRadius - depth;
+    }
+
+    public void StepSeconds(float seconds) => world.Step((int)MathF.Round(seconds / world.frameDelta));
+}
