@@ -214,6 +214,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         Helpers h = Helpers._!;
         h.defaultTimeScale = 1f;
         h.defaultFixedTimeScale = 0.03f;
+        ReloadStats();
         playerData ??= new PlayerData();
     }
 }
