@@ -46,6 +46,7 @@ public sealed class GameHost
         }
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
+        ShopItems.Register(runtime.resources);
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
         SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);

@@ -3,6 +3,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.core;
 
@@ -34,6 +35,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public PlayerData? playerData;
     public bool loaded;
     public readonly Queue<string> tutorialPopup = new();
+
+    /// <summary>Items waiting for their new-item popup; the purchase and restore handlers add to it.</summary>
+    public readonly Queue<IAPData> itemPopups = new();
     public bool showPromoted;
     public bool attemptedLogin;
 
@@ -164,7 +168,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     // one queued popup at a time, each only once the previous one's object is gone:
-    // a promotion first, then tutorials (items and objective rewards join with their issues)
+    // a promotion first, then new items, then tutorials (objective rewards join with the objectives)
     void AdvancePopupQueue()
     {
         if (currentPopup.IsAlive()) return;
@@ -177,6 +181,16 @@ public sealed partial class GameManager : Singleton<GameManager>
             currentPopup = promoted;
             promoted.Show(false);
             showPromoted = false;
+            return;
+        }
+        if (itemPopups.Count > 0)
+        {
+            // an item whose popup cannot be had is dropped; the popup's reward view comes with the reward popups
+            itemPopups.Dequeue();
+            Popup? reward = popups?.GetPopup("RewardItemShop");
+            if (reward == null) return;
+            currentPopup = reward;
+            reward.Show(false);
             return;
         }
         if (tutorialPopup.Count > 0)
