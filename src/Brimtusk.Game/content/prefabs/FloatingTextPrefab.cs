@@ -40,7 +40,7 @@ public sealed class FloatingText : MonoBehaviour, IScorePopup
         text.fontSize = (1.2f * MathF.Min(i / 20f, 1f) + 0.5f) * text.fontSize * view * 0.007f;
         text.text = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // big combos burn hotter
-        baseColor = Mathf.Lerp(Palette.Sun, Palette.Coral, MathF.Min(i / 10f, 1f));
+        baseColor = Color.Lerp(Palette.Sun, Palette.Coral, MathF.Min(i / 10f, 1f));
         text.color = baseColor;
     }
 
