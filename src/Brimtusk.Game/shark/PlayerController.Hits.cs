@@ -29,8 +29,10 @@ public sealed partial class PlayerController
     public int kills;
     /// <summary>Deaths that got through the grace and the protection.</summary>
     public int deaths;
-    /// <summary>Point spheres taken from this shark's pool this round (the pool itself comes with the point spheres).</summary>
+    /// <summary>Point spheres this shark's deaths sprayed free this round (the pool itself comes with the point spheres).</summary>
     public int spheresSprayed;
+    /// <summary>Point spheres knocked out of this shark that fly to the hitter.</summary>
+    public int spheresStolen;
 
     /// <summary>Raised after each kill this shark makes (enemy or shark).</summary>
     public event Action<PlayerController>? killed;
@@ -321,7 +323,11 @@ public sealed partial class PlayerController
     /// (drawn 100 toward the camera), pushed by <paramref name="push"/>; with a <paramref name="chaser"/>
     /// it is dimmed (sphere × 0.9, trail × 0.45) and flies to it after 0.2 s. Counted until the pool exists.
     /// </summary>
-    static void LaunchPointSphere(PlayerController pool, Vector2 at, Vector2 push, PlayerController? chaser) => pool.spheresSprayed++;
+    static void LaunchPointSphere(PlayerController pool, Vector2 at, Vector2 push, PlayerController? chaser)
+    {
+        if (chaser != null) pool.spheresStolen++;
+        else pool.spheresSprayed++;
+    }
 
     /// <summary>The camera controller's ZoomIn(1): a quick three-quarter zoom on a big hit. Nothing until that camera exists.</summary>
     static void ZoomInCamera() { }
