@@ -7,6 +7,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
@@ -109,6 +110,13 @@ public sealed class GameHost
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
         };
+        PlayerController? player = GameManager._?.playerObj?.GetComponent<PlayerController>();
+        if (player != null)
+        {
+            report.player.points = player.points;
+            report.player.kills = player.kills;
+            report.player.deaths = player.deaths;
+        }
         report.player.updateMsP99 = (steadyUpdateTimes.count > 0 ? steadyUpdateTimes : updateTimes).Percentile(99);
         return report;
     }

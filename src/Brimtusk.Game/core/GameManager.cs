@@ -3,6 +3,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.core;
@@ -103,6 +104,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>Flashes the combo on the HUD, unless the round is over; nothing until the HUD exists.</summary>
     public void FlashCombo(int combo) { }
+
+    /// <summary>Shows the player's points on the HUD; nothing without the canvas, and nothing until the HUD exists.</summary>
+    public void UpdateScoreUI(int pts)
+    {
+        if (!canvas.IsAlive()) return;
+        // the HUD on the canvas shows pts once it exists
+    }
 
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
     public void ShowPromotedPopup() => showPromoted = true;
