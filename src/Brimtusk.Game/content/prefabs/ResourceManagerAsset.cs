@@ -18,6 +18,7 @@ public static class ResourceManagerAsset
             playerMask = 1 << GameLayers.Player,
             pointsMask = 1 << GameLayers.Points,
             harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
+            tapParticle = new Effects().tapBurst,
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
     }
