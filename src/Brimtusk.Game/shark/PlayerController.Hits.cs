@@ -329,8 +329,8 @@ public sealed partial class PlayerController
         else pool.spheresSprayed++;
     }
 
-    /// <summary>The camera controller's ZoomIn(1): a quick three-quarter zoom on a big hit. Nothing until that camera exists.</summary>
-    static void ZoomInCamera() { }
+    /// <summary>The camera controller's ZoomIn(1): a quick three-quarter zoom on a big hit.</summary>
+    static void ZoomInCamera() => Camera.main?.GetComponent<CameraController>()?.ZoomIn(true);
 }
 
 /// <summary>A floating score shown where points were won.</summary>
