@@ -108,6 +108,9 @@ public sealed class GameHost
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
         };
+        GameManager? gm = GameManager._;
+        report.enemiesAlive = gm?.numberOfEnemies ?? 0;
+        report.fishAlive = gm != null && gm.enemySpawner.IsAlive() ? gm.enemySpawner.fishAlive : 0;
         report.player.updateMsP99 = (steadyUpdateTimes.count > 0 ? steadyUpdateTimes : updateTimes).Percentile(99);
         return report;
     }
