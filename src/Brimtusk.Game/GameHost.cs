@@ -7,6 +7,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
@@ -46,6 +47,7 @@ public sealed class GameHost
         }
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
+        ShopItems.Register(runtime.resources);
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
         SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
@@ -111,6 +113,13 @@ public sealed class GameHost
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;
         report.fishAlive = gm != null && gm.enemySpawner.IsAlive() ? gm.enemySpawner.fishAlive : 0;
+        PlayerController? player = gm?.playerObj?.GetComponent<PlayerController>();
+        if (player != null)
+        {
+            report.player.points = player.points;
+            report.player.kills = player.kills;
+            report.player.deaths = player.deaths;
+        }
         report.player.updateMsP99 = (steadyUpdateTimes.count > 0 ? steadyUpdateTimes : updateTimes).Percentile(99);
         return report;
     }

@@ -149,7 +149,12 @@ public sealed partial class PlayerController : MonoBehaviour
             // a child that has never been active (the slam collider) rides the shark's own body, which never meets itself
             if (ownCollider != null && c.gameObject.activeInHierarchy) Physics2D.IgnoreCollision(c, ownCollider);
             if (c.CompareTag("PlayerDamagebox")) damageBoxColliders.Add(c);
-            else if (c.CompareTag("PlayerHitbox")) hitBoxColliders.Add(c);
+            else if (c.CompareTag("PlayerHitbox"))
+            {
+                hitBoxColliders.Add(c);
+                // triggers do not say which of the shark's colliders they met: the hit box's own relay does
+                if (c.GetComponent<PlayerHitboxScript>() == null) c.gameObject.AddComponent<PlayerHitboxScript>().pc = this;
+            }
         }
     }
 
@@ -404,7 +409,7 @@ public sealed partial class PlayerController : MonoBehaviour
     void OnContact(Collision2D collision)
     {
         if (collision.gameObject.CompareTag("Core")) CoreContact(collision);
-        // hits through the hit boxes are dealt with by the combat work
+        else if (collision.otherCollider.CompareTag("PlayerHitbox")) OnHitboxContact(collision.collider);
     }
 
     void CoreContact(Collision2D collision)
