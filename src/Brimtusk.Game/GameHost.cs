@@ -7,6 +7,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game;
@@ -52,7 +53,9 @@ public sealed class GameHost
         SceneCatalog.RegisterAll(runtime);
         Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
         PopupCanvas.Ensure();
-        // until the boot scene runs the start-up, the host does: every run has a save
+        // until the boot scene runs the start-up, the host does: the objectives, then the save;
+        // the objective manager stays enabled until the modes and the menus take that over
+        ObjectiveManager._!.Init();
         GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
@@ -107,6 +110,7 @@ public sealed class GameHost
             gameTimeSeconds = runtime.clock.frameTime,
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
+            stats = ObjectiveManager._!.StatValues(),
         };
         report.player.updateMsP99 = (steadyUpdateTimes.count > 0 ? steadyUpdateTimes : updateTimes).Percentile(99);
         return report;

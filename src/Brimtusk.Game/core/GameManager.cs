@@ -33,6 +33,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public int numberOfEnemies;
     public PlayerData? playerData;
     public bool loaded;
+    public readonly Queue<Objective> rewardPopupsObjectives = new();
     public readonly Queue<string> tutorialPopup = new();
     public bool showPromoted;
     public bool attemptedLogin;
@@ -91,8 +92,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void KilledEnemy() =>
         AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
 
-    // the objective manager answers these once the statistics exist; until then chains read 0
-    static float ObjectiveValue(string statName) => 0f;
+    static float ObjectiveValue(string statName) => ObjectiveManager._!.GetVal(statName);
 
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
@@ -101,6 +101,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void FlashCombo(int combo) { }
 
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
+    /// <summary>Queues the reward popup of a completed objective (shown once the reward popups exist).</summary>
+    public void ShowRewardPopup(Objective o) => rewardPopupsObjectives.Enqueue(o);
     public void ShowPromotedPopup() => showPromoted = true;
 
     /// <summary>Tells the player <paramref name="des"/> on the info card, with the card's own queue setting.</summary>
