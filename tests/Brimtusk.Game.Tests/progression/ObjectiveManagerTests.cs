@@ -1,4 +1,5 @@
 using Brimtusk.Game.core;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
 
 namespace Brimtusk.Game.Tests.progression;
@@ -47,6 +48,22 @@ public sealed class ObjectiveManagerTests : IDisposable
         // per-round and lifetime fish counts are not chains
         Assert.Equal(1f, w.gs.GetVal(GameStats.TotalFishKilled));
         Assert.Equal(1f, w.gs.GetVal(GameStats.TotalFishKilledPersistent));
+    }
+
+    [Theory]
+    // chain above water, fish chain, kill pitch, fish pitch
+    [InlineData(0, 0, 1f, 0.8f)]
+    [InlineData(10, 3, 1.5f, 1.1f)]
+    [InlineData(30, 12, 2f, 2f)]
+    public void The_kill_and_fish_sounds_rise_with_the_current_chains(int chain, int fish, float killPitch, float fishPitch)
+    {
+        for (int i = 0; i < chain; i++) om.Chained();
+        w.gs.SetVal(GameStats.CurrentFishChain, fish);
+
+        w.gm.KilledEnemy();
+        Assert.Equal(killPitch, AudioManager._!.audioSource.pitch, 4);
+        w.gm.FishGet();
+        Assert.Equal(fishPitch, AudioManager._!.audioSource.pitch, 4);
     }
 
     [Fact]
