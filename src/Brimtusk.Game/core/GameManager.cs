@@ -3,6 +3,8 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.shark;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.core;
 
@@ -35,6 +37,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public bool loaded;
     public readonly Queue<Objective> rewardPopupsObjectives = new();
     public readonly Queue<string> tutorialPopup = new();
+
+    /// <summary>Items waiting for their new-item popup; the purchase and restore handlers add to it.</summary>
+    public readonly Queue<IAPData> itemPopups = new();
     public bool showPromoted;
     public bool attemptedLogin;
 
@@ -99,6 +104,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>Flashes the combo on the HUD, unless the round is over; nothing until the HUD exists.</summary>
     public void FlashCombo(int combo) { }
+
+    /// <summary>Shows the player's points on the HUD; nothing without the canvas, and nothing until the HUD exists.</summary>
+    public void UpdateScoreUI(int pts)
+    {
+        if (!canvas.IsAlive()) return;
+        // the HUD on the canvas shows pts once it exists
+    }
 
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
     /// <summary>Queues the reward popup of a completed objective (shown once the reward popups exist).</summary>
@@ -166,7 +178,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     // one queued popup at a time, each only once the previous one's object is gone:
-    // a promotion first, then tutorials (items and objective rewards join with their issues)
+    // a promotion first, then new items, then tutorials (objective rewards join with the objectives)
     void AdvancePopupQueue()
     {
         if (currentPopup.IsAlive()) return;
@@ -179,6 +191,16 @@ public sealed partial class GameManager : Singleton<GameManager>
             currentPopup = promoted;
             promoted.Show(false);
             showPromoted = false;
+            return;
+        }
+        if (itemPopups.Count > 0)
+        {
+            // an item whose popup cannot be had is dropped; the popup's reward view comes with the reward popups
+            itemPopups.Dequeue();
+            Popup? reward = popups?.GetPopup("RewardItemShop");
+            if (reward == null) return;
+            currentPopup = reward;
+            reward.Show(false);
             return;
         }
         if (tutorialPopup.Count > 0)
@@ -216,6 +238,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         Helpers h = Helpers._!;
         h.defaultTimeScale = 1f;
         h.defaultFixedTimeScale = 0.03f;
+        ReloadStats();
         playerData ??= new PlayerData();
     }
 }

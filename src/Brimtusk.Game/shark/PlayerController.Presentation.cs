@@ -29,8 +29,11 @@ public sealed partial class PlayerController
         timeInAir = currLocState == LOCATION.IN_AIR ? timeInAir + dt : 0f;
         slamDelayTimer -= dt;
 
-        // the death animation comes with the combat work
-        if (!alive) return;
+        if (!alive)
+        {
+            DeathPresentation();
+            return;
+        }
 
         UpdateLabel();
         if (modelSquashObj != null)

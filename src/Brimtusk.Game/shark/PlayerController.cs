@@ -32,6 +32,14 @@ public sealed partial class PlayerController : MonoBehaviour
     public bool enemyShark;
     public Color flameParticlesColor = Color.white;
 
+    // ---- gestures: a tap is quick and nearly still, a swipe quick and long enough (squared pixels)
+    public float tapTimeLimit = 0.2f;
+    public float tapDistance = 100f;
+    public float swipeTimeLimit = 0.5f;
+    public float swipeDistance = 20f;
+    public float swipeSlamAngle = 60f;
+    public float swipeJumpAngle = 60f;
+
     // ---- scene references
     public ParticleSystem? flameParticles;
     public ParticleSystem? airParticles;
@@ -149,7 +157,12 @@ public sealed partial class PlayerController : MonoBehaviour
             // a child that has never been active (the slam collider) rides the shark's own body, which never meets itself
             if (ownCollider != null && c.gameObject.activeInHierarchy) Physics2D.IgnoreCollision(c, ownCollider);
             if (c.CompareTag("PlayerDamagebox")) damageBoxColliders.Add(c);
-            else if (c.CompareTag("PlayerHitbox")) hitBoxColliders.Add(c);
+            else if (c.CompareTag("PlayerHitbox"))
+            {
+                hitBoxColliders.Add(c);
+                // triggers do not say which of the shark's colliders they met: the hit box's own relay does
+                if (c.GetComponent<PlayerHitboxScript>() == null) c.gameObject.AddComponent<PlayerHitboxScript>().pc = this;
+            }
         }
     }
 
@@ -174,6 +187,29 @@ public sealed partial class PlayerController : MonoBehaviour
                 else if (!slamming) force2 += Up * 4000f;
                 break;
         }
+    }
+
+    /// <summary>
+    /// Judges one finished touch (screen pixels): a tap, or in the swipe scheme a flick up or down,
+    /// jumps from the water or the surface and slams in the air.
+    /// </summary>
+    public void OnInputRelease(float cursorDownDuration, Vector2 startPos, Vector2 endPos, bool swipeControls)
+    {
+        if (GameManager._!.gamePaused) return;
+        Vector2 d = endPos - startPos;
+        float q = d.LengthSquared();
+        bool accepted = swipeControls
+            ? cursorDownDuration < swipeTimeLimit && q >= swipeDistance
+            : cursorDownDuration < tapTimeLimit && q <= tapDistance;
+        if (!accepted) return;
+        if (currLocState == LOCATION.IN_AIR)
+        {
+            if (swipeControls && !(Vector2.Angle(d, -Vector2.UnitY) < swipeSlamAngle)) return;
+            BeginSlam();
+            return;
+        }
+        if (swipeControls && !(Vector2.Angle(d, Vector2.UnitY) < swipeJumpAngle)) return;
+        if (!slamming) JumpFromInput(d.normalized.X);
     }
 
     void Jump()
@@ -404,7 +440,7 @@ public sealed partial class PlayerController : MonoBehaviour
     void OnContact(Collision2D collision)
     {
         if (collision.gameObject.CompareTag("Core")) CoreContact(collision);
-        // hits through the hit boxes are dealt with by the combat work
+        else if (collision.otherCollider.CompareTag("PlayerHitbox")) OnHitboxContact(collision.collider);
     }
 
     void CoreContact(Collision2D collision)

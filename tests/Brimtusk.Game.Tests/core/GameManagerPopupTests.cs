@@ -14,7 +14,7 @@ public class GameManagerPopupTests
     {
         world.LoadScene("round", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>());
         popups = PopupCanvas.Ensure();
-        foreach (string name in new[] { "TutA", "TutB" })
+        foreach (string name in new[] { "TutA", "TutB", "RewardItemShop", "Promoted" })
             popups.Register(name, () =>
             {
                 var go = new GameObject(name);
@@ -67,8 +67,28 @@ public class GameManagerPopupTests
     }
 
     [Fact]
+    public void A_promotion_goes_first_then_new_items_then_tutorials_one_at_a_time()
+    {
+        GameManager gm = GameManager._!;
+        gm.ShowTutorial("TutA");
+        gm.itemPopups.Enqueue(new Brimtusk.Game.shop.IAPData { id = "Colors.Gold" });
+        gm.ShowPromotedPopup();
+        var order = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            world.Step();
+            order.Add(gm.currentPopup!.popupName);
+            CloseCurrent();
+        }
+        Assert.Equal(new[] { "Promoted", "RewardItemShop", "TutA" }, order);
+    }
+
+    [Fact]
     public void A_promotion_that_cannot_be_shown_keeps_its_flag_and_holds_the_queue()
     {
+        var world = new World();
+        world.LoadScene("round", () => { });
+        PopupCanvas.Ensure().Register("TutA", () => new GameObject("TutA"));
         GameManager gm = GameManager._!;
         gm.ShowPromotedPopup();
         gm.ShowTutorial("TutA");

@@ -25,6 +25,8 @@ public sealed class Effects
     public readonly Prefab slamFlame;
     /// <summary>Sparks, flash, ring and smoke of a hit; the root's emission rate and start alpha carry the hit's strength.</summary>
     public readonly Prefab explosion;
+    /// <summary>A hurt shark's red flash, ring and shards; plays once.</summary>
+    public readonly Prefab damage;
     /// <summary>Wind lines round a shark in the air, flying along the emitter's up.</summary>
     public readonly Prefab airStreak;
     /// <summary>The foam ribbon behind a swimming shark: switch <c>emitting</c>.</summary>
@@ -45,6 +47,7 @@ public sealed class Effects
         splash = new Prefab("Splash", BuildSplash);
         slamFlame = new Prefab("SlamFlame", BuildSlamFlame);
         explosion = new Prefab("Explosion", BuildExplosion);
+        damage = new Prefab("Damage", BuildDamage);
         airStreak = new Prefab("AirStreak", BuildAirStreak);
         waterTrail = new Prefab("WaterTrail", BuildWaterTrail);
         tapBurst = new Prefab("TapBurst", BuildTapBurst);
@@ -278,6 +281,62 @@ public sealed class Effects
         smoke.sizeOverLifetime.size = Shrink(0.5f, 1.3f);
         smoke.colorOverLifetime.enabled = true;
         smoke.colorOverLifetime.color = Fade(Color.white.WithAlpha(0.7f), Mist, 0.3f);
+        return root;
+    }
+
+    GameObject BuildDamage()
+    {
+        var hurt = new Color(1f, 0.22f, 0.2f);
+        var root = new GameObject("Damage");
+        ParticleSystem flash = root.AddComponent<ParticleSystem>();
+        flash.sprite = burst;
+        flash.sortingOrder = Order + 3;
+        OneShot(flash, 0.05f, 1);
+        ref ParticleSystem.MainModule m = ref flash.main;
+        // a death freezes the world: the flash runs on real time so it reads at once
+        m.useUnscaledTime = true;
+        m.startLifetime = 0.3f;
+        m.startSpeed = 0f;
+        m.startSize = 300f;
+        m.startRotation = new MinMaxCurve(0f, MathF.Tau);
+        m.startColor = hurt;
+        flash.shape.enabled = false;
+        flash.sizeOverLifetime.enabled = true;
+        flash.sizeOverLifetime.size = Shrink(0.5f, 1.4f);
+        flash.colorOverLifetime.enabled = true;
+        flash.colorOverLifetime.color = Fade(Color.white, Coral, 0.2f);
+
+        ParticleSystem shock = Emitter(root, "Ring", ring, Order + 2);
+        OneShot(shock, 0.05f, 1);
+        m = ref shock.main;
+        m.useUnscaledTime = true;
+        m.startLifetime = 0.45f;
+        m.startSpeed = 0f;
+        m.startSize = 340f;
+        m.startColor = hurt.WithAlpha(0.9f);
+        shock.shape.enabled = false;
+        shock.sizeOverLifetime.enabled = true;
+        shock.sizeOverLifetime.size = new MinMaxCurve(1f, new AnimationCurve(new Keyframe(0f, 0.15f, 0f, 3f), new Keyframe(1f, 1f)));
+        shock.colorOverLifetime.enabled = true;
+        shock.colorOverLifetime.color = Fade(Color.white, Color.white, 0.2f);
+
+        ParticleSystem shards = Emitter(root, "Shards", droplet, Order + 1);
+        OneShot(shards, 0.05f, 22);
+        m = ref shards.main;
+        m.useUnscaledTime = true;
+        m.simulationSpace = ParticleSystemSimulationSpace.World;
+        m.startLifetime = new MinMaxCurve(0.45f, 0.8f);
+        m.startSpeed = new MinMaxCurve(380f, 900f);
+        m.startSize = new MinMaxCurve(12f, 22f);
+        m.startColor = new MinMaxGradient(hurt, White);
+        m.gravityModifier = 1.2f;
+        m.gravityFollowsEmitter = true;
+        shards.shape.shapeType = ParticleSystemShapeType.Circle;
+        shards.shape.radius = 20f;
+        shards.limitVelocityOverLifetime.enabled = true;
+        shards.limitVelocityOverLifetime.drag = 2.5f;
+        shards.colorOverLifetime.enabled = true;
+        shards.colorOverLifetime.color = Fade(Color.white, Color.white, 0.6f);
         return root;
     }
 

@@ -18,7 +18,20 @@ public static class ResourceManagerAsset
             playerMask = 1 << GameLayers.Player,
             pointsMask = 1 << GameLayers.Points,
             harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
+            lineTemplate = new Prefab("Graph Line", BuildGraphLine),
+            tapParticle = new Effects().tapBurst,
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
+    }
+
+    // one curve of the game-over graph: its start width is the scale the graph multiplies widths by
+    static GameObject BuildGraphLine()
+    {
+        var go = new GameObject("Graph Line");
+        var line = go.AddComponent<LineRenderer>();
+        line.startWidth = line.endWidth = 0.1f;
+        line.numCornerVertices = 2;
+        line.numCapVertices = 2;
+        return go;
     }
 }

@@ -50,6 +50,9 @@ public static class SharkPrefab
         pc.slamCollider = slam;
         BuildModel(root, pc, effects, backLightColor);
         pc.splashParticleTemplate = OnLayer(effects.splash, "SharkSplash");
+        pc.hitExplosionTemplate = effects.explosion;
+        pc.damageEffectTemplate = OnLayer(effects.damage, "SharkDamage");
+        pc.popupScoreText = FloatingTextPrefab.template;
         return root;
     }
 
