@@ -7,6 +7,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
@@ -58,7 +59,9 @@ public sealed class GameHost
         SceneCatalog.RegisterAll(runtime);
         Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
         PopupCanvas.Ensure();
-        // until the boot scene runs the start-up, the host does: every run has a save
+        // until the boot scene runs the start-up, the host does: the objectives, then the save;
+        // the objective manager stays enabled until the modes and the menus take that over
+        ObjectiveManager._!.Init();
         GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
@@ -114,6 +117,7 @@ public sealed class GameHost
             gameTimeSeconds = runtime.clock.frameTime,
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
+            stats = ObjectiveManager._!.StatValues(),
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;
