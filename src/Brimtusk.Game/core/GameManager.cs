@@ -180,7 +180,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     // one queued popup at a time, each only once the previous one's object is gone:
-    // a promotion first, then new items, then tutorials (objective rewards join with the objectives)
+    // a promotion first, then new items, then objective rewards, then tutorials
     void AdvancePopupQueue()
     {
         if (currentPopup.IsAlive()) return;
@@ -200,6 +200,19 @@ public sealed partial class GameManager : Singleton<GameManager>
             // an item whose popup cannot be had is dropped; the popup's reward view comes with the reward popups
             itemPopups.Dequeue();
             Popup? reward = popups?.GetPopup("RewardItemShop");
+            if (reward == null) return;
+            currentPopup = reward;
+            reward.Show(false);
+            return;
+        }
+        if (rewardPopupsObjectives.Count > 0)
+        {
+            // dropped when already paid or when its popup cannot be had; the popups' reward views come with the reward popups
+            Objective objective = rewardPopupsObjectives.Dequeue();
+            if (ObjectiveManager._!.IsRewarded(objective)) return;
+            // (the accessor named _ makes a discard impossible here)
+            bool paysGold = objective.RewardsGoldCoins(out int amount);
+            Popup? reward = popups?.GetPopup(paysGold ? "RewardGold" : "RewardItem");
             if (reward == null) return;
             currentPopup = reward;
             reward.Show(false);

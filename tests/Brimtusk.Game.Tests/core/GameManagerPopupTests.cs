@@ -14,7 +14,7 @@ public class GameManagerPopupTests
     {
         world.LoadScene("round", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>());
         popups = PopupCanvas.Ensure();
-        foreach (string name in new[] { "TutA", "TutB", "RewardItemShop", "Promoted" })
+        foreach (string name in new[] { "TutA", "TutB", "RewardItemShop", "Promoted", "RewardGold", "RewardItem" })
             popups.Register(name, () =>
             {
                 var go = new GameObject(name);
@@ -81,6 +81,27 @@ public class GameManagerPopupTests
             CloseCurrent();
         }
         Assert.Equal(new[] { "Promoted", "RewardItemShop", "TutA" }, order);
+    }
+
+    [Fact]
+    public void Objective_rewards_pick_their_popup_and_an_already_paid_one_is_dropped()
+    {
+        GameManager gm = GameManager._!;
+        var stats = new Brimtusk.Game.progression.GameStats();
+        var paid = new Brimtusk.Game.progression.Objective("1", "Paid", "GoldCoins.20", "totalEnemiesKilled", 1f, stats);
+        gm.playerData!.achievementProgress["1"] = new Brimtusk.Game.progression.AchivementProgress { progress = 1, rewarded = true };
+        var gold = new Brimtusk.Game.progression.Objective("2", "Gold", "GoldCoins.50", "totalEnemiesKilled", 1f, stats);
+        var item = new Brimtusk.Game.progression.Objective("3", "Item", "Colors.Gold", "totalEnemiesKilled", 1f, stats);
+        gm.ShowRewardPopup(paid);
+        gm.ShowRewardPopup(gold);
+        gm.ShowRewardPopup(item);
+        world.Step();
+        Assert.Null(gm.currentPopup);
+        world.Step();
+        Assert.Equal("RewardGold", gm.currentPopup!.popupName);
+        CloseCurrent();
+        world.Step();
+        Assert.Equal("RewardItem", gm.currentPopup!.popupName);
     }
 
     [Fact]
