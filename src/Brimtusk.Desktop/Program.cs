@@ -52,7 +52,8 @@ public static class Program
         }
         using var window = backend;
         // until the menus exist, a window opens on the art sheet
-        var host = new GameHost(options.scene ?? ArtSheetScene.Name, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
+        // until the menus exist a window opens straight on a round
+        var host = new GameHost(options.scene ?? RoundScene.SurvivalName, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
