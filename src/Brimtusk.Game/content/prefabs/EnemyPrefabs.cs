@@ -37,6 +37,7 @@ public static class EnemyPrefabs
         GameObject root = Root(harmful ? "ShipHarmful" : "Ship", RigidbodyType2D.Kinematic, 28f, new Vector2(0f, 20f));
         var ship = root.AddComponent<JumpingEnemyController>();
         ship.harmful = harmful;
+        var shooter = root.AddComponent<ShooterEnemyController>();
         var bmc = root.AddComponent<BaseMovementController>();
         bmc.origSpeed = 55f;
         bmc.lerpOriginalY = false;
@@ -46,6 +47,15 @@ public static class EnemyPrefabs
         GameObject model = Child(root.transform, "Model", 0.46f);
         Mesh(model, "Ship");
         ship.model = model;
+        // the deck gun on the cabin roof, behind the cabin; the shooter turns it to point up
+        GameObject barrel = Child(model.transform, "Barrel", 1f, new Vector2(30f, 38f), 0.5f);
+        Mesh(barrel, "ShipCannon");
+        GameObject muzzle = Child(barrel.transform, "Muzzle", 1f, new Vector2(36f, 0f));
+        shooter.shooterObj = barrel;
+        shooter.shootPos = muzzle.transform;
+        shooter.bulletTemplate = harmful ? ShotPrefabs.shotHarmful : ShotPrefabs.shot;
+        // quick enough to catch a shark at the top of its leap, slow enough to dodge once seen
+        shooter.shootSpeed = 260f;
         return root;
     }
 
@@ -53,8 +63,8 @@ public static class EnemyPrefabs
     static GameObject Helicopter(bool harmful)
     {
         GameObject root = Root(harmful ? "HelicopterHarmful" : "Helicopter", RigidbodyType2D.Kinematic, 30f, Vector2.Zero);
-        Enemy enemy = root.AddComponent<Enemy>();
-        enemy.harmful = harmful;
+        var heli = root.AddComponent<HelicopterEnemyScript>();
+        heli.harmful = harmful;
         var wave = root.AddComponent<SinWaveEnemyController>();
         var bmc = root.AddComponent<BaseMovementController>();
         bmc.origSpeed = 40f;
@@ -62,15 +72,19 @@ public static class EnemyPrefabs
         bmc.grav = 0f;
         GameObject model = Child(root.transform, "Model", 0.44f);
         wave.modelObj = model;
-        Transform facing = Facing(InnerModel(model.transform));
+        heli.model = model;
+        Transform inner = InnerModel(model.transform);
+        heli.innerModel = inner.gameObject;
+        Transform facing = Facing(inner);
         // the blur behind each rotor, the blades in front of it, all in front of the body
         MeshRenderer body = Mesh(Child(facing, "Body", 1f), "Helicopter");
-        Mesh(Child(facing, "BackRevolvingBladesShading", 1f, HelicopterArt.TailRotorMount, -1f), "HelicopterTailRotorShading");
-        Mesh(Child(facing, "BackRevolvingBlades", 1f, HelicopterArt.TailRotorMount, -2f), "HelicopterTailRotor");
+        heli.body = body.gameObject;
+        heli.backRevolvingBladesShading = Mesh(Child(facing, "BackRevolvingBladesShading", 1f, HelicopterArt.TailRotorMount, -1f), "HelicopterTailRotorShading").gameObject;
+        heli.backRevolvingBlades = Mesh(Child(facing, "BackRevolvingBlades", 1f, HelicopterArt.TailRotorMount, -2f), "HelicopterTailRotor").gameObject;
         Vector2 hub = HelicopterArt.TopRotorMount + new Vector2(0f, 8f);
-        Mesh(Child(facing, "TopRevolvingBladesShading", 1f, hub, -1f), "HelicopterTopRotorShading");
-        Mesh(Child(facing, "TopRevolvingBlades", 1f, hub, -2f), "HelicopterTopRotor");
-        // red from the template: the helicopter's own script tints its body on Init once it exists
+        heli.topRevolvingBladesShading = Mesh(Child(facing, "TopRevolvingBladesShading", 1f, hub, -1f), "HelicopterTopRotorShading").gameObject;
+        heli.topRevolvingBlades = Mesh(Child(facing, "TopRevolvingBlades", 1f, hub, -2f), "HelicopterTopRotor").gameObject;
+        // red from the template too, for a helicopter placed without Init
         if (harmful) body.sharedMaterial = HarmfulMaterial();
         return root;
     }
@@ -83,19 +97,44 @@ public static class EnemyPrefabs
         rb.drag = 2f;
         var ufo = root.AddComponent<ChaserEnemyController>();
         ufo.harmful = harmful;
+        var shape = root.AddComponent<UFOEnemy>();
         root.AddComponent<BaseMovementController>().origSpeed = 360f;
         // the saucer's underside faces the root's +x, which the chase leans towards the planet
         GameObject model = Child(root.transform, "Model", 0.52f);
         model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
         Mesh(model, "Ufo");
+        shape.beam = Beam(root.transform);
         return root;
     }
 
-    /// <summary>Flies the lane it was put on and spreads out from its neighbours.</summary>
+    /// <summary>
+    /// The tractor beam under a saucer: length along the root's +x (towards the planet), width
+    /// from its y scale. Off the enemy layer, so the saucers' spacing and the spawner's clearance
+    /// never see it; only the sharks' hit boxes answer it.
+    /// </summary>
+    static GameObject Beam(Transform ufo)
+    {
+        var beam = new GameObject("Beam") { layer = GameLayers.Default };
+        beam.transform.SetParent(ufo, false);
+        // about the width of the saucer's emitter at the top, a shark's length at the surface
+        beam.transform.localScale = new Vector3(1f, 64f, 1f);
+        SpriteRenderer sr = beam.AddComponent<SpriteRenderer>();
+        sr.sprite = ArtCatalog.Load("UfoBeam");
+        sr.sortingLayerName = "Enemies";
+        // behind the saucer and everything on its layer: light, not a body
+        sr.sortingOrder = -10;
+        var trigger = beam.AddComponent<BoxCollider2D>();
+        trigger.size = Vector2.One;
+        trigger.isTrigger = true;
+        beam.AddComponent<UFOEnemyBeam>();
+        return beam;
+    }
+
+    /// <summary>Flies the lane it was put on and spreads out from its neighbours, flapping.</summary>
     static GameObject Bird(bool harmful)
     {
         GameObject root = Root(harmful ? "BirdHarmful" : "Bird", RigidbodyType2D.Kinematic, 20f, Vector2.Zero);
-        Enemy enemy = root.AddComponent<Enemy>();
+        var enemy = root.AddComponent<BirdEnemyScript>();
         enemy.harmful = harmful;
         var moving = root.AddComponent<MovingEnemyController>();
         moving.rooted = false;
@@ -106,11 +145,15 @@ public static class EnemyPrefabs
         GameObject model = Child(root.transform, "Model", 0.55f);
         Transform inner = InnerModel(model.transform);
         Transform facing = Facing(inner);
+        enemy.model = model;
+        enemy.innerModel = inner.gameObject;
 
         // the wings hang on the inner model, so a turn about their z is a flap about x on screen;
         // the far one behind the body, the near one in front
         Transform far = Wing(inner, "RightWing", 1f);
         Transform near = Wing(inner, "LeftWing", -1f);
+        enemy.rightWing = far.parent!.gameObject;
+        enemy.leftWing = near.parent!.gameObject;
         var mesh = new VectorMesh("Bird");
         mesh.Add(ArtCatalog.Load("BirdWingFar")).boneIndex = 0;
         mesh.Add(ArtCatalog.Load("Bird"));

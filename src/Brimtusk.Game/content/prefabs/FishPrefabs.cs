@@ -32,7 +32,7 @@ public static class FishPrefabs
         SpriteRenderer sr = root.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load(art);
         sr.sortingLayerName = "Enemies";
-        root.AddComponent<FishSwim>().speed = speed;
+        root.AddComponent<FishController>().speed = speed;
         return root;
     }
 }

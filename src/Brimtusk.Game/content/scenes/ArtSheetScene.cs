@@ -80,8 +80,8 @@ public static class ArtSheetScene
             new("UfoBeam", new Vector2(0, -78), ArtMotion.Pulse, 3f, -90f, new Vector2(130f, 96f)),
             new("Ufo", Vector2.Zero),
         ];
-        Part[] shot = [new("Shot", Vector2.Zero)];
-        Part[] ship = [new("Ship", Vector2.Zero)];
+        // the ship's deck gun points up, as its shooter turns it
+        Part[] ship = [new("ShipCannon", new(30, 38), rotation: 90f), new("Ship", Vector2.Zero)];
 
         int cell = 0;
         void Cell(string name, float extent, ArtMotion motion, Color tint, Material? material, params Part[] parts)
@@ -100,12 +100,12 @@ public static class ArtSheetScene
         Cell("Fish", 64f, ArtMotion.Wiggle, Color.white, null,
             new Part("Pirahna", new(0, 38)), new Part("Fish", Vector2.Zero), new Part("Minnow", new(4, -34)));
         Cell("Point sphere", 34f, ArtMotion.Pulse, Color.white, null, new Part("PointSphere", Vector2.Zero));
-        Cell("Shot", 22f, ArtMotion.Pulse, Color.white, null, shot);
+        Cell("Shot", 22f, ArtMotion.Pulse, Color.white, null, new Part("ShotHarmless", Vector2.Zero));
         Cell("Ship", 95f, ArtMotion.Rock, Color.white, null, ship);
         Cell("Helicopter", 100f, ArtMotion.Bob, Color.white, null, helicopter);
         Cell("Saucer", 100f, ArtMotion.Bob, Color.white, null, ufo);
         Cell("Bird", 50f, ArtMotion.Bob, Color.white, null, bird);
-        Cell("Shot, red", 22f, ArtMotion.Pulse, harmfulRed, null, shot);
+        Cell("Shot, red", 40f, ArtMotion.Pulse, harmfulRed, null, new Part("Shot", new(0, 16)), new Part("Bomb", new(0, -14)));
         Cell("Ship, red", 95f, ArtMotion.Rock, Color.white, harmful, ship);
         Cell("Helicopter, red", 100f, ArtMotion.Bob, Color.white, harmful, helicopter);
         Cell("Saucer, red", 100f, ArtMotion.Bob, Color.white, harmful, ufo);

@@ -7,7 +7,7 @@ namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
 /// A dozen enemies placed by hand round the water planet, harmless and harmful of every kind,
-/// to watch them ride their lanes before the spawner exists; a stand-in shark swims and leaps
+/// to watch them ride their lanes, flap, spin, shoot and beam; a stand-in shark swims and leaps
 /// for the saucers to chase. Enemies are set up the way the spawner will: flags, then Init.
 /// </summary>
 public static class EnemyParadeScene
@@ -45,9 +45,9 @@ public static class EnemyParadeScene
         Place(EnemyPrefabs.bird, 60f, BirdLane);
         Place(EnemyPrefabs.bird, 66f, BirdLane + 8f);
         Place(EnemyPrefabs.birdHarmful, 72f, BirdLane - 6f, harmful: true);
-        Place(EnemyPrefabs.bird, 200f, BirdLane, speed: -1f);
+        Place(EnemyPrefabs.bird, 200f, BirdLane);
         Place(EnemyPrefabs.helicopter, 110f, HelicopterLane);
-        Place(EnemyPrefabs.helicopterHarmful, 300f, HelicopterLane, harmful: true, speed: -1f);
+        Place(EnemyPrefabs.helicopterHarmful, 300f, HelicopterLane, harmful: true);
         Place(EnemyPrefabs.helicopter, 200f, HelicopterLane + 75f);
         Place(EnemyPrefabs.ufo, 170f, UfoLane);
         Place(EnemyPrefabs.ufoHarmful, 330f, UfoLane, harmful: true);
@@ -89,8 +89,8 @@ public static class EnemyParadeScene
         sr.sortingOrder = order;
     }
 
-    /// <summary>An enemy at <paramref name="degrees"/> round the planet, <paramref name="height"/> above the water, upright.</summary>
-    static void Place(Prefab prefab, float degrees, float height, bool harmful = false, float speed = 1f)
+    /// <summary>An enemy at <paramref name="degrees"/> round the planet, <paramref name="height"/> above the water, upright; each kind picks its own way round.</summary>
+    static void Place(Prefab prefab, float degrees, float height, bool harmful = false)
     {
         float rad = degrees * Mathf.Deg2Rad;
         float r = PlanetArt.WaterRadius + height;
@@ -99,12 +99,5 @@ public static class EnemyParadeScene
         Enemy enemy = go.GetComponent<Enemy>()!;
         enemy.harmful = harmful;
         enemy.Init();
-        BaseMovementController bmc = go.GetComponent<BaseMovementController>()!;
-        if (speed >= 0f) return;
-        // flying the other way round, facing it (the bird's own script will choose this itself)
-        bmc.origSpeed = -bmc.origSpeed;
-        Transform model = go.transform.Find("Model")!;
-        if (go.GetComponent<SinWaveEnemyController>() == null)
-            model.localScale = new Vector3(-model.localScale.X, model.localScale.Y, model.localScale.Z);
     }
 }

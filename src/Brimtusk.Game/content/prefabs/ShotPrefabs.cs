@@ -1,0 +1,78 @@
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.enemies;
+using static Brimtusk.Game.content.art.Palette;
+using MinMaxCurve = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxCurve;
+using MinMaxGradient = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxGradient;
+using Burst = Brimtusk.Engine.Rendering.ParticleSystem.Burst;
+
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>
+/// The enemies' shots: small enemies of their own (tag "Enemy", a trigger, a kinematic body the
+/// shooter sets moving), flagged as projectiles. They stay off the enemy layer: a bomb falling past
+/// a saucer would otherwise shove it through its floor, and the spawner would count them as crowding.
+/// A harmless shot is eaten like any blue enemy; a harmful one kills. Each leaves a flash of sparks
+/// where it appeared, simulated in the world so it stays at the muzzle.
+/// </summary>
+public static class ShotPrefabs
+{
+    public static readonly Prefab shot = new("Shot", () => Shot("Shot", "ShotHarmless", false, WaterRim, 0.9f));
+    public static readonly Prefab shotHarmful = new("ShotHarmful", () => Shot("ShotHarmful", "Shot", true, Coral, 0.9f));
+    /// <summary>Falls from a bomber towards the planet: the art points along −y, the way the bomber's rotation sends it.</summary>
+    public static readonly Prefab bombHarmful = new("BombHarmful", () => Shot("BombHarmful", "Bomb", true, Sun, 0.8f));
+
+    public static readonly Prefab[] all = [shot, shotHarmful, bombHarmful];
+
+    static GameObject Shot(string name, string art, bool harmful, Color flash, float scale)
+    {
+        var root = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Default };
+        var rb = root.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        rb.interpolation = RigidbodyInterpolation2D.Interpolate;
+        var collider = root.AddComponent<CircleCollider2D>();
+        // a touch generous: a shot is quick and small, and a near miss should count as a hit
+        collider.radius = 11f;
+        collider.isTrigger = true;
+        Enemy enemy = root.AddComponent<Enemy>();
+        enemy.projectile = true;
+        enemy.harmful = harmful;
+        root.AddComponent<DestroyWhenHitWorld>();
+
+        var look = new GameObject("Look");
+        look.transform.SetParent(root.transform, false);
+        look.transform.localScale = new Vector3(scale, scale, 1f);
+        SpriteRenderer sr = look.AddComponent<SpriteRenderer>();
+        sr.sprite = ArtCatalog.Load(art);
+        sr.sortingLayerName = "Enemies";
+        sr.sortingOrder = 5;
+        // harmful shots glare in the harmful red, over everything else among the enemies
+        if (harmful) sr.color = ResourceManagerAsset.harmfulRed;
+        MuzzleFlash(root, flash);
+        return root;
+    }
+
+    static void MuzzleFlash(GameObject root, Color color)
+    {
+        var go = new GameObject("MuzzleFlash");
+        go.transform.SetParent(root.transform, false);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.sprite = ArtCatalog.Load("Particle");
+        ps.sortingLayerName = "Enemies";
+        ps.sortingOrder = Effects.Order;
+        ps.main.loop = false;
+        ps.main.duration = 0.1f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts([new Burst(0f, 7)]);
+        ref ParticleSystem.MainModule m = ref ps.main;
+        m.simulationSpace = ParticleSystemSimulationSpace.World;
+        m.startLifetime = new MinMaxCurve(0.15f, 0.3f);
+        m.startSpeed = new MinMaxCurve(40f, 120f);
+        m.startSize = new MinMaxCurve(8f, 16f);
+        m.startColor = new MinMaxGradient(White, color);
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 4f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0.2f));
+    }
+}

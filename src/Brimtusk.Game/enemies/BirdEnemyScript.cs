@@ -1,0 +1,62 @@
+using Brimtusk.Game.frame;
+
+namespace Brimtusk.Game.enemies;
+
+/// <summary>
+/// A bird: flaps its wings in opposition (a period of 2π/5 s) and bobs, while its body sways
+/// slowly; each bird flies a little faster or slower than its template, either way round.
+/// </summary>
+public class BirdEnemyScript : Enemy
+{
+    public GameObject? model;
+    public GameObject? innerModel;
+    public GameObject? leftWing;
+    public GameObject? rightWing;
+    public float sinCounter;
+    public Vector3 innerModelOrigPos;
+
+    public override void Init()
+    {
+        base.Init();
+        if (harmful)
+        {
+            Material? red = ResourceManager._?.harmfulEnemyMat;
+            if (red != null)
+                foreach (SkinnedMeshRenderer r in GetComponentsInChildren<SkinnedMeshRenderer>(true)) r.sharedMaterial = red;
+        }
+        if (bmc == null) return;
+        bmc.origSpeed *= Random.Range(0.9f, 1.1f);
+        if (Random.Range(0, 100) < 50) bmc.origSpeed = -bmc.origSpeed;
+        if (bmc.origSpeed < 0f && model != null)
+        {
+            Vector3 s = model.transform.localScale;
+            model.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+        }
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        if (innerModel != null) innerModelOrigPos = innerModel.transform.localPosition;
+        sinCounter = Random.Range(0f, 3f);
+    }
+
+    public override void Update()
+    {
+        if (!alive) return;
+        sinCounter += Time.deltaTime;
+        Sway(innerModel, innerModelOrigPos, sinCounter);
+        float flap = 30f * MathF.Sin(5f * sinCounter);
+        if (leftWing != null) leftWing.transform.localRotation = Quaternion.Euler(0f, 0f, flap);
+        if (rightWing != null) rightWing.transform.localRotation = Quaternion.Euler(0f, 0f, -flap);
+    }
+
+    /// <summary>The slow sway about the model's z and the quick bob, shared with the helicopter.</summary>
+    internal static void Sway(GameObject? innerModel, Vector3 origPos, float t)
+    {
+        if (innerModel == null) return;
+        Transform inner = innerModel.transform;
+        inner.localRotation = Quaternion.Euler(0f, 90f, 10f * MathF.Sin(t / 5f) + 15f);
+        inner.localPosition = origPos + new Vector3(0f, 0.02f * MathF.Sin(5f * t), 0f);
+    }
+}

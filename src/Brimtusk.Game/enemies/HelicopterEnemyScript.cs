@@ -1,0 +1,63 @@
+using Brimtusk.Game.frame;
+
+namespace Brimtusk.Game.enemies;
+
+/// <summary>
+/// A helicopter: the body sways and bobs like a bird's, the top rotor spins about its mast (seen
+/// from the side, a blade that shrinks and grows) and the tail rotor about its hub.
+/// </summary>
+public class HelicopterEnemyScript : Enemy
+{
+    const float TopRotorSpeed = 450f, TailRotorSpeed = 130f;
+
+    public GameObject? model;
+    public GameObject? innerModel;
+    public GameObject? topRevolvingBlades;
+    public GameObject? topRevolvingBladesShading;
+    public GameObject? backRevolvingBlades;
+    public GameObject? backRevolvingBladesShading;
+    public GameObject? body;
+    public float sinCounter;
+    public Vector3 innerModelOrigPos;
+
+    public override void Init()
+    {
+        base.Init();
+        if (!harmful || body == null) return;
+        Material? red = ResourceManager._?.harmfulEnemyMat;
+        MeshRenderer? r = body.GetComponent<MeshRenderer>();
+        if (red != null && r != null) r.sharedMaterial = red;
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        if (innerModel != null) innerModelOrigPos = innerModel.transform.localPosition;
+        // the sine-wave flight mirrors the model to match
+        if (bmc != null && Random.Range(0, 100) < 50) bmc.origSpeed = -bmc.origSpeed;
+    }
+
+    public override void Update()
+    {
+        if (!alive) return;
+        float dt = Time.deltaTime;
+        sinCounter += dt;
+        BirdEnemyScript.Sway(innerModel, innerModelOrigPos, sinCounter);
+        float top = TopRotorSpeed * dt;
+        topRevolvingBlades?.transform.Rotate(new Vector3(0f, top, 0f));
+        topRevolvingBladesShading?.transform.Rotate(new Vector3(0f, top, 0f));
+        // both tail parts turn about the blades' own forward, so the blur keeps to the blades
+        if (backRevolvingBlades == null) return;
+        Vector3 axis = backRevolvingBlades.transform.forward;
+        float tail = TailRotorSpeed * dt;
+        Spin(backRevolvingBlades, axis, tail);
+        Spin(backRevolvingBladesShading, axis, tail);
+    }
+
+    static void Spin(GameObject? part, Vector3 worldAxis, float degrees)
+    {
+        if (part == null) return;
+        Transform t = part.transform;
+        t.rotation = Quaternion.CreateFromAxisAngle(worldAxis.normalized, degrees * Mathf.Deg2Rad) * t.rotation;
+    }
+}

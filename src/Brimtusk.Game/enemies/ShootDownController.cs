@@ -1,0 +1,38 @@
+namespace Brimtusk.Game.enemies;
+
+/// <summary>
+/// Drops a shot straight at the planet every <see cref="shootTime"/> seconds while its enemy lives,
+/// stretching the enemy tall from the first drop on. The shots fall until the planet takes them.
+/// </summary>
+public sealed class ShootDownController : MonoBehaviour
+{
+    /// <summary>How far below the enemy's centre a shot appears, clear of its own collider's middle.</summary>
+    const float DropOffset = 15f;
+
+    public float lastShootTime;
+    public float shootTime = 2f;
+    public Prefab? bulletTemplate;
+    public float shootSpeed = 300f;
+
+    Enemy? enemy;
+
+    static float Now => Time.timeSinceLevelLoad;
+
+    public override void Start()
+    {
+        enemy = GetComponent<Enemy>();
+        lastShootTime = Now;
+    }
+
+    public override void Update()
+    {
+        if (enemy == null || !enemy.alive || !(Now > lastShootTime + shootTime)) return;
+        enemy.Squash2();
+        lastShootTime = Now;
+        if (bulletTemplate == null) return;
+        Vector3 up = transform.up;
+        GameObject shot = Instantiate(bulletTemplate, transform.position - up * DropOffset, transform.rotation);
+        Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = -up.xy * shootSpeed;
+    }
+}

@@ -1,0 +1,136 @@
+using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.enemies;
+
+namespace Brimtusk.Game.Tests.enemies;
+
+public class EnemyAttackTests
+{
+    readonly EnemyRound round = new();
+    readonly List<(GameObject shot, float at)> shots = new();
+
+    public EnemyAttackTests() => ArtCatalog.RegisterSprites(round.world.runtime.resources);
+
+    Prefab Recorder() => new("TestShot", () =>
+    {
+        var go = new GameObject("TestShot");
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        shots.Add((go, Time.timeSinceLevelLoad));
+        return go;
+    });
+
+    [Fact]
+    public void The_aimed_shooter_fires_up_its_barrel_every_3_5_s_at_its_speed_and_stops_when_dead()
+    {
+        Enemy enemy = null!;
+        float started = 0f;
+        round.Load(() =>
+        {
+            GameObject go = EnemyRound.Root("Gunner", 90f, 100f);
+            enemy = go.AddComponent<Enemy>();
+            var barrel = new GameObject("Barrel");
+            barrel.transform.SetParent(go.transform, false);
+            var shooter = go.AddComponent<ShooterEnemyController>();
+            shooter.shooterObj = barrel;
+            shooter.shootPos = barrel.transform;
+            shooter.bulletTemplate = Recorder();
+            shooter.shootSpeed = 200f;
+        });
+        started = Time.timeSinceLevelLoad;
+        round.world.StepUntil("two shots", () => shots.Count >= 2, maxFrames: 600);
+        float frame = round.world.frameDelta;
+        Assert.InRange(shots[0].at - started, 3.5f - frame, 3.5f + 2f * frame);
+        Assert.InRange(shots[1].at - shots[0].at, 3.5f - frame, 3.5f + 2f * frame);
+        // the barrel turned to the enemy's up, which at the top of the planet is +y
+        Vector2 v = shots[0].shot.GetComponent<Rigidbody2D>()!.velocity;
+        Assert.Equal(0f, v.X, 2);
+        Assert.Equal(200f, v.Y, 2);
+        enemy.alive = false;
+        round.world.Step(300);
+        Assert.Equal(2, shots.Count);
+        Assert.False(shots[0].shot.IsAlive(), "a shot lives five seconds");
+    }
+
+    [Fact]
+    public void The_downward_shooter_stretches_on_its_first_drop_and_drops_straight_at_the_planet()
+    {
+        Enemy enemy = null!;
+        round.Load(() =>
+        {
+            GameObject go = EnemyRound.Root("Bomber", 0f, 200f);
+            enemy = go.AddComponent<Enemy>();
+            go.AddComponent<ShootDownController>().bulletTemplate = Recorder();
+        });
+        Vector3 start = enemy.originalScale;
+        round.world.StepUntil("a drop", () => shots.Count >= 1, maxFrames: 300);
+        Assert.Equal(new Vector3(0.5f * start.X, 2f * start.Y, start.Z), enemy.transform.localScale);
+        // at 0 degrees round the planet the enemy's up is +x, so the drop flies along −x
+        Vector2 v = shots[0].shot.GetComponent<Rigidbody2D>()!.velocity;
+        Assert.Equal(-300f, v.X, 2);
+        Assert.Equal(0f, v.Y, 2);
+        Assert.Equal(EnemyRound.Radius + 200f - 15f, shots[0].shot.transform.position.X, 1);
+    }
+
+    [Theory]
+    // distance from the centre, destroyed after one frame
+    [InlineData(399f, true)]
+    [InlineData(0f, true)]
+    [InlineData(401f, false)]
+    public void A_shot_inside_the_planet_disc_is_gone_by_the_end_of_the_frame_without_any_contact(float r, bool gone)
+    {
+        GameObject shot = null!;
+        round.Load(() => { });
+        shot = new GameObject("Shot");
+        shot.transform.position = new Vector3(0f, r, 0f);
+        shot.AddComponent<DestroyWhenHitWorld>();
+        round.world.Step();
+        Assert.Equal(gone, !shot.IsAlive());
+    }
+
+    [Theory]
+    // height above the surface, beam length, beam centre's height
+    [InlineData(300f, 200f, 150f)]
+    [InlineData(500f, 400f, 250f)]
+    [InlineData(150f, 50f, 75f)]
+    public void The_beam_is_100_shorter_than_the_span_to_the_surface_and_centred_on_it(float height, float length, float centre)
+    {
+        GameObject beam = null!;
+        round.Load(() =>
+        {
+            GameObject ufo = EnemyRound.Root("Saucer", 60f, height);
+            beam = new GameObject("Beam");
+            beam.transform.SetParent(ufo.transform, false);
+            beam.transform.localScale = new Vector3(1f, 64f, 1f);
+            ufo.AddComponent<UFOEnemy>().beam = beam;
+        });
+        round.world.Step();
+        Assert.Equal(length, beam.transform.localScale.X, 2);
+        Assert.Equal(64f, beam.transform.localScale.Y, 3);
+        Assert.Equal(centre, EnemyRound.Height(beam), 2);
+    }
+
+    [Fact]
+    public void Bird_wings_flap_in_opposition_and_the_body_bobs_at_known_times()
+    {
+        BirdEnemyScript bird = null!;
+        round.Load(() => bird = EngineObject.Instantiate(EnemyPrefabs.bird, new Vector3(0f, 550f, 0f), Quaternion.Identity).GetComponent<BirdEnemyScript>()!);
+        foreach (float t in new[] { 0.1f, 0.7f, 2.5f })
+        {
+            bird.sinCounter = t - round.world.frameDelta;
+            round.world.Step();
+            float flap = 30f * MathF.Sin(5f * t);
+            Assert.Equal(Quaternion.Euler(0f, 0f, flap), bird.leftWing!.transform.localRotation, QuaternionComparer.Instance);
+            Assert.Equal(Quaternion.Euler(0f, 0f, -flap), bird.rightWing!.transform.localRotation, QuaternionComparer.Instance);
+            Assert.Equal(Quaternion.Euler(0f, 90f, 10f * MathF.Sin(t / 5f) + 15f), bird.innerModel!.transform.localRotation, QuaternionComparer.Instance);
+            Assert.Equal(0.02f * MathF.Sin(5f * t), bird.innerModel.transform.localPosition.Y - bird.innerModelOrigPos.Y, 4);
+        }
+    }
+
+    sealed class QuaternionComparer : IEqualityComparer<Quaternion>
+    {
+        public static readonly QuaternionComparer Instance = new();
+        public bool Equals(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.99999f;
+        public int GetHashCode(Quaternion q) => 0;
+    }
+}

@@ -1,0 +1,65 @@
+using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.enemies;
+
+namespace Brimtusk.Game.Tests.enemies;
+
+public class FishControllerTests
+{
+    readonly EnemyRound round = new();
+
+    public FishControllerTests() => ArtCatalog.RegisterSprites(round.world.runtime.resources);
+
+    FishController Spawn(float depth)
+    {
+        GameObject go = EngineObject.Instantiate(FishPrefabs.fish, new Vector3(0f, EnemyRound.Radius - depth, 0f), Quaternion.Identity);
+        var fish = go.GetComponent<FishController>()!;
+        fish.Init();
+        return fish;
+    }
+
+    [Fact]
+    public void A_spawned_fish_starts_invisible_and_is_about_95_percent_opaque_after_a_second_of_steps()
+    {
+        FishController fish = null!;
+        round.Load(() => { });
+        fish = Spawn(100f);
+        Assert.Equal(0f, fish.sr!.color.a);
+        // its start step, then a second of fixed steps from invisible
+        round.world.Step();
+        fish.sr.color = fish.sr.color.WithAlpha(0f);
+        float h = Time.fixedDeltaTime;
+        int steps = (int)MathF.Round(1f / h);
+        for (int i = 0; i < steps; i++) fish.FixedUpdate();
+        Assert.InRange(fish.sr.color.a, 0.93f, 0.97f);
+    }
+
+    [Fact]
+    public void Init_twice_draws_the_speed_from_the_template_speed_again_instead_of_compounding()
+    {
+        round.Load(() => { });
+        FishController fish = Spawn(100f);
+        float template = fish.baseSpeed;
+        for (int i = 0; i < 20; i++)
+        {
+            fish.Init();
+            Assert.InRange(fish.speed, 0.7f * template, 2.8f * template);
+        }
+        Assert.NotEqual(Spawn(120f).speed, Spawn(130f).speed);
+    }
+
+    [Fact]
+    public void The_orbit_correction_puts_the_fish_back_on_its_circle_every_second()
+    {
+        round.Load(() => { });
+        FishController fish = Spawn(100f);
+        round.world.StepUntil("first correction", () => fish.timer > 0.5f, maxFrames: 120);
+        float drifted = fish.transform.position.xy.Length();
+        Assert.True(drifted > fish.origY, "a tangential step drifts outwards");
+        round.world.StepUntil("correction", () => fish.timer < 0.05f, maxFrames: 120);
+        // at most one step has run since the correction
+        Assert.Equal(fish.origY, fish.transform.position.xy.Length(), 0);
+        Assert.False(fish.GetComponent<Collider2D>()!.enabled, "no player under water: nothing may touch it");
+    }
+}
