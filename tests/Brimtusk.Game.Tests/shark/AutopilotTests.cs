@@ -31,8 +31,11 @@ public class AutopilotTests : IDisposable
             {
                 pc = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
                 if (pc == null) continue;
-                // the round's red enemies would end it early: this is about how the bot moves
+                // this is about how the bot moves: no enemies to kill it, bounce it or lift it in a beam
                 pc.invincible = true;
+                GameObject? spawner = GameObject.FindWithTag("EnemySpawner");
+                if (spawner != null) spawner.SetActive(false);
+                foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
             }
             if (pc.currLocState == LOCATION.IN_AIR && last != LOCATION.IN_AIR) jumps++;
             if (pc.currLocState == LOCATION.IN_WATER && last != LOCATION.IN_WATER) entries++;
@@ -54,8 +57,7 @@ public class AutopilotTests : IDisposable
     public void In_20_seconds_the_autopilot_swims_leaps_and_slams_its_way_round_the_planet()
     {
         Flight flight = Play(seed: 3, frames: 20 * 60);
-        // the round's enemies bounce the shark about, so some leaps become longer flights
-        Assert.True(flight.jumps >= 5, $"only {flight.jumps} jumps");
+        Assert.True(flight.jumps >= 6, $"only {flight.jumps} jumps");
         Assert.True(flight.slams >= 3, $"only {flight.slams} slams");
         Assert.True(flight.waterEntries >= 4, $"only {flight.waterEntries} dives into the water");
         Assert.True(flight.lapDegrees > 180f, $"it only covered {flight.lapDegrees:0}° round the planet");
