@@ -65,6 +65,12 @@ public class RunReportTests
         var meter = new SteadyAllocationMeter();
         recorder.Record(1);
         meter.Start();
+        // first calls compile the code, which may allocate on this thread: warm both paths up
+        for (int i = 0; i < 400; i++)
+        {
+            recorder.Record(i * 0.37);
+            meter.EndFrame();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10_000; i++)
         {
