@@ -8,7 +8,7 @@ public static class HeadlessRun
     public static int Run(CommandLineOptions options)
     {
         int frames = options.frames ?? (int)Math.Round((options.seconds ?? 10.0) * 60.0);
-        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir);
+        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
         var report = host.RunHeadless(frames);
         host.Shutdown();
         if (options.report != null) report.Write(options.report);

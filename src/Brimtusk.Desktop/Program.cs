@@ -52,7 +52,7 @@ public static class Program
         }
         using var window = backend;
         // until the menus exist, a window opens on the art sheet
-        var host = new GameHost(options.scene ?? ArtSheetScene.Name, options.seed ?? 0, options.dataDir);
+        var host = new GameHost(options.scene ?? ArtSheetScene.Name, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
@@ -83,7 +83,8 @@ public static class Program
             bool lastFrame = options.frames is int total ? frame == total - 1 : options.seconds is double limit && simulated + dt >= limit;
             if (lastFrame && options.screenshot != null) backend.SaveScreenshot(options.screenshot);
 
-            input.Poll(host.runtime.input, dt);
+            // with the autopilot on, the bot alone gives the input
+            if (host.autopilot == null) input.Poll(host.runtime.input, dt);
             rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
             host.Frame(dt);
             backend.BeginFrame(rendering.drawList.clearColor);
@@ -117,8 +118,7 @@ public static class Program
 
     // flags that parse but whose feature has not been built yet
     static string? NotAvailableYet(CommandLineOptions options) =>
-        options.autopilot ? "--autopilot"
-        : options.analyzeRounds != null ? "--analyze-rounds"
+        options.analyzeRounds != null ? "--analyze-rounds"
         : options.scene != null && Array.IndexOf(SceneCatalog.names, options.scene) < 0 ? $"--scene {options.scene}"
         : !options.headless && options.screenshot != null && options.frames == null && options.seconds == null ? "--screenshot without --frames or --seconds"
         : null;

@@ -28,6 +28,8 @@ public sealed class GameHost
     /// <summary>The sorting layers, back to front.</summary>
     public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
     // start-up frames (first scene build, code warming up) are kept apart from steady play
+    /// <summary>Plays the player's shark through the input when the run asked for it; null otherwise.</summary>
+    public readonly Autopilot? autopilot;
     readonly FrameTimeRecorder updateTimes = new();
     readonly FrameTimeRecorder steadyUpdateTimes = new();
     long framesRun;
@@ -35,8 +37,10 @@ public sealed class GameHost
 
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
     /// <param name="logToFile">Whether the log also goes to the data folder's log file.</param>
-    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true)
+    /// <param name="autopilot">A bot plays the player's shark; the window's own pointer and keys are then not read.</param>
+    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false)
     {
+        if (autopilot) this.autopilot = new Autopilot(seed);
         runtime = new Runtime(seed).MakeCurrent();
         DataDirectories dirs = DataDirectories.Resolve(dataDir);
         runtime.UseDataDirectories(dirs);
@@ -65,6 +69,7 @@ public sealed class GameHost
     {
         long start = Stopwatch.GetTimestamp();
         Platform.Current.gameServices.Pump(unscaledDelta);
+        autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         updateTimes.Record(ms);

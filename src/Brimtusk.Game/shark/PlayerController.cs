@@ -32,6 +32,14 @@ public sealed partial class PlayerController : MonoBehaviour
     public bool enemyShark;
     public Color flameParticlesColor = Color.white;
 
+    // ---- gestures: a tap is quick and nearly still, a swipe quick and long enough (squared pixels)
+    public float tapTimeLimit = 0.2f;
+    public float tapDistance = 100f;
+    public float swipeTimeLimit = 0.5f;
+    public float swipeDistance = 20f;
+    public float swipeSlamAngle = 60f;
+    public float swipeJumpAngle = 60f;
+
     // ---- scene references
     public ParticleSystem? flameParticles;
     public ParticleSystem? airParticles;
@@ -179,6 +187,29 @@ public sealed partial class PlayerController : MonoBehaviour
                 else if (!slamming) force2 += Up * 4000f;
                 break;
         }
+    }
+
+    /// <summary>
+    /// Judges one finished touch (screen pixels): a tap, or in the swipe scheme a flick up or down,
+    /// jumps from the water or the surface and slams in the air.
+    /// </summary>
+    public void OnInputRelease(float cursorDownDuration, Vector2 startPos, Vector2 endPos, bool swipeControls)
+    {
+        if (GameManager._!.gamePaused) return;
+        Vector2 d = endPos - startPos;
+        float q = d.LengthSquared();
+        bool accepted = swipeControls
+            ? cursorDownDuration < swipeTimeLimit && q >= swipeDistance
+            : cursorDownDuration < tapTimeLimit && q <= tapDistance;
+        if (!accepted) return;
+        if (currLocState == LOCATION.IN_AIR)
+        {
+            if (swipeControls && !(Vector2.Angle(d, -Vector2.UnitY) < swipeSlamAngle)) return;
+            BeginSlam();
+            return;
+        }
+        if (swipeControls && !(Vector2.Angle(d, Vector2.UnitY) < swipeJumpAngle)) return;
+        if (!slamming) JumpFromInput(d.normalized.X);
     }
 
     void Jump()

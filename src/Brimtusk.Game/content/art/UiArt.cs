@@ -105,4 +105,46 @@ public static class UiArt
         art.Stroke(tile, Ink, 4f);
         return art;
     }
+
+    // ---- the steering stick: drawn light, so the input manager's colours tint it
+
+    /// <summary>The disc under the stick's origin.</summary>
+    public static VectorArt StickBase(float size = 120f)
+    {
+        var art = new VectorArt("UiStickBase", new Vector2(size, size));
+        float r = size * 0.45f;
+        art.Fill(Circle(0, 0, r), Paint.Radial(Vector2.Zero, r, White, Mist));
+        art.Stroke(Circle(0, 0, r - 3f), Ink, 5f, opacity: 0.6f);
+        return art;
+    }
+
+    /// <summary>A thin ring round the origin: how far the knob can go.</summary>
+    public static VectorArt StickRing(float size = 200f)
+    {
+        var art = new VectorArt("UiStickRing", new Vector2(size, size));
+        float r = size * 0.44f;
+        art.Stroke(Circle(0, 0, r), Ink, 12f, opacity: 0.5f);
+        art.Stroke(Circle(0, 0, r), White, 6f);
+        return art;
+    }
+
+    /// <summary>The knob under the finger: a glossy ball with a dark outline.</summary>
+    public static VectorArt StickKnob(float size = 84f)
+    {
+        var art = new VectorArt("UiStickKnob", new Vector2(size, size));
+        float r = size * 0.42f;
+        art.Fill(Circle(0, -3, r), Ink, opacity: 0.4f, feather: 3f);
+        art.Outlined(Circle(0, 0, r), Paint.Radial(new Vector2(-r * 0.3f, r * 0.35f), r * 1.3f, White, Mist), Ink, 5f);
+        art.Fill(Ellipse(-r * 0.3f, r * 0.38f, r * 0.34f, r * 0.2f, 20f), White, opacity: 0.8f);
+        return art;
+    }
+
+    /// <summary>The bar stretched from the origin to the knob; drawn at its thickness, stretched along x.</summary>
+    public static VectorArt StickBar(float length = 140f, float thickness = 35f)
+    {
+        var art = new VectorArt("UiStickBar", new Vector2(length, thickness));
+        art.Fill(Rect(0, 0, length - 4f, thickness - 8f, (thickness - 8f) * 0.5f), White);
+        art.Fill(Rect(0, thickness * 0.12f, length - 24f, thickness * 0.16f, thickness * 0.08f), Mist, opacity: 0.7f);
+        return art;
+    }
 }

@@ -19,6 +19,7 @@ public static class ResourceManagerAsset
             pointsMask = 1 << GameLayers.Points,
             harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
             lineTemplate = new Prefab("Graph Line", BuildGraphLine),
+            tapParticle = new Effects().tapBurst,
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
     }

@@ -25,8 +25,9 @@ public static class RoundScene
     public static void Build()
     {
         BuildPlanet();
-        GameObject shark = BuildShark();
-        BuildCamera(shark.GetComponent<PlayerController>()!);
+        BuildShark();
+        BuildCamera();
+        RoundSceneControls.Build();
     }
 
     static void BuildPlanet()
@@ -52,7 +53,7 @@ public static class RoundScene
         core.AddComponent<CircleCollider2D>().radius = 0.5f;
     }
 
-    static GameObject BuildShark()
+    static void BuildShark()
     {
         var effects = new Effects(ArtCatalog.Load("Particle"), ArtCatalog.Load("Droplet"), ArtCatalog.Load("Burst"), ArtCatalog.Load("Ring"));
         GameObject shark = SharkPrefab.Build(effects, Palette.Mint);
@@ -66,34 +67,34 @@ public static class RoundScene
         // a dive from the apex lands in about 0.4 s
         pc.slamForce = 600f;
         pc.bounceForce = 900f;
-
-        // temporary: keyboard steering until the controls land
-        shark.AddComponent<RoundSceneKeyboard>().pc = pc;
-        return shark;
     }
 
-    static void BuildCamera(PlayerController pc)
+    static void BuildCamera()
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(0f, PlanetRadius * 0.75f, -600f);
+        cameraObject.transform.position = new Vector3(0f, PlanetRadius * 0.75f, CameraController.Depth);
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize * 1.2f;
+        camera.orthographicSize = CameraSize;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.35f);
 
+        // the background container rides the camera; the controller scales it with the view
+        var container = new GameObject("Background Container");
+        container.transform.SetParent(cameraObject.transform, false);
+        container.transform.localPosition = new Vector3(0f, 0f, 1000f);
+        container.AddComponent<CameraAttached>();
         var sky = new GameObject("Sky");
-        sky.transform.SetParent(cameraObject.transform, false);
-        sky.transform.localPosition = new Vector3(0f, 0f, 1000f);
-        sky.AddComponent<CameraAttached>();
+        sky.transform.SetParent(container.transform, false);
         SpriteRenderer skySprite = sky.AddComponent<SpriteRenderer>();
         skySprite.sprite = ArtCatalog.Load("Sky");
         skySprite.sortingLayerName = "Background";
         skySprite.sortingOrder = -100;
+        // the container is scaled by size / 250: at 250 the sky covers the diagonal of a 2.4:1 view, so it covers any turn
+        float diagonal = 500f * MathF.Sqrt(1f + 2.4f * 2.4f);
+        float cover = diagonal / MathF.Min(skySprite.sprite.size.X, skySprite.sprite.size.Y);
+        sky.transform.localScale = new Vector3(cover, cover, 1f);
 
-        RoundSceneCamera follow = cameraObject.AddComponent<RoundSceneCamera>();
-        follow.target = pc;
-        follow.originalSize = CameraSize;
-        follow.sky = sky.transform;
-        follow.skySize = skySprite.sprite.size;
+        CameraController follow = cameraObject.AddComponent<CameraController>();
+        follow.bgContainer = container;
     }
 
     static void Sprite(GameObject parent, string art, string layer, int order, float scale)

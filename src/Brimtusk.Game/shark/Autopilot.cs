@@ -1,0 +1,194 @@
+using Brimtusk.Game.core;
+
+namespace Brimtusk.Game.shark;
+
+/// <summary>
+/// A bot that plays the player's shark through the same input a person gives: it holds the mouse
+/// stick toward a goal in the sky, taps or presses "Fire1" or space to jump when the goal is in
+/// reach, and slams from the top of the arc. The host feeds it the world's input before each
+/// frame; its choices come from its own generator, so a seed repeats a run exactly.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>Stick drag in screen pixels: past the input manager's full-steering length.</summary>
+    public const float Drag = 60f;
+    /// <summary>How far ahead of the goal (degrees round the planet) a jump is started: the arc carries the rest.</summary>
+    public const float JumpLead = 35f;
+
+    readonly RandomGenerator random;
+    GameObject? cachedPlayer;
+    PlayerController? pc;
+
+    float goalAngle;
+    float goalHeight;
+    float goalSince;
+    float lastDash;
+    float slamAt = float.NaN;
+    bool wasInAir;
+
+    bool stickHeld;
+    Vector2 stickOrigin;
+    // a tap is three frames: the stick let go, a press, a release in place
+    int tapStep;
+    Vector2 tapAt;
+    // a button press is two frames: down, up
+    int keyStep;
+    KeyCode key;
+
+    public Autopilot(int seed) => random = new RandomGenerator(seed * 7919 + 17);
+
+    /// <summary>The goal the bot heads for: degrees round the planet (counter-clockwise from +x) and height above the water.</summary>
+    public Vector2 goal => new(goalAngle, goalHeight);
+
+    /// <summary>Reports this frame's mouse and keys to <paramref name="input"/>; call it before the world's frame.</summary>
+    public void Drive(InputState input, int screenWidth, int screenHeight)
+    {
+        float now = Time.timeSinceLevelLoad;
+        ReleaseKey(input);
+        if (!FindShark())
+        {
+            LetGo(input);
+            return;
+        }
+        PlayerController shark = pc!;
+        GameManager gm = GameManager._!;
+        // the bottom left: clear of the popups in the middle and the HUD's corners
+        stickOrigin = new Vector2(screenWidth * 0.18f, screenHeight * 0.22f);
+
+        Vector2 pos = shark.transform.position.xy;
+        float angle = MathF.Atan2(pos.Y, pos.X) * Mathf.Rad2Deg;
+        if (now < goalSince || now - goalSince > 6f) NewGoal(angle, now);
+        // counter-clockwise is positive; the shark's right runs clockwise round the planet
+        float toGo = Mathf.DeltaAngle(angle, goalAngle);
+        float steer = toGo < 0f ? 1f : -1f;
+
+        if (tapStep > 0)
+        {
+            Tap(input);
+            return;
+        }
+
+        bool inAir = shark.currLocState == PlayerController.LOCATION.IN_AIR;
+        if (inAir && !wasInAir) slamAt = now + random.Range(0.5f, 1.1f);
+        wasInAir = inAir;
+
+        if (inAir)
+        {
+            bool overGoal = MathF.Abs(toGo) < 6f;
+            if (!shark.IsSlamming() && (overGoal || now >= slamAt) && now - goalSince > 0.1f && keyStep == 0)
+            {
+                Press(input, random.value < 0.5f ? KeyCode.LeftControl : KeyCode.Space);
+                if (overGoal) NewGoal(angle, now);
+            }
+        }
+        else
+        {
+            bool surfaced = shark.currLocState == PlayerController.LOCATION.ON_SURFACE;
+            bool inReach = MathF.Abs(toGo) < JumpLead * (0.5f + goalHeight / 400f);
+            float height = gm.GetRelativeY(pos);
+            if (surfaced && inReach) Jump(input);
+            // deep down, dash for the surface now and then
+            else if (!surfaced && height < -80f && now - lastDash > 0.7f)
+            {
+                lastDash = now;
+                Jump(input);
+            }
+            if (tapStep > 0) return;
+        }
+        HoldStick(input, steer);
+    }
+
+    bool FindShark()
+    {
+        GameManager? gm = GameManager._;
+        GameObject? player = gm?.playerObj;
+        if (!player.IsAlive())
+        {
+            pc = null;
+            cachedPlayer = null;
+            return false;
+        }
+        if (player != cachedPlayer)
+        {
+            cachedPlayer = player;
+            pc = player.GetComponent<PlayerController>();
+            goalSince = float.NegativeInfinity;
+        }
+        return pc != null && pc.isAlive;
+    }
+
+    void NewGoal(float sharkAngle, float now)
+    {
+        goalSince = now;
+        // ahead of the shark, one way or the other, somewhere a jump can reach
+        float side = random.value < 0.5f ? -1f : 1f;
+        goalAngle = sharkAngle + side * random.Range(30f, 120f);
+        goalHeight = random.Range(120f, 450f);
+    }
+
+    void Jump(InputState input)
+    {
+        if (random.value < 0.6f)
+        {
+            tapStep = 1;
+            tapAt = stickOrigin + new Vector2(random.Range(-30f, 30f), random.Range(-20f, 20f));
+            Tap(input);
+        }
+        else if (keyStep == 0) Press(input, random.value < 0.5f ? KeyCode.LeftControl : KeyCode.Space);
+    }
+
+    void Tap(InputState input)
+    {
+        switch (tapStep)
+        {
+            case 1:
+                LetGo(input);
+                tapStep = 2;
+                break;
+            case 2:
+                input.SetMousePosition(tapAt);
+                input.SetMouseButton(0, true);
+                tapStep = 3;
+                break;
+            default:
+                input.SetMousePosition(tapAt);
+                input.SetMouseButton(0, false);
+                tapStep = 0;
+                break;
+        }
+    }
+
+    void HoldStick(InputState input, float steer)
+    {
+        if (!stickHeld)
+        {
+            // the stick starts where the press goes down, so the press comes before the drag
+            input.SetMousePosition(stickOrigin);
+            input.SetMouseButton(0, true);
+            stickHeld = true;
+            return;
+        }
+        input.SetMousePosition(stickOrigin + new Vector2(steer * Drag, 0f));
+    }
+
+    void LetGo(InputState input)
+    {
+        if (!stickHeld) return;
+        input.SetMouseButton(0, false);
+        stickHeld = false;
+    }
+
+    void Press(InputState input, KeyCode k)
+    {
+        key = k;
+        input.SetKey(k, true);
+        keyStep = 1;
+    }
+
+    void ReleaseKey(InputState input)
+    {
+        if (keyStep == 0) return;
+        input.SetKey(key, false);
+        keyStep = 0;
+    }
+}
