@@ -115,7 +115,10 @@ public sealed class GameHost
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
         };
-        PlayerController? player = GameManager._?.playerObj?.GetComponent<PlayerController>();
+        GameManager? gm = GameManager._;
+        report.enemiesAlive = gm?.numberOfEnemies ?? 0;
+        report.fishAlive = gm != null && gm.enemySpawner.IsAlive() ? gm.enemySpawner.fishAlive : 0;
+        PlayerController? player = gm?.playerObj?.GetComponent<PlayerController>();
         if (player != null)
         {
             report.player.points = player.points;

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.Timing;
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
@@ -33,6 +34,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public int pointSpherePoints = 1;
     public List<GameObject> players = new();
     public int numberOfEnemies;
+    public EnemySpawner? enemySpawner;
     public PlayerData? playerData;
     public bool loaded;
     public readonly Queue<string> tutorialPopup = new();
@@ -225,6 +227,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         planetObj = GameObject.FindWithTag("Planet");
         coreObj = GameObject.FindWithTag("Core");
         canvas = GameObject.FindWithTag("Canvas");
+        enemySpawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.GetComponent<EnemySpawner>();
         if (playerObj != null) playerObj = playerObj.transform.root.gameObject;
         gameOver = false;
         if (gamePaused)

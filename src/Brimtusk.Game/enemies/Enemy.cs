@@ -71,11 +71,17 @@ public class Enemy : MonoBehaviour
     }
 
     /// <summary>
-    /// The spawner's seam: with a spawner in the scene, fish go back through its DespawnFish and the
-    /// rest through DespawnEnemy, which return the deck's card and destroy the object. Until then
-    /// (and in any scene without a spawner) the object is destroyed here.
+    /// Fish go back through the spawner's DespawnFish and the rest through DespawnEnemy, which return
+    /// the deck's card and destroy the object. A scene without a spawner destroys it here.
     /// </summary>
-    void HandBack() => Destroy(gameObject);
+    void HandBack()
+    {
+        EnemySpawner? spawner = GameManager._!.enemySpawner;
+        if (!spawner.IsAlive()) Destroy(gameObject);
+        // the fish's own controller is not here yet: the spawner's fish flag tells them apart meanwhile
+        else if (underwater) spawner.DespawnFish(gameObject);
+        else spawner.DespawnEnemy(gameObject);
+    }
 
     void TakeComponents()
     {

@@ -36,6 +36,8 @@ public static class ArtCatalog
         SharkExtrasArt.Crown(),
         WaterSurfaceArt.Front(),
         FishArt.Body(),
+        FishKindsArt.Minnow(),
+        FishKindsArt.Pirahna(),
         PointSphereArt.Orb(),
         ShipArt.Body(),
         HelicopterArt.Body(),

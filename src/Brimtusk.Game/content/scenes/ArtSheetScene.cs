@@ -96,7 +96,9 @@ public static class ArtSheetScene
         Cell("Shark", 98f, ArtMotion.Bob, Color.white, null,
             new Part("SharkBackLight", Vector2.Zero), new Part("Shark", Vector2.Zero), new Part("Crown", new(14, 24), rotation: -12f));
         Cell("Shark, shop colour", 98f, ArtMotion.Bob, Color.white, new Material("Colors/Sky", new Color(0.45f, 0.8f, 1f)), new Part("Shark", Vector2.Zero));
-        Cell("Fish", 34f, ArtMotion.Wiggle, Color.white, null, new Part("Fish", Vector2.Zero));
+        // the sea's three kinds as a little school
+        Cell("Fish", 64f, ArtMotion.Wiggle, Color.white, null,
+            new Part("Pirahna", new(0, 38)), new Part("Fish", Vector2.Zero), new Part("Minnow", new(4, -34)));
         Cell("Point sphere", 34f, ArtMotion.Pulse, Color.white, null, new Part("PointSphere", Vector2.Zero));
         Cell("Shot", 22f, ArtMotion.Pulse, Color.white, null, shot);
         Cell("Ship", 95f, ArtMotion.Rock, Color.white, null, ship);

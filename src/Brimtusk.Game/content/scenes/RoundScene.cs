@@ -1,12 +1,13 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.enemies;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
 /// The round's stage, shared by Survival, Time Attack and Brawl: sky, the water planet with its
-/// rock core, the player's shark and the camera. Built in start order: planet first, so the
+/// rock core, the player's shark, the camera and the enemy spawner. Built in start order: planet first, so the
 /// game manager and the shark find it.
 /// </summary>
 public static class RoundScene
@@ -28,6 +29,14 @@ public static class RoundScene
         BuildShark();
         BuildCamera();
         RoundSceneControls.Build();
+        // after the camera: placement keeps out of its view and away from what it follows
+        BuildSpawner();
+    }
+
+    static void BuildSpawner()
+    {
+        var spawnerObject = new GameObject("EnemySpawner") { tag = EnemySpawner.SpawnerTag };
+        SpawnDecks.Fill(spawnerObject.AddComponent<EnemySpawner>());
     }
 
     static void BuildPlanet()

@@ -1,0 +1,82 @@
+using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
+using Brimtusk.Game.enemies;
+using Brimtusk.Game.shark;
+
+namespace Brimtusk.Game.Tests.enemies;
+
+/// <summary>
+/// The round scene (planet 400, core 100, shark on top, camera, spawner) with the spawner's fields
+/// and decks set by the test before it starts.
+/// </summary>
+internal sealed class SpawnerRound
+{
+    public readonly World world;
+    public EnemySpawner spawner = null!;
+
+    /// <summary>A still enemy: a trigger on the enemy layer and nothing that moves it, so where it was put is where it stays.</summary>
+    public static readonly Prefab post = new("Post", () =>
+    {
+        var go = new GameObject("Post") { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Enemy };
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.radius = 10f;
+        c.isTrigger = true;
+        go.AddComponent<Enemy>();
+        return go;
+    });
+
+    /// <param name="setUp">Runs on the spawner before its start; null keeps the round's own decks and first wave.</param>
+    public SpawnerRound(Action<EnemySpawner>? setUp, int seed = 7)
+    {
+        world = new World(seed);
+        ResourceManagerAsset.Register(world.runtime.resources);
+        ArtCatalog.RegisterSprites(world.runtime.resources);
+        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
+        world.LoadScene(RoundScene.SurvivalName, () =>
+        {
+            RoundScene.Build();
+            spawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)!.GetComponent<EnemySpawner>()!;
+            setUp?.Invoke(spawner);
+        });
+    }
+
+    public GameManager gm => GameManager._!;
+
+    public PlayerController player => gm.playerObj!.GetComponent<PlayerController>()!;
+
+    /// <summary>No first wave, and each deck of one still kind.</summary>
+    public static Action<EnemySpawner> Quiet(DeckPoolRandomiser.DeckObject? enemy = null, DeckPoolRandomiser.DeckObject? fish = null) => s =>
+    {
+        s.initialEnemySpawnNum = s.initialFishSpawnNum = 0;
+        s.enemyDeck = new DeckPoolRandomiser();
+        s.fishDeck = new DeckPoolRandomiser();
+        if (enemy != null) s.enemyDeck.objectsToRandom.Add(enemy);
+        if (fish != null) s.fishDeck.objectsToRandom.Add(fish);
+    };
+
+    public static DeckPoolRandomiser.DeckObject Kind(int wanted, float minY, float maxY, float perSecond = 0f, Prefab? template = null) => new()
+    {
+        obj = template ?? post,
+        expectedNum = wanted,
+        maxNum = 200,
+        weight = 1f,
+        minY = minY,
+        maxY = maxY,
+        numChangePerSecond = perSecond,
+    };
+
+    /// <summary>The scene's enemies (fish too) made from <see cref="post"/>.</summary>
+    public static List<Enemy> Posts()
+    {
+        var found = new List<Enemy>();
+        foreach (GameObject go in GameObject.FindGameObjectsWithTag(EnemyPrefabs.EnemyTag))
+            if (go.name.StartsWith("Post", StringComparison.Ordinal) && go.IsAlive()) found.Add(go.GetComponent<Enemy>()!);
+        return found;
+    }
+
+    public void StepSeconds(float seconds) => world.Step((int)MathF.Round(seconds / world.frameDelta));
+}
