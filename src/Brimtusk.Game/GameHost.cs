@@ -33,6 +33,8 @@ public sealed class GameHost
     readonly FrameTimeRecorder updateTimes = new();
     readonly FrameTimeRecorder steadyUpdateTimes = new();
     long framesRun;
+    double simulatedSeconds;
+    double? gameOverAtSeconds;
     double audioFramesOwed;
 
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
@@ -71,6 +73,9 @@ public sealed class GameHost
         Platform.Current.gameServices.Pump(unscaledDelta);
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
+        simulatedSeconds += unscaledDelta;
+        // the first round's end: a restart clears the flag, the report keeps the moment
+        if (gameOverAtSeconds == null && GameManager._?.gameOver == true) gameOverAtSeconds = simulatedSeconds;
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         updateTimes.Record(ms);
         if (++framesRun > SteadyAllocationMeter.SteadyFromFrame) steadyUpdateTimes.Record(ms);
@@ -114,6 +119,8 @@ public sealed class GameHost
             gameTimeSeconds = runtime.clock.frameTime,
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
+            gameOver = gameOverAtSeconds != null,
+            gameOverAtSeconds = gameOverAtSeconds,
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;
