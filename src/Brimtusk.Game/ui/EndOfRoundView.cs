@@ -13,6 +13,8 @@ public sealed class EndOfRoundView : MonoBehaviour
     public GameObject? panel;
     public Label? scoreText;
     public Button? playAgain;
+    /// <summary>HUD pieces the panel replaces: the points counter and the banners.</summary>
+    public GameObject[] hideOnShow = [];
     public bool shown;
 
     public override void Start()
@@ -26,6 +28,8 @@ public sealed class EndOfRoundView : MonoBehaviour
         if (shown) return;
         shown = true;
         panel?.SetActive(true);
+        foreach (GameObject go in hideOnShow)
+            if (go.IsAlive()) go.SetActive(false);
         GameManager gm = GameManager._!;
         int points = gm.playerObj?.GetComponent<shark.PlayerController>()?.points ?? 0;
         if (scoreText != null) scoreText.text = points.ToString(CultureInfo.InvariantCulture);

@@ -56,9 +56,12 @@ public static class RoundSceneHud
         pauseButton.onClick.AddListener(pause.Pause);
 
         Label countDown = Banner(go.transform, "", 260f, Palette.Sun);
+        // above the shark, which the camera glides to the middle of the view
+        countDown.rectTransform.anchoredPosition = new Vector2(0f, 260f);
         Label gameOver = Banner(go.transform, "GAME OVER", 170f, Palette.Coral);
 
         EndOfRoundView end = BuildEndOfRound(go.transform);
+        end.hideOnShow = [plate.gameObject, countDown.gameObject, gameOver.gameObject, pauseCanvas];
         return new Parts
         {
             gameUI = gameUI,
@@ -92,6 +95,9 @@ public static class RoundSceneHud
         GameObject panel = RectTransform.Create("Panel", rt.transform).gameObject;
         panel.GetComponent<RectTransform>()!.Stretch();
         view.panel = panel;
+        // a light dim: the world and the graph in it still show through
+        Image dim = panel.AddComponent<Image>();
+        dim.color = Palette.Ink.WithAlpha(0.35f);
         // the points graph is drawn in the world, so the middle of the panel stays open over it
         Label title = UiBuild.Label(panel.transform, "ROUND OVER", new Vector2(0f, 410f), new Vector2(1200f, 140f), 110f, FontStyle.Bold);
         title.color = Palette.Sun;
