@@ -44,6 +44,7 @@ public sealed class InputManager : MonoBehaviour
     bool mousePressOnUI;
     readonly List<int> fingersOnUI = new();
     bool forgetTouches;
+    readonly List<Renderer> renderers = new();
 
     float now => Time.timeSinceLevelLoad;
 
@@ -95,7 +96,6 @@ public sealed class InputManager : MonoBehaviour
         Vector3 world = cam.ViewportToWorldPoint(new Vector3(pos, 100f));
         ring.transform.localPosition = Vector3.Transform(world - cam.transform.position, Quaternion.Conjugate(cam.transform.rotation));
         // over the world, as the touch itself is
-        var renderers = new List<Renderer>();
         ring.GetComponentsInChildren(true, renderers);
         foreach (Renderer r in renderers) r.sortingLayerName = UiLayer;
     }
