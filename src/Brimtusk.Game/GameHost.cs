@@ -7,6 +7,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
@@ -60,7 +61,9 @@ public sealed class GameHost
         SceneCatalog.RegisterAll(runtime);
         Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
         PopupCanvas.Ensure();
-        // until the boot scene runs the start-up, the host does: every run has a save
+        // until the boot scene runs the start-up, the host does: the objectives, then the save;
+        // the objective manager stays enabled until the modes and the menus take that over
+        ObjectiveManager._!.Init();
         GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
@@ -121,6 +124,7 @@ public sealed class GameHost
             errorsLogged = runtime.log.errorCount,
             gameOver = gameOverAtSeconds != null,
             gameOverAtSeconds = gameOverAtSeconds,
+            stats = ObjectiveManager._!.StatValues(),
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;

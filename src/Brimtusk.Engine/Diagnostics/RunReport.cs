@@ -43,6 +43,8 @@ public sealed class RunReport
     public readonly PlayerFigures player = new();
     /// <summary>Windowed runs only; left out of the JSON when null.</summary>
     public double? frameMsP50, frameMsP99;
+    /// <summary>The game's statistics at exit by name, in the game's order; left out of the JSON when null.</summary>
+    public IReadOnlyDictionary<string, float>? stats;
 
     /// <summary>Copies the allocation and collection figures of a finished run.</summary>
     public void TakeAllocations(SteadyAllocationMeter meter)
@@ -84,6 +86,17 @@ public sealed class RunReport
             json.WriteEndObject();
             if (frameMsP50 != null) Number(json, "frameMsP50", frameMsP50);
             if (frameMsP99 != null) Number(json, "frameMsP99", frameMsP99);
+            if (stats != null)
+            {
+                json.WriteStartObject("stats");
+                foreach (KeyValuePair<string, float> stat in stats)
+                {
+                    // as a float, so 0.1 reads 0.1 and not its double widening
+                    if (float.IsFinite(stat.Value)) json.WriteNumber(stat.Key, stat.Value);
+                    else json.WriteNull(stat.Key);
+                }
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";

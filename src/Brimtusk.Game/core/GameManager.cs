@@ -40,6 +40,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public EnemySpawner? enemySpawner;
     public PlayerData? playerData;
     public bool loaded;
+    public readonly Queue<Objective> rewardPopupsObjectives = new();
     public readonly Queue<string> tutorialPopup = new();
 
     /// <summary>Items waiting for their new-item popup; the purchase and restore handlers add to it.</summary>
@@ -102,8 +103,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void KilledEnemy() =>
         AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
 
-    // the objective manager answers these once the statistics exist; until then chains read 0
-    static float ObjectiveValue(string statName) => 0f;
+    static float ObjectiveValue(string statName) => ObjectiveManager._!.GetVal(statName);
 
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
@@ -123,6 +123,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
+    /// <summary>Queues the reward popup of a completed objective (shown once the reward popups exist).</summary>
+    public void ShowRewardPopup(Objective o) => rewardPopupsObjectives.Enqueue(o);
     public void ShowPromotedPopup() => showPromoted = true;
 
     /// <summary>Tells the player <paramref name="des"/> on the info card, with the card's own queue setting.</summary>

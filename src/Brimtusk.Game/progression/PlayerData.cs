@@ -55,6 +55,20 @@ public sealed class PlayerData
         color = DefaultColor;
     }
 
+    /// <summary>Where the progress of an objective is kept: the dailies' map or the achievements' one.</summary>
+    public Dictionary<string, AchivementProgress> ProgressMap(bool daily) => daily ? dailiesProgress : achievementProgress;
+
+    /// <summary>The progress last stored for the objective <paramref name="id"/>; 0 when there is none.</summary>
+    public int GetObjectiveProgress(string id, bool daily) =>
+        ProgressMap(daily).TryGetValue(id, out AchivementProgress? entry) ? entry.progress : 0;
+
+    /// <summary>The stored progress has reached the objective's rounded target.</summary>
+    public bool GetObjectiveCompleted(Objective o) =>
+        ProgressMap(o.daily).TryGetValue(o.id, out AchivementProgress? entry) && entry.progress >= Stat.Rounded(o.targetVal);
+
+    public bool GetObjectiveRewardCollected(Objective o) =>
+        ProgressMap(o.daily).TryGetValue(o.id, out AchivementProgress? entry) && entry.rewarded;
+
     public void AddGold(int amount)
     {
         gold += amount;

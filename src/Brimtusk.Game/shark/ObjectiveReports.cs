@@ -1,14 +1,16 @@
+using Brimtusk.Game.progression;
+
 namespace Brimtusk.Game.shark;
 
-/// <summary>What the shark tells the objective manager; each report waits for that manager to exist.</summary>
+/// <summary>What the player's shark tells the objective manager.</summary>
 internal static class ObjectiveReports
 {
-    /// <summary>The player's shark touched the water line (entering it from the air, or popping out of it). Recorded by the objective manager once it exists.</summary>
-    public static void HitWater() { }
+    /// <summary>The player's shark touched the water line (entering it from the air, or popping out of it): the current chains end.</summary>
+    public static void HitWater() => ObjectiveManager._!.HitWater();
 
-    /// <summary>The player's shark slammed an enemy that was not a fish.</summary>
-    public static void SlammedEnemy() { }
+    /// <summary>The combo rose while the player's shark was in the air.</summary>
+    public static void Chained() => ObjectiveManager._!.Chained();
 
-    /// <summary>The player's combo grew while the shark was in the air.</summary>
-    public static void Chained() { }
+    /// <summary>The player's shark killed an above-water enemy by a slam.</summary>
+    public static void SlammedEnemy() => ObjectiveManager._!.SlammedEnemy();
 }

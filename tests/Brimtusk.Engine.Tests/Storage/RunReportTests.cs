@@ -108,6 +108,24 @@ public class RunReportTests
         Assert.Equal(0, meter.SteadyCollections(0));
     }
 
+    [Fact]
+    public void Statistics_given_to_the_report_are_written_last_in_their_order_as_floats()
+    {
+        var report = new RunReport
+        {
+            stats = new Dictionary<string, float> { ["totalEnemiesKilled"] = 12f, ["timeSurvived"] = 0.1f, ["broken"] = float.NaN },
+        };
+
+        JsonElement root = JsonDocument.Parse(report.ToJson()).RootElement;
+
+        Assert.Equal("stats", root.EnumerateObject().Last().Name);
+        JsonElement stats = root.GetProperty("stats");
+        Assert.Equal(["totalEnemiesKilled", "timeSurvived", "broken"], stats.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("0.1", stats.GetProperty("timeSurvived").GetRawText());
+        Assert.Equal(12, stats.GetProperty("totalEnemiesKilled").GetInt32());
+        Assert.Equal(JsonValueKind.Null, stats.GetProperty("broken").ValueKind);
+    }
+
     static IEnumerable<double> Expand(string samples)
     {
         foreach (string part in samples.Split(' ', StringSplitOptions.RemoveEmptyEntries))
