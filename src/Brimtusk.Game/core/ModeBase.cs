@@ -1,6 +1,7 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.presentation;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
@@ -30,14 +31,11 @@ public abstract class ModeBase : MonoBehaviour
     {
         GameManager gm = GameManager._!;
         if (graphObj != null) gm.graphTransform = graphObj.transform;
-        StartObjectives();
+        ObjectiveManager._!.Init();
         AudioManager.SetBgMusic(MusicFolder + bgMusic);
         if (PlayerPrefs.GetInt(BasicTutorialWatchedKey, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
             gm.ShowTutorial("TutorialControls");
     }
-
-    // the objective manager starts the round's tracking here once the statistics exist
-    static void StartObjectives() { }
 
     public override void Update() { }
 

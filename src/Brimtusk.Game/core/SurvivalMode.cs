@@ -4,6 +4,7 @@ using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.presentation;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.services;
 using Brimtusk.Game.shark;
 
@@ -34,14 +35,11 @@ public sealed class SurvivalMode : ModeBase
 
     public override void Awake()
     {
-        EnableObjectives();
+        ObjectiveManager._!.enabled = true;
         GameManager gm = GameManager._!;
         gm.gameMode = GameMode.SURVIVAL;
         gm.mode = this;
     }
-
-    // the objective manager's component is switched on here once the statistics exist
-    static void EnableObjectives() { }
 
     public override void Start()
     {

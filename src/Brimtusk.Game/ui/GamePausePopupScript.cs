@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.ui;
@@ -94,6 +95,6 @@ public sealed class GamePausePopupScript : MonoBehaviour
         else GameManager._!.Restart();
     }
 
-    // the statistics restore their snapshot of the round's start here once they exist
-    public void RevertGameStats() { }
+    /// <summary>The statistics as they were when the round started: an abandoned round counts for nothing.</summary>
+    public void RevertGameStats() => ObjectiveManager._!.RevertToOldGs();
 }

@@ -4,6 +4,7 @@ using Brimtusk.Engine.Text;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
+using Brimtusk.Game.progression;
 using Brimtusk.Game.Tests.core;
 using Brimtusk.Game.ui;
 
@@ -136,7 +137,7 @@ public class HudTests
     }
 
     [Fact]
-    public void Abandoning_from_the_pause_popup_asks_first_then_restarts_the_round_without_a_menu_scene()
+    public void Abandoning_from_the_pause_popup_asks_first_reverts_the_rounds_statistics_and_restarts_without_a_menu_scene()
     {
         GamePausePopupScript pause = Started();
         ModeBase before = round.gm.mode!;
@@ -151,7 +152,11 @@ public class HudTests
 
         GamePausePopupScript confirm = popup.popup!.GetComponent<GamePausePopupScript>()!;
         Assert.True(confirm.abandonToMenu);
+        ObjectiveManager objectives = ObjectiveManager._!;
+        float atStart = objectives.GetVal(GameStats.TotalEnemiesKilledPersistent);
+        objectives.gs.AddVal(GameStats.TotalEnemiesKilledPersistent, 5f);
         confirm.Abandon();
+        Assert.Equal(atStart, objectives.GetVal(GameStats.TotalEnemiesKilledPersistent));
         round.world.Step(10);
 
         Assert.NotSame(before, round.gm.mode);
