@@ -45,7 +45,7 @@ public class SurvivalModeTests
     }
 
     [Fact]
-    public void A_dead_shark_shows_the_banner_pauses_and_ends_the_round_0_7_s_of_real_time_later()
+    public void A_dead_shark_shows_the_banner_pauses_and_ends_the_round_0_7_s_of_real_time_later_and_play_again_restarts()
     {
         SurvivalMode mode = round.LoadSurvival();
         round.world.Step(round.Seconds(3.2f));
@@ -66,6 +66,12 @@ public class SurvivalModeTests
         Assert.Single(round.attribution.tokens);
         // the banner has sprung open while the world stood still
         Assert.InRange(mode.gameOverText.transform.localScale.X, 0.8f, 1.2f);
+
+        mode.endGame.playAgain!.onClick.Invoke();
+        round.world.Step(10);
+        Assert.NotSame(mode, round.gm.mode);
+        Assert.False(round.gm.gamePaused);
+        Assert.Equal("3", ((SurvivalMode)round.gm.mode!).countDownText!.text);
     }
 
     [Fact]
