@@ -34,6 +34,8 @@ public sealed class GameHost
     readonly FrameTimeRecorder updateTimes = new();
     readonly FrameTimeRecorder steadyUpdateTimes = new();
     long framesRun;
+    double simulatedSeconds;
+    double? gameOverAtSeconds;
     double audioFramesOwed;
 
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
@@ -74,6 +76,9 @@ public sealed class GameHost
         Platform.Current.gameServices.Pump(unscaledDelta);
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
+        simulatedSeconds += unscaledDelta;
+        // the first round's end: a restart clears the flag, the report keeps the moment
+        if (gameOverAtSeconds == null && GameManager._?.gameOver == true) gameOverAtSeconds = simulatedSeconds;
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         updateTimes.Record(ms);
         if (++framesRun > SteadyAllocationMeter.SteadyFromFrame) steadyUpdateTimes.Record(ms);
@@ -117,6 +122,8 @@ public sealed class GameHost
             gameTimeSeconds = runtime.clock.frameTime,
             wallSeconds = wallSeconds,
             errorsLogged = runtime.log.errorCount,
+            gameOver = gameOverAtSeconds != null,
+            gameOverAtSeconds = gameOverAtSeconds,
             stats = ObjectiveManager._!.StatValues(),
         };
         GameManager? gm = GameManager._;

@@ -6,6 +6,7 @@ using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
 
@@ -21,6 +22,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public bool lerpGrav = true;
     public float gravScale = 1f;
     public GameMode gameMode = GameMode.UNKNOWN;
+    /// <summary>The scene's mode component; each mode sets itself here as it is created.</summary>
+    public ModeBase? mode;
     public GameObject? playerModelObj, playerObj, planetObj, coreObj, canvas;
     public float planetCoreDist = 50f;
     public Transform? graphTransform;
@@ -49,6 +52,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Popup? currentPopup;
 
     readonly Action<Scene> onSceneLoaded;
+    GameUI? gameUI;
 
     public GameManager()
     {
@@ -104,14 +108,18 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
 
-    /// <summary>Flashes the combo on the HUD, unless the round is over; nothing until the HUD exists.</summary>
-    public void FlashCombo(int combo) { }
+    /// <summary>Flashes the combo on the HUD, unless the round is over.</summary>
+    public void FlashCombo(int combo)
+    {
+        if (gameOver || !gameUI.IsAlive()) return;
+        gameUI.FlashCombo(combo);
+    }
 
-    /// <summary>Shows the player's points on the HUD; nothing without the canvas, and nothing until the HUD exists.</summary>
+    /// <summary>Shows the player's points on the HUD; nothing without the canvas.</summary>
     public void UpdateScoreUI(int pts)
     {
-        if (!canvas.IsAlive()) return;
-        // the HUD on the canvas shows pts once it exists
+        if (!gameUI.IsAlive()) return;
+        gameUI.UpdatePoints(pts);
     }
 
     public void ShowTutorial(string popupName) => tutorialPopup.Enqueue(popupName);
@@ -242,6 +250,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         planetObj = GameObject.FindWithTag("Planet");
         coreObj = GameObject.FindWithTag("Core");
         canvas = GameObject.FindWithTag("Canvas");
+        gameUI = canvas?.GetComponent<GameUI>();
         enemySpawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.GetComponent<EnemySpawner>();
         if (playerObj != null) playerObj = playerObj.transform.root.gameObject;
         gameOver = false;

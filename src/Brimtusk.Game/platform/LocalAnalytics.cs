@@ -25,7 +25,8 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
 
     public void SendEvent(string category, string name, float value) => Append("offerwall", category, name, value);
 
-    void Append(string service, string? category, string name, float value)
+    /// <summary>One line of <paramref name="service"/>'s event; the other offline services share the log.</summary>
+    internal void Append(string service, string? category, string name, float value)
     {
         var entry = new Dictionary<string, object?>
         {

@@ -5,11 +5,14 @@ public sealed class Platform
 {
     public IGameServices gameServices;
     public IOfferwallAnalytics offerwall;
+    public IAttributionAnalytics attribution;
 
-    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall)
+    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null)
     {
         this.gameServices = gameServices;
         this.offerwall = offerwall;
+        // offline, attribution shares the analytics log when there is one
+        this.attribution = attribution ?? (offerwall is LocalAnalytics local ? new LocalAttribution(local) : new LocalAttribution(new LocalAnalytics(null)));
     }
 
     /// <summary>This world's services: offline ones in memory until the host installs its own.</summary>

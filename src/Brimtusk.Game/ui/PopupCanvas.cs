@@ -12,6 +12,8 @@ public static class PopupCanvas
 {
     public const string InfoPopup = "InfoPopup";
     public const string ProcessingPurchase = "ProcessingPurchase";
+    public const string GamePause = GamePausePopupScript.PopupName;
+    public const string GamePausedConfirmation = GamePausePopupScript.ConfirmationPopupName;
 
     /// <summary>The world's popup manager, made with its popups on first need.</summary>
     public static PopupManager Ensure()
@@ -27,6 +29,9 @@ public static class PopupCanvas
         var card = new Sprite(UiArt.Panel(420f, 300f, "UiWaitPanel"));
         var spinner = new Sprite(UiArt.Spinner());
         popups.Register(ProcessingPurchase, () => BuildProcessing(card, spinner));
+        var pausePanel = new Sprite(UiArt.Panel(560f, 520f, "UiPausePanel"));
+        popups.Register(GamePause, () => BuildPause(pausePanel, button));
+        popups.Register(GamePausedConfirmation, () => BuildConfirmation(panel, button));
         return popups;
     }
 
@@ -62,6 +67,52 @@ public static class PopupCanvas
         title.color = Palette.White;
         Button ok = UiBuild.Button(go.transform, button, "OK", new Vector2(0f, -130f));
         ok.onClick.AddListener(() => popup.Hide());
+        return go;
+    }
+
+    // the pause popups answer to their own buttons only: Escape is the pause script's, and a
+    // back press must not drop the player into a paused round with nothing on screen
+    static (GameObject go, Popup popup, GamePausePopupScript script) PausePopupBase(string name, Sprite panel, string title)
+    {
+        var go = new GameObject(name);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = panel.size;
+        go.AddComponent<Image>().sprite = panel;
+        Popup popup = go.AddComponent<Popup>();
+        popup.closeOnBack = false;
+        var script = go.AddComponent<GamePausePopupScript>();
+        script.popup = popup;
+        Label heading = UiBuild.Label(go.transform, title, new Vector2(0f, panel.size.Y * 0.5f - 44f), new Vector2(panel.size.X - 60f, 60f), 40f, FontStyle.Bold);
+        heading.color = Palette.White;
+        return (go, popup, script);
+    }
+
+    static GameObject BuildPause(Sprite panel, Sprite button)
+    {
+        (GameObject go, _, GamePausePopupScript script) = PausePopupBase(GamePause, panel, "Paused");
+        Button resume = UiBuild.Button(go.transform, button, "Resume", new Vector2(0f, 90f));
+        resume.onClick.AddListener(() =>
+        {
+            script.Unpause();
+            script.ClosePopup();
+        });
+        Button restart = UiBuild.Button(go.transform, button, "Restart", new Vector2(0f, -30f));
+        restart.onClick.AddListener(() => script.AskToAbandon(false));
+        Button menu = UiBuild.Button(go.transform, button, "Menu", new Vector2(0f, -150f));
+        menu.onClick.AddListener(() => script.AskToAbandon(true));
+        return go;
+    }
+
+    static GameObject BuildConfirmation(Sprite panel, Sprite button)
+    {
+        (GameObject go, _, GamePausePopupScript script) = PausePopupBase(GamePausedConfirmation, panel, "Leave the round?");
+        Label body = UiBuild.Label(go.transform, "This round's points and progress will be lost.", new Vector2(0f, 30f), new Vector2(470f, 120f), 32f);
+        body.color = Palette.Ink;
+        Sprite small = new(UiArt.Button(220f, 96f, "UiButtonSmall"));
+        Button yes = UiBuild.Button(go.transform, small, "Yes", new Vector2(-125f, -120f));
+        yes.onClick.AddListener(script.Abandon);
+        Button no = UiBuild.Button(go.transform, small, "No", new Vector2(125f, -120f));
+        no.onClick.AddListener(script.KeepPlaying);
         return go;
     }
 }

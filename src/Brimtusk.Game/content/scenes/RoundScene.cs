@@ -1,5 +1,7 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.sound;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.shark;
 
@@ -23,14 +25,40 @@ public static class RoundScene
     /// <summary>Rest view: at the surface the camera sits at 1.2 × this, showing the top half of the planet and the sky a jump reaches.</summary>
     public const float CameraSize = 380f;
 
-    public static void Build()
+    /// <summary>The stage alone, with nothing holding the shark: for tests, benchmarks and the parade.</summary>
+    public static void Build() => BuildStage();
+
+    /// <summary>The Survival round: the stage, its HUD and the mode that runs the countdown and the end.</summary>
+    public static void BuildSurvival()
     {
-        BuildPlanet();
-        BuildShark();
-        BuildCamera();
+        Stage stage = BuildStage();
+        RoundSceneHud.Parts hud = RoundSceneHud.Build();
+        stage.input.pauseButton = hud.pauseButton;
+        // last, so everything it holds during the countdown has started
+        var modeObject = new GameObject("Survival Mode");
+        SurvivalMode mode = modeObject.AddComponent<SurvivalMode>();
+        mode.bgMusic = SoundLibrary.SurvivalMusic;
+        mode.endGame = hud.endOfRound;
+        mode.graphObj = stage.graph;
+        mode.pauseCanvas = hud.pauseCanvas;
+        mode.countDownText = hud.countDownText;
+        mode.gameOverText = hud.gameOverText;
+    }
+
+    readonly record struct Stage(InputManager input, GameObject graph);
+
+    static Stage BuildStage()
+    {
+        GameObject planetBody = BuildPlanet();
+        PlayerController pc = BuildShark();
+        RoundSceneDressing.WaterCover(planetBody, pc);
+        GameObject graph = BuildCamera();
+        InputManager input = RoundSceneControls.Build();
+        // the pause popup's resume finds it by this tag
+        input.gameObject.tag = "InputManager";
         // after the camera: placement keeps out of its view and away from what it follows
         BuildSpawner();
-        RoundSceneControls.Build();
+        return new Stage(input, graph);
     }
 
     static void BuildSpawner()
@@ -39,7 +67,7 @@ public static class RoundScene
         SpawnDecks.Fill(spawnerObject.AddComponent<EnemySpawner>());
     }
 
-    static void BuildPlanet()
+    static GameObject BuildPlanet()
     {
         var planet = new GameObject("Planet") { tag = "Planet", layer = GameLayers.Planet };
         planet.transform.localScale = new Vector3(2f * PlanetRadius, 2f * PlanetRadius, 1f);
@@ -60,9 +88,10 @@ public static class RoundScene
         var core = new GameObject("Core") { tag = "Core" };
         core.transform.localScale = new Vector3(2f * CoreRadius, 2f * CoreRadius, 1f);
         core.AddComponent<CircleCollider2D>().radius = 0.5f;
+        return body;
     }
 
-    static void BuildShark()
+    static PlayerController BuildShark()
     {
         var effects = new Effects(ArtCatalog.Load("Particle"), ArtCatalog.Load("Droplet"), ArtCatalog.Load("Burst"), ArtCatalog.Load("Ring"));
         GameObject shark = SharkPrefab.Build(effects, Palette.Mint);
@@ -76,9 +105,11 @@ public static class RoundScene
         // a dive from the apex lands in about 0.4 s
         pc.slamForce = 600f;
         pc.bounceForce = 900f;
+        RoundSceneDressing.TailWag(shark, pc);
+        return pc;
     }
 
-    static void BuildCamera()
+    static GameObject BuildCamera()
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, PlanetRadius * 0.75f, CameraController.Depth);
@@ -104,6 +135,10 @@ public static class RoundScene
 
         CameraController follow = cameraObject.AddComponent<CameraController>();
         follow.bgContainer = container;
+        // the backdrop controller must be the camera's third child: the timed modes' alert line looks for it there
+        GameObject graph = RoundSceneDressing.GraphHolder(cameraObject.transform);
+        RoundSceneDressing.Backdrop(cameraObject.transform);
+        return graph;
     }
 
     static void Sprite(GameObject parent, string art, string layer, int order, float scale)

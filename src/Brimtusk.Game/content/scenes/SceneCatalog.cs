@@ -15,7 +15,7 @@ public static class SceneCatalog
         runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
         runtime.RegisterScene(EffectsShowcase.Name, EffectsShowcase.Build);
         runtime.RegisterScene(UISheetScene.Name, UISheetScene.Build);
-        runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.Build);
+        runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.BuildSurvival);
         runtime.RegisterScene(EnemyParadeScene.Name, EnemyParadeScene.Build);
     }
 }

@@ -1,0 +1,27 @@
+using Brimtusk.Engine.Rendering;
+using static Brimtusk.Game.content.art.Palette;
+using static Brimtusk.Game.content.art.Shapes;
+
+namespace Brimtusk.Game.content.art;
+
+/// <summary>The round's dressing: the glow behind the planet that beats with the music, and the water's cover.</summary>
+public static class DressingArt
+{
+    /// <summary>A soft white halo, fading out to its edge; tinted by the backdrop's pulse colour.</summary>
+    public static VectorArt BackdropGlow(float size = 1400f)
+    {
+        var art = new VectorArt("BackdropGlow", new Vector2(size, size));
+        float r = size * 0.5f;
+        art.Fill(Circle(0, 0, r - 2f), Paint.Radial(Vector2.Zero, r, White, White.WithAlpha(0f)));
+        return art;
+    }
+
+    /// <summary>A disc of deep water just inside the surface: drawn over what swims, it veils the depths.</summary>
+    public static VectorArt WaterCover()
+    {
+        float r = PlanetArt.WaterRadius - 4f;
+        var art = new VectorArt("WaterCover", new Vector2(2f * r + 8f, 2f * r + 8f));
+        art.Fill(Circle(0, 0, r), Paint.Radial(Vector2.Zero, r, WaterDeep, WaterMid));
+        return art;
+    }
+}

@@ -1,0 +1,27 @@
+using Brimtusk.Game.content.art;
+
+namespace Brimtusk.Game.content.scenes;
+
+/// <summary>
+/// The HUD's and the dressing's sprites, made on the first round of a run and kept among the
+/// world's resources, so a restart reuses them rather than baking them again.
+/// </summary>
+public static class RoundSceneArt
+{
+    const string Folder = "Art/Round/";
+
+    public static Sprite PauseButton => Get("HudPause", () => HudArt.PauseButton());
+    public static Sprite ScorePlate => Get("HudScorePlate", () => HudArt.ScorePlate());
+    public static Sprite WideButton => Get("UiButtonWide", () => UiArt.Button(380f, 110f, "UiButtonWide"));
+    public static Sprite TouchRing => Get("HudTouchRing", () => HudArt.TouchRing());
+    public static Sprite BackdropGlow => Get("BackdropGlow", () => DressingArt.BackdropGlow());
+    public static Sprite WaterCover => Get("WaterCover", DressingArt.WaterCover);
+
+    static Sprite Get(string name, Func<Engine.Rendering.VectorArt> draw)
+    {
+        if (Resources.Load<Sprite>(Folder + name) is Sprite made) return made;
+        var sprite = new Sprite(draw());
+        Resources.Register(Folder + name, sprite);
+        return sprite;
+    }
+}

@@ -1,0 +1,76 @@
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
+using Brimtusk.Game.presentation;
+using Brimtusk.Game.shark;
+
+namespace Brimtusk.Game.content.scenes;
+
+/// <summary>The round's dressing: the beating backdrop, the water's veil, the tail wag and the graph's place in the view.</summary>
+public static class RoundSceneDressing
+{
+    /// <summary>How large the end-of-round graph is drawn: its 240 × 170 fills the middle of the game-over view.</summary>
+    public const float GraphScale = 2.4f;
+
+    /// <summary>The holder of the points graph: rides the camera, centred a little below the middle of the view.</summary>
+    public static GameObject GraphHolder(Transform camera)
+    {
+        var graph = new GameObject("Graph");
+        graph.transform.SetParent(camera, false);
+        float w = GameManager.GraphWidth * 10f * GraphScale, h = GameManager.GraphHeight * 10f * GraphScale;
+        graph.transform.localPosition = new Vector3(-0.5f * w, -0.5f * h + 30f, 200f);
+        graph.transform.localScale = new Vector3(GraphScale, GraphScale, 1f);
+        graph.AddComponent<CameraAttached>();
+        return graph;
+    }
+
+    /// <summary>The glow behind the planet that flashes on the beat and breathes with the music.</summary>
+    public static BGScript Backdrop(Transform camera)
+    {
+        var holder = new GameObject("Backdrop");
+        holder.transform.SetParent(camera, false);
+        holder.transform.localPosition = new Vector3(0f, 0f, BGScript.Distance);
+        holder.AddComponent<CameraAttached>();
+        var controller = new GameObject("Backdrop Controller");
+        controller.transform.SetParent(holder.transform, false);
+        BGScript bg = controller.AddComponent<BGScript>();
+        var glow = new GameObject("Backdrop Glow");
+        glow.transform.SetParent(controller.transform, false);
+        SpriteRenderer r = glow.AddComponent<SpriteRenderer>();
+        r.sprite = RoundSceneArt.BackdropGlow;
+        r.sortingLayerName = "Background";
+        // over the sky, under the planet
+        r.sortingOrder = -90;
+        r.color = Color.clear;
+        bg.pulsingBG = r;
+        bg.bgContainer = holder.transform;
+        bg.originalBgColor = new Color(0.5f, 0.85f, 1f, 0.08f);
+        // a pale flash: the beat should be felt, not read
+        bg.pulseColor = new Color(0.75f, 0.92f, 1f, 0.3f);
+        return bg;
+    }
+
+    /// <summary>The veil over the depths, thicker while the shark is out of the water; it squashes with the planet.</summary>
+    public static TransparencyWaterCover WaterCover(GameObject planetBody, PlayerController pc)
+    {
+        var go = new GameObject("WaterCover");
+        go.transform.SetParent(planetBody.transform, false);
+        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+        r.sprite = RoundSceneArt.WaterCover;
+        r.sortingLayerName = "Foreground";
+        // just over the water's front face, which is at −10
+        r.sortingOrder = -9;
+        r.color = Color.white.WithAlpha(0f);
+        TransparencyWaterCover cover = go.AddComponent<TransparencyWaterCover>();
+        cover.player = pc;
+        return cover;
+    }
+
+    /// <summary>The wag on the shark's body: no separate tail piece, so the body turns a little about its length.</summary>
+    public static TailWagger TailWag(GameObject shark, PlayerController pc)
+    {
+        TailWagger wag = shark.AddComponent<TailWagger>();
+        wag.model = pc.riggedModel?.transform;
+        wag.isMovingInGame = true;
+        return wag;
+    }
+}

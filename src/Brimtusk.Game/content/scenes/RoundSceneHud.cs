@@ -1,0 +1,111 @@
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.ui;
+
+namespace Brimtusk.Game.content.scenes;
+
+/// <summary>
+/// The round's HUD canvas (tagged "Canvas"), laid out on the 1920 × 1080 reference for a 16:9
+/// window: points at the top, the combo counter behind the play, the pause button top right, the
+/// start countdown and the death banner in the middle, and the plain end-of-round panel.
+/// </summary>
+public static class RoundSceneHud
+{
+    public sealed class Parts
+    {
+        public required GameUI gameUI;
+        public required GameObject pauseCanvas;
+        public required Button pauseButton;
+        public required Label countDownText;
+        public required Label gameOverText;
+        public required EndOfRoundView endOfRound;
+    }
+
+    public static Parts Build()
+    {
+        var go = new GameObject("HUD Canvas") { tag = "Canvas" };
+        go.AddComponent<RectTransform>();
+        // over the steering stick, under the popups
+        go.AddComponent<Canvas>().sortingOrder = 0;
+
+        // the combo counter first: it is drawn behind everything else on the canvas
+        Label combo = UiBuild.Label(go.transform, "", new Vector2(0f, 120f), new Vector2(900f, 360f), 220f, FontStyle.Bold);
+        combo.color = new Color(1f, 1f, 1f, 0f);
+        combo.raycastTarget = false;
+
+        Image plate = Top(UiBuild.Picture(go.transform, RoundSceneArt.ScorePlate, new Vector2(0f, -70f), new Vector2(340f, 96f)).rectTransform);
+        plate.raycastTarget = false;
+        Label points = UiBuild.Label(plate.transform, "0", new Vector2(0f, 2f), new Vector2(320f, 90f), 64f, FontStyle.Bold);
+        points.raycastTarget = false;
+
+        GameUI gameUI = go.AddComponent<GameUI>();
+        gameUI.pointsText = points;
+        gameUI.bgCombo = combo;
+        // at rest the counter is a ghost behind the play; a banked combo flashes it white
+        gameUI.bgColor = new Color(1f, 1f, 1f, 0.22f);
+
+        GameObject pauseCanvas = RectTransform.Create("Pause Canvas", go.transform).gameObject;
+        pauseCanvas.GetComponent<RectTransform>()!.Stretch();
+        var pause = pauseCanvas.AddComponent<GamePausePopupScript>();
+        pause.handleKeys = true;
+        Image pauseImage = UiBuild.Picture(pauseCanvas.transform, RoundSceneArt.PauseButton, new Vector2(-90f, -80f), new Vector2(110f, 110f));
+        pauseImage.gameObject.name = "Pause Button";
+        RectTransform pr = pauseImage.rectTransform;
+        pr.anchorMin = pr.anchorMax = Vector2.One;
+        Button pauseButton = pauseImage.gameObject.AddComponent<Button>();
+        pauseButton.onClick.AddListener(pause.Pause);
+
+        Label countDown = Banner(go.transform, "", 260f, Palette.Sun);
+        // above the shark, which the camera glides to the middle of the view
+        countDown.rectTransform.anchoredPosition = new Vector2(0f, 260f);
+        Label gameOver = Banner(go.transform, "GAME OVER", 170f, Palette.Coral);
+
+        EndOfRoundView end = BuildEndOfRound(go.transform);
+        end.hideOnShow = [plate.gameObject, countDown.gameObject, gameOver.gameObject, pauseCanvas];
+        return new Parts
+        {
+            gameUI = gameUI,
+            pauseCanvas = pauseCanvas,
+            pauseButton = pauseButton,
+            countDownText = countDown,
+            gameOverText = gameOver,
+            endOfRound = end,
+        };
+    }
+
+    static Image Top(RectTransform rt)
+    {
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
+        return rt.GetComponent<Image>()!;
+    }
+
+    static Label Banner(Transform parent, string text, float size, Color color)
+    {
+        Label label = UiBuild.Label(parent, text, new Vector2(0f, 60f), new Vector2(1400f, 320f), size, FontStyle.Bold);
+        label.color = color;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    static EndOfRoundView BuildEndOfRound(Transform parent)
+    {
+        RectTransform rt = RectTransform.Create("End Of Round", parent);
+        rt.Stretch();
+        EndOfRoundView view = rt.gameObject.AddComponent<EndOfRoundView>();
+        GameObject panel = RectTransform.Create("Panel", rt.transform).gameObject;
+        panel.GetComponent<RectTransform>()!.Stretch();
+        view.panel = panel;
+        // a light dim: the world and the graph in it still show through
+        Image dim = panel.AddComponent<Image>();
+        dim.color = Palette.Ink.WithAlpha(0.35f);
+        // the points graph is drawn in the world, so the middle of the panel stays open over it
+        Label title = UiBuild.Label(panel.transform, "ROUND OVER", new Vector2(0f, 410f), new Vector2(1200f, 140f), 110f, FontStyle.Bold);
+        title.color = Palette.Sun;
+        Label caption = UiBuild.Label(panel.transform, "Points", new Vector2(0f, -250f), new Vector2(600f, 60f), 44f);
+        caption.color = Palette.Glass;
+        Label score = UiBuild.Label(panel.transform, "0", new Vector2(0f, -320f), new Vector2(700f, 110f), 96f, FontStyle.Bold);
+        view.scoreText = score;
+        view.playAgain = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Play again", new Vector2(0f, -450f));
+        return view;
+    }
+}

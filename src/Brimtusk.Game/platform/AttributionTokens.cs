@@ -1,0 +1,28 @@
+namespace Brimtusk.Game.platform;
+
+/// <summary>
+/// The attribution account's event tokens, read from the build's configuration text
+/// "config/attribution" (key=value lines, # comments). A missing file or key gives no token.
+/// </summary>
+public static class AttributionTokens
+{
+    public const string ConfigPath = "config/attribution";
+
+    /// <summary>The token tracked when a round ends with <paramref name="gamesPlayed"/> rounds finished before it, or null.</summary>
+    public static string? ForGamesPlayed(int gamesPlayed)
+    {
+        TextAsset? config = Resources.Load<TextAsset>(ConfigPath);
+        if (config == null) return null;
+        string key = "GamesPlayed" + gamesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string raw in config.text.Split('\n'))
+        {
+            string line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0 || line[..eq].Trim() != key) continue;
+            string token = line[(eq + 1)..].Trim();
+            return token.Length > 0 ? token : null;
+        }
+        return null;
+    }
+}

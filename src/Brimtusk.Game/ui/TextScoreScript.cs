@@ -1,0 +1,45 @@
+using System.Globalization;
+using Brimtusk.Game.frame;
+using Brimtusk.Game.shark;
+
+namespace Brimtusk.Game.ui;
+
+/// <summary>A floating "+n" where points were earned: bigger for bigger gains, it rises, shrinks and fades, then removes itself.</summary>
+public sealed class TextScoreScript : MonoBehaviour, IScorePopup
+{
+    public TextMesh? text;
+    public float originalTextSize;
+    public float timeToLive = 3f;
+    public float timeTilFade = 1f;
+    public float maxSize = 1.2f;
+    public float maxCombo = 20f;
+
+    public override void Awake()
+    {
+        text ??= GetComponent<TextMesh>();
+        if (text != null) originalTextSize = text.fontSize;
+    }
+
+    public void SetScore(int i)
+    {
+        if (text == null) return;
+        Camera? camera = Camera.main;
+        float view = camera != null ? camera.orthographicSize : 1f;
+        text.fontSize = (maxSize * MathF.Min(i / maxCombo, 1f) + 0.5f) * text.fontSize * view * 0.007f;
+        text.text = "+" + i.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void Update()
+    {
+        float dt = Helpers.exceptionUnscaledDeltaTime;
+        transform.position += transform.up * 300f * dt;
+        if (text != null)
+        {
+            text.fontSize = Mathf.Lerp(text.fontSize, 0f, 2f * dt);
+            timeTilFade -= Time.deltaTime;
+            if (timeTilFade < 0f) text.color = text.color.WithAlpha(Mathf.Lerp(text.color.a, 0f, 4f * dt));
+        }
+        timeToLive -= dt;
+        if (timeToLive < 0f) Destroy(gameObject);
+    }
+}

@@ -1,0 +1,71 @@
+using Brimtusk.Engine.Audio;
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Storage;
+using Brimtusk.Engine.Text;
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
+using Brimtusk.Game.platform;
+using Brimtusk.Game.ui;
+
+namespace Brimtusk.Game.Tests.core;
+
+/// <summary>Attribution that only remembers what it was told.</summary>
+internal sealed class RecordingAttribution : IAttributionAnalytics
+{
+    public readonly List<string> tokens = new();
+    public void TrackEvent(string eventToken) => tokens.Add(eventToken);
+}
+
+/// <summary>
+/// A headless world with the game's resources, configuration and popups, offline services that
+/// keep their events in memory, and long silent countdown clips so the mixer's voices count them.
+/// </summary>
+internal sealed class ModeRound
+{
+    public readonly World world;
+    public readonly LocalAnalytics analytics = new(null);
+    public readonly RecordingAttribution attribution = new();
+
+    public ModeRound(int seed = 7)
+    {
+        world = new World(seed);
+        var resources = world.runtime.resources;
+        resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
+        ResourceManagerAsset.Register(resources);
+        ArtCatalog.RegisterSprites(resources);
+        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
+        for (int i = 1; i <= 3; i++)
+        {
+            string name = "Countdown" + i;
+            resources.Register("Audio/" + name, new AudioClip(name, new float[48000 * 10], 1, 48000));
+        }
+        Platform.Install(new Platform(new LocalGameServices(null), analytics, attribution));
+        PopupCanvas.Ensure();
+    }
+
+    public GameManager gm => GameManager._!;
+
+    public int voices => world.runtime.audioMixer.activeVoices;
+
+    public SurvivalMode LoadSurvival()
+    {
+        // the first-time tutorials are not what these rounds are about
+        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(SurvivalMode.SurvivalTutorialWatchedKey, 1);
+        world.LoadScene(RoundScene.SurvivalName, RoundScene.BuildSurvival);
+        return (SurvivalMode)gm.mode!;
+    }
+
+    public int Seconds(float s) => (int)MathF.Round(s / world.frameDelta);
+
+    public int PopupsShowing(string name)
+    {
+        int n = 0;
+        foreach (Popup p in EngineObject.FindObjectsOfType<Popup>())
+            if (p.popupName == name && p.isOpen) n++;
+        return n;
+    }
+}

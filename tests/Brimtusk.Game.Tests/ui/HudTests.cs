@@ -1,0 +1,166 @@
+using Brimtusk.Engine.Input;
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Text;
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
+using Brimtusk.Game.progression;
+using Brimtusk.Game.Tests.core;
+using Brimtusk.Game.ui;
+
+namespace Brimtusk.Game.Tests.ui;
+
+public class HudTests
+{
+    readonly ModeRound round = new();
+
+    GameUI Hud()
+    {
+        round.LoadSurvival();
+        return round.gm.canvas!.GetComponent<GameUI>()!;
+    }
+
+    [Fact]
+    public void A_combo_of_1_changes_nothing_and_a_combo_of_2_flashes_x2_at_three_times_the_scale_then_springs_back()
+    {
+        GameUI hud = Hud();
+        Label combo = hud.bgCombo!;
+        Vector3 rest = combo.transform.localScale;
+        Color colour = combo.color;
+
+        round.gm.FlashCombo(1);
+        Assert.Equal("", combo.text);
+        Assert.Equal(rest, combo.transform.localScale);
+        Assert.Equal(colour, combo.color);
+
+        round.gm.FlashCombo(2);
+        Assert.Equal("x2", combo.text);
+        Assert.Equal(3f * hud.bgComboOrigScale, combo.transform.localScale);
+        Assert.Equal(Color.white, combo.color);
+        Assert.False(hud.canLerpBgColor);
+
+        round.world.Step(round.Seconds(1.6f));
+        Assert.InRange(combo.transform.localScale.X, 0.85f * rest.X, 1.15f * rest.X);
+        Assert.True(hud.canLerpBgColor);
+        round.world.Step(round.Seconds(1f));
+        Assert.InRange(combo.color.a, 0f, 0.3f);
+    }
+
+    [Fact]
+    public void Points_reach_the_counter_through_the_game_manager()
+    {
+        GameUI hud = Hud();
+        round.gm.UpdateScoreUI(1234);
+        Assert.Equal("1234", hud.pointsText!.text);
+    }
+
+    [Theory]
+    // points gained, size over the template's size times the view's size factor
+    [InlineData(40, 1.7f)]
+    [InlineData(10, 1.1f)]
+    public void Floating_points_grow_with_the_gain_up_to_20(int points, float factor)
+    {
+        round.LoadSurvival();
+        Camera cam = Camera.main!;
+        GameObject text = EngineObject.Instantiate(FloatingTextPrefab.template, Vector3.Zero, Quaternion.Identity);
+        TextScoreScript score = text.GetComponent<TextScoreScript>()!;
+        float template = score.text!.fontSize;
+
+        score.SetScore(points);
+
+        Assert.Equal(factor * template * cam.orthographicSize * 0.007f, score.text.fontSize, 3);
+        Assert.Equal("+" + points, score.text.text);
+    }
+
+    [Fact]
+    public void A_floating_text_rises_fades_and_is_gone_after_3_s()
+    {
+        round.LoadSurvival();
+        GameObject text = EngineObject.Instantiate(FloatingTextPrefab.template, Vector3.Zero, Quaternion.Identity);
+        TextScoreScript score = text.GetComponent<TextScoreScript>()!;
+        score.SetScore(5);
+        round.world.Step(round.Seconds(2.5f));
+        Assert.True(text.transform.position.Y > 600f);
+        Assert.InRange(score.text!.color.a, 0f, 0.05f);
+        round.world.Step(round.Seconds(0.6f));
+        Assert.False(text.IsAlive());
+    }
+
+    GamePausePopupScript Started()
+    {
+        round.LoadSurvival();
+        round.world.Step(round.Seconds(3.2f));
+        return round.gm.canvas!.GetComponentInChildren<GamePausePopupScript>()!;
+    }
+
+    [Fact]
+    public void Pausing_twice_shows_one_pause_popup_and_resume_closes_it_and_unpauses()
+    {
+        GamePausePopupScript pause = Started();
+        pause.Pause();
+        round.world.Step();
+        pause.Pause();
+        round.world.Step(10);
+
+        Assert.Equal(1, round.PopupsShowing(GamePausePopupScript.PopupName));
+        Assert.True(round.gm.gamePaused);
+
+        pause.ClosePopup();
+        pause.Unpause();
+        round.world.Step(10);
+        Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.PopupName));
+        Assert.False(round.gm.gamePaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Escape_and_the_start_button_open_and_close_the_pause_popup()
+    {
+        Started();
+        InputState input = round.world.runtime.input;
+        foreach (KeyCode key in new[] { KeyCode.Escape, KeyCode.JoystickStart })
+        {
+            input.SetKey(key, true);
+            round.world.Step();
+            input.SetKey(key, false);
+            round.world.Step(10);
+            Assert.Equal(1, round.PopupsShowing(GamePausePopupScript.PopupName));
+            Assert.True(round.gm.gamePaused);
+
+            input.SetKey(key, true);
+            round.world.Step();
+            input.SetKey(key, false);
+            round.world.Step(10);
+            Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.PopupName));
+            Assert.False(round.gm.gamePaused);
+        }
+    }
+
+    [Fact]
+    public void Abandoning_from_the_pause_popup_asks_first_reverts_the_rounds_statistics_and_restarts_without_a_menu_scene()
+    {
+        GamePausePopupScript pause = Started();
+        ModeBase before = round.gm.mode!;
+        pause.Pause();
+        round.world.Step(10);
+        GamePausePopupScript popup = pause.popup!.GetComponent<GamePausePopupScript>()!;
+
+        popup.AskToAbandon(true);
+        round.world.Step(20);
+        Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.PopupName));
+        Assert.Equal(1, round.PopupsShowing(GamePausePopupScript.ConfirmationPopupName));
+
+        GamePausePopupScript confirm = popup.popup!.GetComponent<GamePausePopupScript>()!;
+        Assert.True(confirm.abandonToMenu);
+        ObjectiveManager objectives = ObjectiveManager._!;
+        float atStart = objectives.GetVal(GameStats.TotalEnemiesKilledPersistent);
+        objectives.gs.AddVal(GameStats.TotalEnemiesKilledPersistent, 5f);
+        confirm.Abandon();
+        Assert.Equal(atStart, objectives.GetVal(GameStats.TotalEnemiesKilledPersistent));
+        round.world.Step(10);
+
+        Assert.NotSame(before, round.gm.mode);
+        Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.ConfirmationPopupName));
+        Assert.False(round.gm.gamePaused);
+    }
+}
