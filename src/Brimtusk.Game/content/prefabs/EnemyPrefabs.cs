@@ -23,13 +23,16 @@ public static class EnemyPrefabs
     public static readonly Prefab shipHarmful = new("ShipHarmful", () => Ship(true));
     public static readonly Prefab helicopter = new("Helicopter", () => Helicopter(false));
     public static readonly Prefab helicopterHarmful = new("HelicopterHarmful", () => Helicopter(true));
+    /// <summary>A helicopter that drops bombs at the water; the bombs are always red, whatever the helicopter.</summary>
+    public static readonly Prefab bomber = new("Bomber", () => Helicopter(false, bomber: true));
+    public static readonly Prefab bomberHarmful = new("BomberHarmful", () => Helicopter(true, bomber: true));
     public static readonly Prefab ufo = new("Ufo", () => Ufo(false));
     public static readonly Prefab ufoHarmful = new("UfoHarmful", () => Ufo(true));
     public static readonly Prefab bird = new("Bird", () => Bird(false));
     public static readonly Prefab birdHarmful = new("BirdHarmful", () => Bird(true));
 
     /// <summary>Every template, harmless then harmful of each kind.</summary>
-    public static readonly Prefab[] all = [ship, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful];
+    public static readonly Prefab[] all = [ship, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful, bomber, bomberHarmful];
 
     /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops.</summary>
     static GameObject Ship(bool harmful)
@@ -60,12 +63,20 @@ public static class EnemyPrefabs
     }
 
     /// <summary>Flies a high lane, bobbing 40 units either side of it; its model rocks and faces the way it flies.</summary>
-    static GameObject Helicopter(bool harmful)
+    static GameObject Helicopter(bool harmful, bool bomber = false)
     {
-        GameObject root = Root(harmful ? "HelicopterHarmful" : "Helicopter", RigidbodyType2D.Kinematic, 30f, Vector2.Zero);
+        string name = (bomber ? "Bomber" : "Helicopter") + (harmful ? "Harmful" : "");
+        GameObject root = bomber ? BoxRoot(name, bomberBox) : Root(name, RigidbodyType2D.Kinematic, 30f, Vector2.Zero);
         var heli = root.AddComponent<HelicopterEnemyScript>();
         heli.harmful = harmful;
         var wave = root.AddComponent<SinWaveEnemyController>();
+        if (bomber)
+        {
+            var dropper = root.AddComponent<ShootDownController>();
+            dropper.bulletTemplate = ShotPrefabs.bombHarmful;
+            // a bomb every few seconds: time to see the stretched bomber and swim out from under it
+            dropper.shootTime = 2.5f;
+        }
         var bmc = root.AddComponent<BaseMovementController>();
         bmc.origSpeed = 40f;
         // no hop gravity: it would pull the lane down between the wave's steps and slow the flight
@@ -169,15 +180,37 @@ public static class EnemyPrefabs
 
     static GameObject Root(string name, RigidbodyType2D type, float radius, Vector2 offset)
     {
-        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
-        var rb = root.AddComponent<Rigidbody2D>();
-        rb.bodyType = type;
-        rb.interpolation = RigidbodyInterpolation2D.Interpolate;
+        GameObject root = Body(name, type);
         var collider = root.AddComponent<CircleCollider2D>();
         collider.radius = radius;
         collider.offset = offset;
         // the sharks' hit code handles every touch: nothing shoves a shark physically
         collider.isTrigger = true;
+        return root;
+    }
+
+    /// <summary>
+    /// The bomber's outline: a box, because the drop stretches the bomber to half its width and
+    /// twice its height, and a circle takes the larger axis and would grow to twice the bomber's
+    /// size every way round, reaching into the saucers' spacing from far off.
+    /// </summary>
+    static readonly Vector2 bomberBox = new(70f, 36f);
+
+    static GameObject BoxRoot(string name, Vector2 size)
+    {
+        GameObject root = Body(name, RigidbodyType2D.Kinematic);
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.size = size;
+        collider.isTrigger = true;
+        return root;
+    }
+
+    static GameObject Body(string name, RigidbodyType2D type)
+    {
+        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
+        var rb = root.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        rb.interpolation = RigidbodyInterpolation2D.Interpolate;
         return root;
     }
 
