@@ -56,7 +56,8 @@ public static class EnemyPrefabs
         GameObject muzzle = Child(barrel.transform, "Muzzle", 1f, new Vector2(36f, 0f));
         shooter.shooterObj = barrel;
         shooter.shootPos = muzzle.transform;
-        shooter.bulletTemplate = harmful ? ShotPrefabs.shotHarmful : ShotPrefabs.shot;
+        // red whoever fires it: a shot is the ship's attack, and it should look it
+        shooter.bulletTemplate = ShotPrefabs.shotHarmful;
         // quick enough to catch a shark at the top of its leap, slow enough to dodge once seen
         shooter.shootSpeed = 260f;
         return root;

@@ -41,6 +41,7 @@ public sealed class SoundLibrary
         ("Explosion", SoundEffects.Explosion),
         ("Shot", SoundEffects.Shot),
         ("Beam", SoundEffects.Beam),
+        ("BombDrop", SoundEffects.BombDrop),
         ("UI Click", SoundEffects.UiClick),
         ("UI Open", () => SoundEffects.UiSwoosh(opening: true)),
         ("UI Close", () => SoundEffects.UiSwoosh(opening: false)),
