@@ -127,6 +127,43 @@ public class EnemyAttackTests
         }
     }
 
+    [Fact]
+    public void Helicopter_rotors_turn_450_and_130_degrees_a_second_about_their_mast_and_hub_with_their_blur()
+    {
+        HelicopterEnemyScript heli = null!;
+        round.Load(() => heli = EngineObject.Instantiate(EnemyPrefabs.helicopter, new Vector3(0f, 650f, 0f), Quaternion.Identity).GetComponent<HelicopterEnemyScript>()!);
+        Quaternion top = heli.topRevolvingBlades!.transform.localRotation, tail = heli.backRevolvingBlades!.transform.localRotation;
+        Quaternion topBlur = heli.topRevolvingBladesShading!.transform.localRotation, tailBlur = heli.backRevolvingBladesShading!.transform.localRotation;
+        const int Frames = 7;
+        round.world.Step(Frames);
+        float t = Frames * round.world.frameDelta;
+        Assert.Equal(top * Quaternion.Euler(0f, 450f * t, 0f), heli.topRevolvingBlades.transform.localRotation, QuaternionComparer.Instance);
+        Assert.Equal(topBlur * Quaternion.Euler(0f, 450f * t, 0f), heli.topRevolvingBladesShading.transform.localRotation, QuaternionComparer.Instance);
+        // about the hub: the blades' own forward, which the blur shares
+        Assert.Equal(tail * Quaternion.Euler(0f, 0f, 130f * t), heli.backRevolvingBlades.transform.localRotation, QuaternionComparer.Instance);
+        Assert.Equal(tailBlur * Quaternion.Euler(0f, 0f, 130f * t), heli.backRevolvingBladesShading.transform.localRotation, QuaternionComparer.Instance);
+        Assert.Equal(Quaternion.Euler(0f, 90f, 10f * MathF.Sin(heli.sinCounter / 5f) + 15f), heli.innerModel!.transform.localRotation, QuaternionComparer.Instance);
+    }
+
+    [Fact]
+    public void A_bomber_stretched_by_its_drop_has_an_outline_stretched_the_same_way()
+    {
+        HelicopterEnemyScript bomber = null!;
+        round.Load(() =>
+        {
+            bomber = EngineObject.Instantiate(EnemyPrefabs.bomber, new Vector3(0f, 650f, 0f), Quaternion.Identity).GetComponent<HelicopterEnemyScript>()!;
+            // the first drop at once, before the flight has turned it
+            bomber.GetComponent<ShootDownController>()!.shootTime = 0f;
+        });
+        Collider2D outline = bomber.GetComponent<Collider2D>()!;
+        Vector2 before = outline.bounds.size.xy;
+        round.world.StepUntil("the first drop", () => bomber.transform.localScale.Y > 1.5f, maxFrames: 10);
+        round.world.Step();
+        Vector2 after = outline.bounds.size.xy;
+        Assert.Equal(0.5f * before.X, after.X, 1);
+        Assert.Equal(2f * before.Y, after.Y, 1);
+    }
+
     sealed class QuaternionComparer : IEqualityComparer<Quaternion>
     {
         public static readonly QuaternionComparer Instance = new();
