@@ -115,30 +115,37 @@ public static class EnemyPrefabs
         GameObject model = Child(root.transform, "Model", 0.52f);
         model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
         Mesh(model, "Ufo");
-        shape.beam = Beam(root.transform);
+        shape.beam = Beam(root.transform, shape);
         return root;
     }
 
     /// <summary>
-    /// The tractor beam under a saucer: length along the root's +x (towards the planet), width
-    /// from its y scale. Off the enemy layer, so the saucers' spacing and the spawner's clearance
-    /// never see it; only the sharks' hit boxes answer it.
+    /// The tractor beam under a saucer: a trigger with its length along the root's +x (towards
+    /// the planet) and its width from its y scale, and beside it the cone of light drawn for it.
+    /// Off the enemy layer, so the saucers' spacing and the spawner's clearance never see it;
+    /// only the sharks' hit boxes answer it.
     /// </summary>
-    static GameObject Beam(Transform ufo)
+    static GameObject Beam(Transform ufo, UFOEnemy shape)
     {
         var beam = new GameObject("Beam") { layer = GameLayers.Default };
         beam.transform.SetParent(ufo, false);
-        // about the width of the saucer's emitter at the top, a shark's length at the surface
+        // about a shark's length across: a leap under the saucer meets it
         beam.transform.localScale = new Vector3(1f, 64f, 1f);
-        SpriteRenderer sr = beam.AddComponent<SpriteRenderer>();
-        sr.sprite = ArtCatalog.Load("UfoBeam");
-        sr.sortingLayerName = "Enemies";
-        // behind the saucer and everything on its layer: light, not a body
-        sr.sortingOrder = -10;
         var trigger = beam.AddComponent<BoxCollider2D>();
         trigger.size = Vector2.One;
         trigger.isTrigger = true;
         beam.AddComponent<UFOEnemyBeam>();
+
+        var light = new GameObject("BeamLight") { layer = GameLayers.Default };
+        light.transform.SetParent(ufo, false);
+        // the emitter's width at the top, a little wider than the trigger at the water
+        light.transform.localScale = new Vector3(1f, 110f, 1f);
+        SpriteRenderer sr = light.AddComponent<SpriteRenderer>();
+        sr.sprite = ArtCatalog.Load("UfoBeam");
+        sr.sortingLayerName = "Enemies";
+        // behind the saucer and everything on its layer: light, not a body
+        sr.sortingOrder = -10;
+        shape.beamLight = light;
         return beam;
     }
 
