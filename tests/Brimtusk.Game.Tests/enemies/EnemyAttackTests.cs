@@ -111,6 +111,21 @@ public class EnemyAttackTests
     }
 
     [Fact]
+    public void The_saucer_draws_its_beam_the_whole_way_to_the_water_pointing_straight_down()
+    {
+        UFOEnemy saucer = null!;
+        round.Load(() => saucer = EngineObject.Instantiate(EnemyPrefabs.ufo, new Vector3(0f, EnemyRound.Radius + 300f, 0f), Quaternion.Euler(0f, 0f, 30f)).GetComponent<UFOEnemy>()!);
+        round.world.Step();
+        Transform light = saucer.beamLight!.transform;
+        float height = EnemyRound.Height(saucer.gameObject);
+        Assert.Equal(height, light.localScale.X, 1);
+        Assert.Equal(height / 2f, EnemyRound.Height(light.gameObject), 1);
+        // its +x, the wide end, towards the planet centre, whatever the saucer's own lean
+        Vector2 toCentre = -light.position.xy.normalized;
+        Assert.Equal(1f, Vector2.Dot(light.right.xy, toCentre), 3);
+    }
+
+    [Fact]
     public void Bird_wings_flap_in_opposition_and_the_body_bobs_at_known_times()
     {
         BirdEnemyScript bird = null!;
