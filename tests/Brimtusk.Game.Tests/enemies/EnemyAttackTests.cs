@@ -1,6 +1,9 @@
+using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Physics;
+using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.sound;
 using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Game.Tests.enemies;
@@ -70,6 +73,32 @@ public class EnemyAttackTests
         Assert.Equal(-300f, v.X, 2);
         Assert.Equal(0f, v.Y, 2);
         Assert.Equal(EnemyRound.Radius + 200f - 15f, shots[0].shot.transform.position.X, 1);
+    }
+
+    [Theory]
+    // the shooter (aimed or downward), the clip it plays as it fires
+    [InlineData(false, "Shot")]
+    [InlineData(true, "BombDrop")]
+    public void A_shot_is_heard_as_it_is_fired(bool downward, string clip)
+    {
+        // only this clip exists, so any voice is it
+        SoundLibrary.Effect(clip, round.world.runtime.resources);
+        round.Load(() =>
+        {
+            new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            GameObject go = EnemyRound.Root("Gunner", 90f, 100f);
+            go.AddComponent<Enemy>();
+            if (downward) go.AddComponent<ShootDownController>().bulletTemplate = Recorder();
+            else
+            {
+                var shooter = go.AddComponent<ShooterEnemyController>();
+                shooter.shooterObj = go;
+                shooter.bulletTemplate = Recorder();
+            }
+        });
+        AudioMixer mixer = round.world.runtime.audioMixer;
+        round.world.StepUntil("a shot", () => shots.Count >= 1, maxFrames: 300);
+        Assert.Equal(1, mixer.activeVoices);
     }
 
     [Theory]

@@ -104,6 +104,14 @@ public sealed class SoundLibrary
         foreach (AudioClip clip in clips.Values) resources.Register(ResourceFolder + clip.name, clip);
     }
 
+    /// <summary>Builds and registers one effect alone, for a world that needs only that sound.</summary>
+    public static void Effect(string name, ResourceRegistry resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        foreach (var (effect, build) in effects)
+            if (effect == name) resources.Register(ResourceFolder + name, new AudioClip(name, build(), 1, Synth.Rate));
+    }
+
     public IReadOnlyCollection<string> names => clips.Keys;
 
     public IEnumerable<AudioClip> all => clips.Values;
