@@ -48,6 +48,14 @@ public sealed class ChaserEnemyController : Enemy
             // the saucer keeps its own depth: a harmful one stays drawn in front
             p = gm.GetSurfacePos(p, minDistFromPlanet);
             bmc.Place(p);
+            // the floor takes the speed into it too: a saucer shoved down for a while would
+            // otherwise sink a whole step's travel under the floor after every put-back
+            if (rb != null)
+            {
+                Vector2 n = (p - c).normalized;
+                float into = Vector2.Dot(rb.velocity, n);
+                if (into < 0f) rb.velocity -= n * into;
+            }
         }
         Vector2 down = c - p;
         Quaternion towardPlanet = Quaternion.Euler(0f, 0f, MathF.Atan2(down.Y, down.X) * Mathf.Rad2Deg);

@@ -1,4 +1,5 @@
 using Brimtusk.Game.core;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.enemies;
 
@@ -8,16 +9,29 @@ namespace Brimtusk.Game.enemies;
 /// </summary>
 public sealed class DestroyWhenHitWorld : MonoBehaviour
 {
+    const float SplashVolume = 0.35f;
+
+    bool gone;
+
     public override void Update()
     {
         GameManager gm = GameManager._!;
         if (!gm.planetObj.IsAlive()) return;
         Vector2 fromCentre = transform.position.xy - gm.planetObj.transform.position.xy;
-        if (fromCentre.LengthSquared() < gm.planetRadiusSq) Destroy(gameObject);
+        if (fromCentre.LengthSquared() < gm.planetRadiusSq) IntoTheWater();
     }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Planet")) Destroy(gameObject);
+        if (other.CompareTag("Planet")) IntoTheWater();
+    }
+
+    void IntoTheWater()
+    {
+        // both ways can fire in one frame: one splash
+        if (gone) return;
+        gone = true;
+        AudioManager.PlayOneShotEnvironmental("Splash", transform.position.xy, SplashVolume);
+        Destroy(gameObject);
     }
 }

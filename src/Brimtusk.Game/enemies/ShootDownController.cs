@@ -1,3 +1,5 @@
+using Brimtusk.Game.presentation;
+
 namespace Brimtusk.Game.enemies;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class ShootDownController : MonoBehaviour
 {
     /// <summary>How far below the enemy's centre a shot appears, clear of its own collider's middle.</summary>
     const float DropOffset = 15f;
+    const float DropVolume = 0.7f;
 
     public float lastShootTime;
     public float shootTime = 2f;
@@ -34,5 +37,6 @@ public sealed class ShootDownController : MonoBehaviour
         GameObject shot = Instantiate(bulletTemplate, transform.position - up * DropOffset, transform.rotation);
         Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = -up.xy * shootSpeed;
+        AudioManager.PlayOneShotEnvironmental("BombDrop", shot.transform.position.xy, DropVolume);
     }
 }

@@ -1,3 +1,5 @@
+using Brimtusk.Game.presentation;
+
 namespace Brimtusk.Game.enemies;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Brimtusk.Game.enemies;
 /// </summary>
 public sealed class ShooterEnemyController : MonoBehaviour
 {
-    const float ShotLifetime = 5f;
+    const float ShotLifetime = 5f, ShotVolume = 0.6f;
 
     /// <summary>The muzzle: where shots appear.</summary>
     public Transform? shootPos;
@@ -40,5 +42,6 @@ public sealed class ShooterEnemyController : MonoBehaviour
         Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = shot.transform.right.xy * shootSpeed;
         Destroy(shot, ShotLifetime);
+        AudioManager.PlayOneShotEnvironmental("Shot", at.xy, ShotVolume);
     }
 }

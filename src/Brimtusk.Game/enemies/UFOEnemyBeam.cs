@@ -1,3 +1,4 @@
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.enemies;
@@ -12,9 +13,12 @@ public sealed class UFOEnemyBeam : MonoBehaviour
 {
     public const string HitboxTag = "PlayerHitbox";
     const float Pull = 3f, Keep = 0.99f;
+    /// <summary>The hum's length: while a shark is held it hums again each time the last one ends.</summary>
+    const float HumEvery = 0.9f, HumVolume = 0.6f;
 
     /// <summary>The sharks held now, so a beam that vanishes under them lets them fall.</summary>
     readonly List<PlayerController> held = new(4);
+    float nextHum;
 
     public override void OnTriggerStay2D(Collider2D other)
     {
@@ -34,6 +38,12 @@ public sealed class UFOEnemyBeam : MonoBehaviour
         pc.useGravity = false;
         pc.ChangeLocationState(PlayerController.LOCATION.IN_AIR);
         if (!held.Contains(pc)) held.Add(pc);
+        float now = Time.timeSinceLevelLoad;
+        if (now >= nextHum)
+        {
+            nextHum = now + HumEvery;
+            AudioManager.PlayOneShotEnvironmental("Beam", pc.transform.position.xy, HumVolume);
+        }
     }
 
     public override void OnTriggerExit2D(Collider2D other)

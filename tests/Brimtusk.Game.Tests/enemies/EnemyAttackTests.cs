@@ -1,6 +1,9 @@
+using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Physics;
+using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.sound;
 using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Game.Tests.enemies;
@@ -73,6 +76,32 @@ public class EnemyAttackTests
     }
 
     [Theory]
+    // the shooter (aimed or downward), the clip it plays as it fires
+    [InlineData(false, "Shot")]
+    [InlineData(true, "BombDrop")]
+    public void A_shot_is_heard_as_it_is_fired(bool downward, string clip)
+    {
+        // only this clip exists, so any voice is it
+        SoundLibrary.Effect(clip, round.world.runtime.resources);
+        round.Load(() =>
+        {
+            new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            GameObject go = EnemyRound.Root("Gunner", 90f, 100f);
+            go.AddComponent<Enemy>();
+            if (downward) go.AddComponent<ShootDownController>().bulletTemplate = Recorder();
+            else
+            {
+                var shooter = go.AddComponent<ShooterEnemyController>();
+                shooter.shooterObj = go;
+                shooter.bulletTemplate = Recorder();
+            }
+        });
+        AudioMixer mixer = round.world.runtime.audioMixer;
+        round.world.StepUntil("a shot", () => shots.Count >= 1, maxFrames: 300);
+        Assert.Equal(1, mixer.activeVoices);
+    }
+
+    [Theory]
     // distance from the centre, destroyed after one frame
     [InlineData(399f, true)]
     [InlineData(0f, true)]
@@ -111,6 +140,21 @@ public class EnemyAttackTests
     }
 
     [Fact]
+    public void The_saucer_draws_its_beam_the_whole_way_to_the_water_pointing_straight_down()
+    {
+        UFOEnemy saucer = null!;
+        round.Load(() => saucer = EngineObject.Instantiate(EnemyPrefabs.ufo, new Vector3(0f, EnemyRound.Radius + 300f, 0f), Quaternion.Euler(0f, 0f, 30f)).GetComponent<UFOEnemy>()!);
+        round.world.Step();
+        Transform light = saucer.beamLight!.transform;
+        float height = EnemyRound.Height(saucer.gameObject);
+        Assert.Equal(height, light.localScale.X, 1);
+        Assert.Equal(height / 2f, EnemyRound.Height(light.gameObject), 1);
+        // its +x, the wide end, towards the planet centre, whatever the saucer's own lean
+        Vector2 toCentre = -light.position.xy.normalized;
+        Assert.Equal(1f, Vector2.Dot(light.right.xy, toCentre), 3);
+    }
+
+    [Fact]
     public void Bird_wings_flap_in_opposition_and_the_body_bobs_at_known_times()
     {
         BirdEnemyScript bird = null!;
@@ -125,6 +169,43 @@ public class EnemyAttackTests
             Assert.Equal(Quaternion.Euler(0f, 90f, 10f * MathF.Sin(t / 5f) + 15f), bird.innerModel!.transform.localRotation, QuaternionComparer.Instance);
             Assert.Equal(0.02f * MathF.Sin(5f * t), bird.innerModel.transform.localPosition.Y - bird.innerModelOrigPos.Y, 4);
         }
+    }
+
+    [Fact]
+    public void Helicopter_rotors_turn_450_and_130_degrees_a_second_about_their_mast_and_hub_with_their_blur()
+    {
+        HelicopterEnemyScript heli = null!;
+        round.Load(() => heli = EngineObject.Instantiate(EnemyPrefabs.helicopter, new Vector3(0f, 650f, 0f), Quaternion.Identity).GetComponent<HelicopterEnemyScript>()!);
+        Quaternion top = heli.topRevolvingBlades!.transform.localRotation, tail = heli.backRevolvingBlades!.transform.localRotation;
+        Quaternion topBlur = heli.topRevolvingBladesShading!.transform.localRotation, tailBlur = heli.backRevolvingBladesShading!.transform.localRotation;
+        const int Frames = 7;
+        round.world.Step(Frames);
+        float t = Frames * round.world.frameDelta;
+        Assert.Equal(top * Quaternion.Euler(0f, 450f * t, 0f), heli.topRevolvingBlades.transform.localRotation, QuaternionComparer.Instance);
+        Assert.Equal(topBlur * Quaternion.Euler(0f, 450f * t, 0f), heli.topRevolvingBladesShading.transform.localRotation, QuaternionComparer.Instance);
+        // about the hub: the blades' own forward, which the blur shares
+        Assert.Equal(tail * Quaternion.Euler(0f, 0f, 130f * t), heli.backRevolvingBlades.transform.localRotation, QuaternionComparer.Instance);
+        Assert.Equal(tailBlur * Quaternion.Euler(0f, 0f, 130f * t), heli.backRevolvingBladesShading.transform.localRotation, QuaternionComparer.Instance);
+        Assert.Equal(Quaternion.Euler(0f, 90f, 10f * MathF.Sin(heli.sinCounter / 5f) + 15f), heli.innerModel!.transform.localRotation, QuaternionComparer.Instance);
+    }
+
+    [Fact]
+    public void A_bomber_stretched_by_its_drop_has_an_outline_stretched_the_same_way()
+    {
+        HelicopterEnemyScript bomber = null!;
+        round.Load(() =>
+        {
+            bomber = EngineObject.Instantiate(EnemyPrefabs.bomber, new Vector3(0f, 650f, 0f), Quaternion.Identity).GetComponent<HelicopterEnemyScript>()!;
+            // the first drop at once, before the flight has turned it
+            bomber.GetComponent<ShootDownController>()!.shootTime = 0f;
+        });
+        Collider2D outline = bomber.GetComponent<Collider2D>()!;
+        Vector2 before = outline.bounds.size.xy;
+        round.world.StepUntil("the first drop", () => bomber.transform.localScale.Y > 1.5f, maxFrames: 10);
+        round.world.Step();
+        Vector2 after = outline.bounds.size.xy;
+        Assert.Equal(0.5f * before.X, after.X, 1);
+        Assert.Equal(2f * before.Y, after.Y, 1);
     }
 
     sealed class QuaternionComparer : IEqualityComparer<Quaternion>

@@ -165,6 +165,23 @@ public class EnemyMovementTests
     }
 
     [Fact]
+    public void A_saucer_pulled_at_the_planet_rests_on_its_floor_instead_of_sinking_a_step_under_it()
+    {
+        GameObject ufo = null!;
+        round.Load(() =>
+        {
+            // a shark on the water right below: the chase pulls the saucer straight down, for good
+            new GameObject("Shark") { tag = "Player" }.transform.position = new Vector3(0f, EnemyRound.Radius, 0f);
+            ufo = EnemyRound.Root("Ufo", 90f, 200f, RigidbodyType2D.Dynamic);
+            ufo.AddComponent<ChaserEnemyController>();
+            ufo.AddComponent<BaseMovementController>().origSpeed = 360f;
+        });
+        round.world.Step(180);
+        // what is left is one step of the force acting on a saucer at rest
+        Assert.InRange(EnemyRound.Height(ufo), 149f, 150.01f);
+    }
+
+    [Fact]
     public void A_lone_flocking_enemy_lets_its_offset_decay_while_close_neighbours_push_apart()
     {
         MovingEnemyController lone = null!, left = null!, right = null!;

@@ -48,15 +48,15 @@ public class EnemyPrefabTests
     {
         world.LoadScene(EnemyParadeScene.Name, EnemyParadeScene.Build);
         Enemy[] enemies = EngineObject.FindObjectsOfType<Enemy>();
-        Assert.Equal(12, enemies.Length);
+        Assert.Equal(14, enemies.Length);
         for (int frame = 0; frame < 600; frame++)
         {
             world.Step();
             foreach (Enemy e in enemies)
             {
                 float h = e.transform.position.xy.Length() - PlanetArt.WaterRadius;
-                // a saucer is put back at 150 before the physics step, which may carry it a step's travel lower
-                float floor = e is ChaserEnemyController ? 140f : -0.2f;
+                // a saucer is put back at 150 before the physics step, which may carry it a little lower
+                float floor = e is ChaserEnemyController ? 145f : -0.2f;
                 Assert.True(h >= floor, $"{e.name} at height {h} on frame {frame}");
             }
         }

@@ -2,6 +2,8 @@ using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.enemies;
+using Brimtusk.Game.shark;
+using Brimtusk.Game.Tests.shark;
 
 namespace Brimtusk.Game.Tests.enemies;
 
@@ -61,5 +63,39 @@ public class FishControllerTests
         // at most one step has run since the correction
         Assert.Equal(fish.origY, fish.transform.position.xy.Length(), 0);
         Assert.False(fish.GetComponent<Collider2D>()!.enabled, "no player under water: nothing may touch it");
+    }
+    [Theory]
+    // enemy speed scale of an event
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(0.25f)]
+    public void A_fish_swims_at_its_own_speed_whatever_the_enemy_speed_scale(float scale)
+    {
+        round.Load(() => { });
+        FishController fish = Spawn(100f);
+        round.world.Step();
+        round.gm.enemySpeedScale = scale;
+        float from = EnemyRound.AngleOf(fish.gameObject);
+        const int Steps = 30;
+        for (int i = 0; i < Steps; i++) fish.FixedUpdate();
+        float arc = MathF.Abs(Mathf.DeltaAngle(from, EnemyRound.AngleOf(fish.gameObject))) * Mathf.Deg2Rad * fish.origY;
+        Assert.Equal(fish.speed * Steps * Time.fixedDeltaTime, arc, fish.speed * 0.02f);
+    }
+
+    [Fact]
+    public void Fish_can_be_touched_only_while_the_player_is_under_water()
+    {
+        var r = new RoundFixture();
+        r.PlaceInWater(150f, Vector2.Zero);
+        r.world.Step(3);
+        FishController[] fish = EngineObject.FindObjectsOfType<FishController>();
+        Assert.NotEmpty(fish);
+        Assert.All(fish, f => Assert.True(f.GetComponent<Collider2D>()!.enabled, "the shark swims under them"));
+
+        r.pc.ChangeLocationState(PlayerController.LOCATION.IN_AIR);
+        r.body.position = new Vector2(0f, r.gm.planetRadius + 200f);
+        r.world.Step(2);
+        Assert.True(r.pc.distFromPlanetCenter > r.gm.planetRadius);
+        Assert.All(EngineObject.FindObjectsOfType<FishController>(), f => Assert.False(f.GetComponent<Collider2D>()!.enabled, "the shark is in the air"));
     }
 }

@@ -30,24 +30,32 @@ public static class UfoArt
     }
 
     /// <summary>
-    /// One unit by one unit, length along x: the game stretches it from the saucer to the surface
-    /// and sets its width by the y scale. Symmetric, so either end may face the saucer.
+    /// One unit by one unit, length along x: the game stretches it from the saucer (−x) to the
+    /// water (+x) and sets its width at the water by the y scale. A cone of light: narrow at the
+    /// emitter, wide where it meets the water, translucent so the sea shows through.
     /// </summary>
     public static VectorArt Beam()
     {
         var art = new VectorArt("UfoBeam", new Vector2(1f, 1f));
-        // fades out toward both ends, so it melts into the saucer and into the water
-        var ends = Rect(0, 0, 0.62f, 1.4f);
-        const float endFade = 0.18f;
-        art.Add(new VectorLayer(Rect(0, 0, 1f, 0.86f)) { fill = Mint, opacity = 0.4f, feather = 0.14f, clip = ends, clipFeather = endFade });
-        art.Add(new VectorLayer(Rect(0, 0, 1f, 0.5f)) { fill = Mint, opacity = 0.45f, feather = 0.2f, clip = ends, clipFeather = endFade });
-        art.Add(new VectorLayer(Rect(0, 0, 1f, 0.16f)) { fill = White, opacity = 0.6f, feather = 0.1f, clip = ends, clipFeather = endFade });
-        // bright rims along both sides
-        art.Add(new VectorLayer(Rect(0, 0.4f, 1f, 0.03f)) { fill = White, opacity = 0.55f, feather = 0.02f, clip = ends, clipFeather = endFade });
-        art.Add(new VectorLayer(Rect(0, -0.4f, 1f, 0.03f)) { fill = White, opacity = 0.55f, feather = 0.02f, clip = ends, clipFeather = endFade });
-        // bands of light travelling along the beam
-        for (int i = 0; i < 6; i++)
-            art.Add(new VectorLayer(Rect(-0.375f + i * 0.15f, 0, 0.035f, 0.8f, 0.017f)) { fill = White, opacity = 0.45f, feather = 0.02f, clip = ends, clipFeather = endFade });
+        PolygonShape cone = Poly(new(-0.5f, -0.1f), new(-0.5f, 0.1f), new(0.5f, 0.48f), new(0.5f, -0.48f));
+        PolygonShape core = Poly(new(-0.5f, -0.035f), new(-0.5f, 0.035f), new(0.5f, 0.2f), new(0.5f, -0.2f));
+        // melts into the saucer at the top and into the water at the bottom
+        var ends = Rect(0, 0, 0.92f, 1.2f);
+        const float endFade = 0.08f;
+        art.Add(new VectorLayer(cone) { fill = Paint.Linear(new Vector2(-0.5f, 0), White, new Vector2(0.5f, 0), Mint), opacity = 0.42f, feather = 0.03f, clip = ends, clipFeather = endFade });
+        art.Add(new VectorLayer(core) { fill = White, opacity = 0.4f, feather = 0.06f, clip = ends, clipFeather = endFade });
+        // bright rims along both edges, so the cone's outline reads against the sky
+        art.Add(new VectorLayer(Line(0.02f, new(-0.5f, 0.1f), new(0.5f, 0.48f))) { fill = White, opacity = 0.7f, feather = 0.01f, clip = ends, clipFeather = endFade });
+        art.Add(new VectorLayer(Line(0.02f, new(-0.5f, -0.1f), new(0.5f, -0.48f))) { fill = White, opacity = 0.7f, feather = 0.01f, clip = ends, clipFeather = endFade });
+        // rings of light across it, widening on the way down
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -0.34f + i * 0.19f;
+            float half = 0.1f + (x + 0.5f) * 0.38f;
+            art.Add(new VectorLayer(Ellipse(x, 0, 0.025f, half)) { fill = White, opacity = 0.4f, feather = 0.015f, clip = cone });
+        }
+        // the pool of light on the water
+        art.Add(new VectorLayer(Ellipse(0.46f, 0, 0.05f, 0.46f)) { fill = White, opacity = 0.55f, feather = 0.04f });
         return art;
     }
 }

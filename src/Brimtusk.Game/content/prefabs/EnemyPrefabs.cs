@@ -23,13 +23,16 @@ public static class EnemyPrefabs
     public static readonly Prefab shipHarmful = new("ShipHarmful", () => Ship(true));
     public static readonly Prefab helicopter = new("Helicopter", () => Helicopter(false));
     public static readonly Prefab helicopterHarmful = new("HelicopterHarmful", () => Helicopter(true));
+    /// <summary>A helicopter that drops bombs at the water; the bombs are always red, whatever the helicopter.</summary>
+    public static readonly Prefab bomber = new("Bomber", () => Helicopter(false, bomber: true));
+    public static readonly Prefab bomberHarmful = new("BomberHarmful", () => Helicopter(true, bomber: true));
     public static readonly Prefab ufo = new("Ufo", () => Ufo(false));
     public static readonly Prefab ufoHarmful = new("UfoHarmful", () => Ufo(true));
     public static readonly Prefab bird = new("Bird", () => Bird(false));
     public static readonly Prefab birdHarmful = new("BirdHarmful", () => Bird(true));
 
     /// <summary>Every template, harmless then harmful of each kind.</summary>
-    public static readonly Prefab[] all = [ship, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful];
+    public static readonly Prefab[] all = [ship, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful, bomber, bomberHarmful];
 
     /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops.</summary>
     static GameObject Ship(bool harmful)
@@ -53,19 +56,28 @@ public static class EnemyPrefabs
         GameObject muzzle = Child(barrel.transform, "Muzzle", 1f, new Vector2(36f, 0f));
         shooter.shooterObj = barrel;
         shooter.shootPos = muzzle.transform;
-        shooter.bulletTemplate = harmful ? ShotPrefabs.shotHarmful : ShotPrefabs.shot;
+        // red whoever fires it: a shot is the ship's attack, and it should look it
+        shooter.bulletTemplate = ShotPrefabs.shotHarmful;
         // quick enough to catch a shark at the top of its leap, slow enough to dodge once seen
         shooter.shootSpeed = 260f;
         return root;
     }
 
     /// <summary>Flies a high lane, bobbing 40 units either side of it; its model rocks and faces the way it flies.</summary>
-    static GameObject Helicopter(bool harmful)
+    static GameObject Helicopter(bool harmful, bool bomber = false)
     {
-        GameObject root = Root(harmful ? "HelicopterHarmful" : "Helicopter", RigidbodyType2D.Kinematic, 30f, Vector2.Zero);
+        string name = (bomber ? "Bomber" : "Helicopter") + (harmful ? "Harmful" : "");
+        GameObject root = bomber ? BoxRoot(name, bomberBox) : Root(name, RigidbodyType2D.Kinematic, 30f, Vector2.Zero);
         var heli = root.AddComponent<HelicopterEnemyScript>();
         heli.harmful = harmful;
         var wave = root.AddComponent<SinWaveEnemyController>();
+        if (bomber)
+        {
+            var dropper = root.AddComponent<ShootDownController>();
+            dropper.bulletTemplate = ShotPrefabs.bombHarmful;
+            // a bomb every few seconds: time to see the stretched bomber and swim out from under it
+            dropper.shootTime = 2.5f;
+        }
         var bmc = root.AddComponent<BaseMovementController>();
         bmc.origSpeed = 40f;
         // no hop gravity: it would pull the lane down between the wave's steps and slow the flight
@@ -103,30 +115,37 @@ public static class EnemyPrefabs
         GameObject model = Child(root.transform, "Model", 0.52f);
         model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
         Mesh(model, "Ufo");
-        shape.beam = Beam(root.transform);
+        shape.beam = Beam(root.transform, shape);
         return root;
     }
 
     /// <summary>
-    /// The tractor beam under a saucer: length along the root's +x (towards the planet), width
-    /// from its y scale. Off the enemy layer, so the saucers' spacing and the spawner's clearance
-    /// never see it; only the sharks' hit boxes answer it.
+    /// The tractor beam under a saucer: a trigger with its length along the root's +x (towards
+    /// the planet) and its width from its y scale, and beside it the cone of light drawn for it.
+    /// Off the enemy layer, so the saucers' spacing and the spawner's clearance never see it;
+    /// only the sharks' hit boxes answer it.
     /// </summary>
-    static GameObject Beam(Transform ufo)
+    static GameObject Beam(Transform ufo, UFOEnemy shape)
     {
         var beam = new GameObject("Beam") { layer = GameLayers.Default };
         beam.transform.SetParent(ufo, false);
-        // about the width of the saucer's emitter at the top, a shark's length at the surface
+        // about a shark's length across: a leap under the saucer meets it
         beam.transform.localScale = new Vector3(1f, 64f, 1f);
-        SpriteRenderer sr = beam.AddComponent<SpriteRenderer>();
-        sr.sprite = ArtCatalog.Load("UfoBeam");
-        sr.sortingLayerName = "Enemies";
-        // behind the saucer and everything on its layer: light, not a body
-        sr.sortingOrder = -10;
         var trigger = beam.AddComponent<BoxCollider2D>();
         trigger.size = Vector2.One;
         trigger.isTrigger = true;
         beam.AddComponent<UFOEnemyBeam>();
+
+        var light = new GameObject("BeamLight") { layer = GameLayers.Default };
+        light.transform.SetParent(ufo, false);
+        // the emitter's width at the top, a little wider than the trigger at the water
+        light.transform.localScale = new Vector3(1f, 110f, 1f);
+        SpriteRenderer sr = light.AddComponent<SpriteRenderer>();
+        sr.sprite = ArtCatalog.Load("UfoBeam");
+        sr.sortingLayerName = "Enemies";
+        // behind the saucer and everything on its layer: light, not a body
+        sr.sortingOrder = -10;
+        shape.beamLight = light;
         return beam;
     }
 
@@ -169,15 +188,37 @@ public static class EnemyPrefabs
 
     static GameObject Root(string name, RigidbodyType2D type, float radius, Vector2 offset)
     {
-        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
-        var rb = root.AddComponent<Rigidbody2D>();
-        rb.bodyType = type;
-        rb.interpolation = RigidbodyInterpolation2D.Interpolate;
+        GameObject root = Body(name, type);
         var collider = root.AddComponent<CircleCollider2D>();
         collider.radius = radius;
         collider.offset = offset;
         // the sharks' hit code handles every touch: nothing shoves a shark physically
         collider.isTrigger = true;
+        return root;
+    }
+
+    /// <summary>
+    /// The bomber's outline: a box, because the drop stretches the bomber to half its width and
+    /// twice its height, and a circle takes the larger axis and would grow to twice the bomber's
+    /// size every way round, reaching into the saucers' spacing from far off.
+    /// </summary>
+    static readonly Vector2 bomberBox = new(70f, 36f);
+
+    static GameObject BoxRoot(string name, Vector2 size)
+    {
+        GameObject root = Body(name, RigidbodyType2D.Kinematic);
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.size = size;
+        collider.isTrigger = true;
+        return root;
+    }
+
+    static GameObject Body(string name, RigidbodyType2D type)
+    {
+        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
+        var rb = root.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        rb.interpolation = RigidbodyInterpolation2D.Interpolate;
         return root;
     }
 

@@ -12,19 +12,18 @@ namespace Brimtusk.Game.content.prefabs;
 /// The enemies' shots: small enemies of their own (tag "Enemy", a trigger, a kinematic body the
 /// shooter sets moving), flagged as projectiles. They stay off the enemy layer: a bomb falling past
 /// a saucer would otherwise shove it through its floor, and the spawner would count them as crowding.
-/// A harmless shot is eaten like any blue enemy; a harmful one kills. Each leaves a flash of sparks
-/// where it appeared, simulated in the world so it stays at the muzzle.
+/// Every shot is harmful and glares red, so a player reads it as danger at a glance. Each leaves a
+/// flash of sparks where it appeared, simulated in the world so it stays at the muzzle.
 /// </summary>
 public static class ShotPrefabs
 {
-    public static readonly Prefab shot = new("Shot", () => Shot("Shot", "ShotHarmless", false, WaterRim, 0.9f));
-    public static readonly Prefab shotHarmful = new("ShotHarmful", () => Shot("ShotHarmful", "Shot", true, Coral, 0.9f));
+    public static readonly Prefab shotHarmful = new("ShotHarmful", () => Shot("ShotHarmful", "Shot", Coral, 0.9f));
     /// <summary>Falls from a bomber towards the planet: the art points along −y, the way the bomber's rotation sends it.</summary>
-    public static readonly Prefab bombHarmful = new("BombHarmful", () => Shot("BombHarmful", "Bomb", true, Sun, 0.8f));
+    public static readonly Prefab bombHarmful = new("BombHarmful", () => Shot("BombHarmful", "Bomb", Sun, 0.8f));
 
-    public static readonly Prefab[] all = [shot, shotHarmful, bombHarmful];
+    public static readonly Prefab[] all = [shotHarmful, bombHarmful];
 
-    static GameObject Shot(string name, string art, bool harmful, Color flash, float scale)
+    static GameObject Shot(string name, string art, Color flash, float scale)
     {
         var root = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Default };
         var rb = root.AddComponent<Rigidbody2D>();
@@ -36,7 +35,7 @@ public static class ShotPrefabs
         collider.isTrigger = true;
         Enemy enemy = root.AddComponent<Enemy>();
         enemy.projectile = true;
-        enemy.harmful = harmful;
+        enemy.harmful = true;
         root.AddComponent<DestroyWhenHitWorld>();
 
         var look = new GameObject("Look");
@@ -46,8 +45,8 @@ public static class ShotPrefabs
         sr.sprite = ArtCatalog.Load(art);
         sr.sortingLayerName = "Enemies";
         sr.sortingOrder = 5;
-        // harmful shots glare in the harmful red, over everything else among the enemies
-        if (harmful) sr.color = ResourceManagerAsset.harmfulRed;
+        // the harmful red, over everything else among the enemies
+        sr.color = ResourceManagerAsset.harmfulRed;
         MuzzleFlash(root, flash);
         return root;
     }

@@ -49,6 +49,9 @@ public static class EnemyParadeScene
         Place(EnemyPrefabs.helicopter, 110f, HelicopterLane);
         Place(EnemyPrefabs.helicopterHarmful, 300f, HelicopterLane, harmful: true);
         Place(EnemyPrefabs.helicopter, 200f, HelicopterLane + 75f);
+        // bombers on the lane next to the saucers', each dropping red bombs into the water
+        Place(EnemyPrefabs.bomber, 40f, HelicopterLane);
+        Place(EnemyPrefabs.bomberHarmful, 280f, HelicopterLane + 75f, harmful: true);
         Place(EnemyPrefabs.ufo, 170f, UfoLane);
         Place(EnemyPrefabs.ufoHarmful, 330f, UfoLane, harmful: true);
     }

@@ -242,6 +242,19 @@ public static class SoundEffects
         return Finish(b, 0.55f);
     }
 
+    /// <summary>A bomb let go: a falling whistle after a small clunk of the release.</summary>
+    public static float[] BombDrop()
+    {
+        var b = Synth.Buffer(0.7f);
+        Synth.AddNoise(b, 0f, 0.004f, Envelope.Pluck(0.04f), 0.35f, 97);
+        var whistle = T(Waveform.Sine, 1500f, 520f, 0.6f, Envelope.Pad(0.06f, 0.12f, 0.8f), 0.5f);
+        whistle.vibratoRate = 9f;
+        whistle.vibratoDepth = 0.01f;
+        Synth.Add(b, 0.02f, 0.5f, whistle);
+        LowPass(b, 5000f);
+        return Finish(b, 0.45f);
+    }
+
     /// <summary>A humming, wavering ray.</summary>
     public static float[] Beam()
     {

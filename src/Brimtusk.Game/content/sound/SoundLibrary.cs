@@ -41,6 +41,7 @@ public sealed class SoundLibrary
         ("Explosion", SoundEffects.Explosion),
         ("Shot", SoundEffects.Shot),
         ("Beam", SoundEffects.Beam),
+        ("BombDrop", SoundEffects.BombDrop),
         ("UI Click", SoundEffects.UiClick),
         ("UI Open", () => SoundEffects.UiSwoosh(opening: true)),
         ("UI Close", () => SoundEffects.UiSwoosh(opening: false)),
@@ -101,6 +102,14 @@ public sealed class SoundLibrary
     {
         ArgumentNullException.ThrowIfNull(resources);
         foreach (AudioClip clip in clips.Values) resources.Register(ResourceFolder + clip.name, clip);
+    }
+
+    /// <summary>Builds and registers one effect alone, for a world that needs only that sound.</summary>
+    public static void Effect(string name, ResourceRegistry resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        foreach (var (effect, build) in effects)
+            if (effect == name) resources.Register(ResourceFolder + name, new AudioClip(name, build(), 1, Synth.Rate));
     }
 
     public IReadOnlyCollection<string> names => clips.Keys;
