@@ -36,7 +36,7 @@ public class EnemyPrefabTests
             Assert.Equal("Enemy", go.tag);
             Assert.True((mask & (1 << go.layer)) != 0, go.name);
             Enemy enemy = go.GetComponent<Enemy>()!;
-            Assert.Equal(i % 2 == 1, enemy.harmful);
+            Assert.Equal(go.name.EndsWith("Harmful"), enemy.harmful);
             Assert.NotNull(go.GetComponent<Collider2D>());
             var behaviours = go.GetComponents<MonoBehaviour>();
             Assert.IsType<BaseMovementController>(behaviours[^1]);

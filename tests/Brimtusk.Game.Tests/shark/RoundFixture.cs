@@ -21,6 +21,10 @@ public sealed class RoundFixture
         ArtCatalog.RegisterSprites(world.runtime.resources);
         world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
         world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
+        // the shark and the fish on their own: no enemies to bounce it, shoot it or lift it in a beam
+        GameObject.FindWithTag("EnemySpawner")?.SetActive(false);
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+            if (enemy.GetComponent<Brimtusk.Game.enemies.Enemy>() is { underwater: false }) EngineObject.Destroy(enemy);
         pc = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
         body = pc.GetComponent<Rigidbody2D>()!;
         pc.speed = 50f;

@@ -19,8 +19,10 @@ public static class EnemyPrefabs
     static readonly Quaternion faceCamera = Quaternion.Euler(0f, -90f, 0f);
     static readonly Quaternion innerModelRest = Quaternion.Euler(0f, 90f, 15f);
 
-    public static readonly Prefab ship = new("Ship", () => Ship(false));
-    public static readonly Prefab shipHarmful = new("ShipHarmful", () => Ship(true));
+    public static readonly Prefab ship = new("Ship", () => Ship(false, gun: false));
+    /// <summary>A harmless ship with a deck gun: the shooter variant, dealt more rarely than the plain one.</summary>
+    public static readonly Prefab gunboat = new("Gunboat", () => Ship(false, gun: true));
+    public static readonly Prefab shipHarmful = new("ShipHarmful", () => Ship(true, gun: true));
     public static readonly Prefab helicopter = new("Helicopter", () => Helicopter(false));
     public static readonly Prefab helicopterHarmful = new("HelicopterHarmful", () => Helicopter(true));
     /// <summary>A helicopter that drops bombs at the water; the bombs are always red, whatever the helicopter.</summary>
@@ -32,15 +34,16 @@ public static class EnemyPrefabs
     public static readonly Prefab birdHarmful = new("BirdHarmful", () => Bird(true));
 
     /// <summary>Every template, harmless then harmful of each kind.</summary>
-    public static readonly Prefab[] all = [ship, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful, bomber, bomberHarmful];
+    public static readonly Prefab[] all = [ship, gunboat, shipHarmful, helicopter, helicopterHarmful, ufo, ufoHarmful, bird, birdHarmful, bomber, bomberHarmful];
 
-    /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops.</summary>
-    static GameObject Ship(bool harmful)
+    /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops; with a gun it fires at the sky.</summary>
+    static GameObject Ship(bool harmful, bool gun)
     {
-        GameObject root = Root(harmful ? "ShipHarmful" : "Ship", RigidbodyType2D.Kinematic, 28f, new Vector2(0f, 20f));
+        GameObject root = Root(harmful ? "ShipHarmful" : gun ? "Gunboat" : "Ship", RigidbodyType2D.Kinematic, 28f, new Vector2(0f, 20f));
         var ship = root.AddComponent<JumpingEnemyController>();
         ship.harmful = harmful;
-        var shooter = root.AddComponent<ShooterEnemyController>();
+        // the kind's parts go before the base movement, which comes last
+        ShooterEnemyController? shooter = gun ? root.AddComponent<ShooterEnemyController>() : null;
         var bmc = root.AddComponent<BaseMovementController>();
         bmc.origSpeed = 55f;
         bmc.lerpOriginalY = false;
@@ -50,6 +53,7 @@ public static class EnemyPrefabs
         GameObject model = Child(root.transform, "Model", 0.46f);
         Mesh(model, "Ship");
         ship.model = model;
+        if (shooter == null) return root;
         // the deck gun on the cabin roof, behind the cabin; the shooter turns it to point up
         GameObject barrel = Child(model.transform, "Barrel", 1f, new Vector2(30f, 38f), 0.5f);
         Mesh(barrel, "ShipCannon");

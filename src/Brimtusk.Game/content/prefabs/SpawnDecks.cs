@@ -21,21 +21,24 @@ public static class SpawnDecks
         var deck = new DeckPoolRandomiser();
         //            template                         wanted min max weight  minY maxY  per second
         // ships ride the water line: any band under half a lane snaps to the lane just below, and the ship rises to 0
-        Add(deck, EnemyPrefabs.ship, false,           14, 8, 22, 1f,      0f, 0f,     0.05f);
+        Add(deck, EnemyPrefabs.ship, false,           10, 6, 16, 1f,      0f, 0f,     0.04f);
+        // a few of them carry a gun: enough shots to keep a shark moving, not a barrage
+        Add(deck, EnemyPrefabs.gunboat, false,         4, 2, 6, 0.6f,     0f, 0f,     0.01f);
         // red ones are rarer and weigh less, so a kill is more often replaced by a harmless kind
         Add(deck, EnemyPrefabs.shipHarmful, true,      3, 1, 8, 0.6f,     0f, 0f,     0.02f);
         // birds: the low lanes, where a leap reaches them
         Add(deck, EnemyPrefabs.bird, false,           22, 12, 30, 1f,     60f, 280f,  0.06f);
         Add(deck, EnemyPrefabs.birdHarmful, true,      4, 1, 10, 0.6f,    60f, 280f,  0.03f);
         // helicopters: the high lanes, a slam's target from the top of a big jump
-        Add(deck, EnemyPrefabs.helicopter, false,     13, 7, 17, 1f,      180f, 420f, 0.04f);
+        Add(deck, EnemyPrefabs.helicopter, false,     15, 7, 19, 1f,      180f, 420f, 0.04f);
         Add(deck, EnemyPrefabs.helicopterHarmful, true, 2, 1, 5, 0.6f,    180f, 420f, 0.02f);
         // bombers: a few of the helicopters' share of the lanes, their bombs a hazard for the shark below
         Add(deck, EnemyPrefabs.bomber, false,          3, 1, 5, 0.5f,     200f, 420f, 0.01f);
         Add(deck, EnemyPrefabs.bomberHarmful, true,    1, 0, 3, 0.3f,     200f, 420f, 0.01f);
         // saucers chase the shark, so only a few; their band starts above their 150 floor
         Add(deck, EnemyPrefabs.ufo, false,             6, 3, 12, 0.8f,    190f, 360f, 0.02f);
-        Add(deck, EnemyPrefabs.ufoHarmful, true,       2, 0, 5, 0.5f,     190f, 360f, 0.01f);
+        // red saucers hunt the shark while it waits out the countdown: none at first, one more every ~50 s
+        Add(deck, EnemyPrefabs.ufoHarmful, true,       0, 0, 4, 0.5f,     190f, 360f, 0.02f);
         return deck;
     }
 
