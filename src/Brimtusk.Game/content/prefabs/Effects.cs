@@ -38,6 +38,10 @@ public sealed class Effects
 
     public Effects() : this(new Sprite(EffectArt.Particle()), new Sprite(EffectArt.Droplet()), new Sprite(EffectArt.Burst()), new Sprite(EffectArt.Ring())) { }
 
+    /// <summary>The effects over the world's registered sprites, so they share the textures baked at start.</summary>
+    public static Effects FromCatalog() =>
+        new(ArtCatalog.Load("Particle"), ArtCatalog.Load("Droplet"), ArtCatalog.Load("Burst"), ArtCatalog.Load("Ring"));
+
     public Effects(Sprite particle, Sprite droplet, Sprite burst, Sprite ring)
     {
         this.particle = particle;

@@ -19,7 +19,8 @@ public static class ResourceManagerAsset
             pointsMask = 1 << GameLayers.Points,
             harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
             lineTemplate = new Prefab("Graph Line", BuildGraphLine),
-            tapParticle = new Effects().tapBurst,
+            // made at each touch from the registered sprites: one baked texture, not a copy of its own
+            tapParticle = new Prefab("TapBurst", static () => EngineObject.Instantiate(Effects.FromCatalog().tapBurst)),
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
     }

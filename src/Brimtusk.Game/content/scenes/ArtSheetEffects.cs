@@ -19,7 +19,7 @@ public sealed class ArtSheetEffects : MonoBehaviour
 
     public override void Start()
     {
-        effects = new Effects(ArtCatalog.Load("Particle"), ArtCatalog.Load("Droplet"), ArtCatalog.Load("Burst"), ArtCatalog.Load("Ring"));
+        effects = Effects.FromCatalog();
 
         orbiter = new GameObject("Trail carrier").transform;
         orbiter.SetParent(transform, false);

@@ -93,7 +93,7 @@ public static class RoundScene
 
     static PlayerController BuildShark()
     {
-        var effects = new Effects(ArtCatalog.Load("Particle"), ArtCatalog.Load("Droplet"), ArtCatalog.Load("Burst"), ArtCatalog.Load("Ring"));
+        var effects = Effects.FromCatalog();
         GameObject shark = SharkPrefab.Build(effects, Palette.Mint);
         shark.transform.position = new Vector3(0f, PlanetRadius, 0f);
         PlayerController pc = shark.GetComponent<PlayerController>()!;
