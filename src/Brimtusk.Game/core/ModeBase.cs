@@ -1,7 +1,9 @@
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.enemies;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
@@ -24,6 +26,15 @@ public abstract class ModeBase : MonoBehaviour
     public GameObject? graphObj;
     public GameObject? pauseCanvas;
 
+    // the round modes' start countdown
+    public PlayerController? pc;
+    public Label? countDownText;
+    public float counter;
+    public bool started;
+    public int prevTime;
+
+    static readonly string[] countdownTexts = ["0", "1", "2", "3"];
+
     /// <summary>Each mode says what the scene is here: <c>GameManager.gameMode</c> and <c>GameManager.mode</c>.</summary>
     public abstract override void Awake();
 
@@ -44,6 +55,65 @@ public abstract class ModeBase : MonoBehaviour
     public override void OnDisable() { }
 
     public bool IsGameOver() => gameOver;
+
+    /// <summary>
+    /// One frame of the three-second start countdown: the numbers with their sounds and the camera
+    /// gliding to the shark; the first frame after it releases the round. True while it counts.
+    /// </summary>
+    protected bool CountingDown()
+    {
+        float dt = Time.deltaTime;
+        counter += dt;
+        float left = 3f - counter;
+        int n = (int)left;
+        if (left > 0f)
+        {
+            EnemySpawner? spawner = GameManager._!.enemySpawner;
+            if (spawner.IsAlive()) spawner.enabled = false;
+            if (n == 1 && prevTime == 3) AudioManager.PlayOneShot("Countdown2", 1f, 1f);
+            else if (n == 0 && prevTime == 2) AudioManager.PlayOneShot("Countdown3", 1f, 1f);
+            GlideCamera(dt);
+            if (prevTime != n + 1 && countDownText != null) countDownText.text = countdownTexts[Math.Clamp(n + 1, 0, 3)];
+            prevTime = n + 1;
+            return true;
+        }
+        if (!started) Release();
+        return false;
+    }
+
+    /// <summary>The countdown's hold on the round: the shark, the camera and the spawner wait; a scene without them is fine.</summary>
+    protected void HoldRound()
+    {
+        if (pc != null) pc.canControl = false;
+        HoldCameraAndSpawner(true);
+    }
+
+    // the first frame after the countdown
+    protected virtual void Release()
+    {
+        HoldCameraAndSpawner(false);
+        started = true;
+        if (pc != null) pc.canControl = true;
+        if (countDownText != null) countDownText.text = "";
+        pauseCanvas?.SetActive(true);
+    }
+
+    static void HoldCameraAndSpawner(bool hold)
+    {
+        CameraController? follow = Camera.main?.GetComponent<CameraController>();
+        if (follow != null) follow.activated = !hold;
+        EnemySpawner? spawner = GameManager._!.enemySpawner;
+        if (spawner.IsAlive()) spawner.enabled = !hold;
+    }
+
+    void GlideCamera(float dt)
+    {
+        Camera? cam = Camera.main;
+        if (cam == null || pc == null) return;
+        Vector3 from = cam.transform.position;
+        Vector2 to = Mathf.Lerp(from.xy, pc.transform.position.xy, 5f * dt);
+        cam.transform.position = new Vector3(to, from.Z);
+    }
 
     /// <summary>The end of the round, once: the points graph, the UI event, the games-played count and its attribution, the end-of-round view.</summary>
     public virtual void GameOver()

@@ -12,6 +12,8 @@ public sealed class EndOfRoundView : MonoBehaviour
 {
     public GameObject? panel;
     public Label? scoreText;
+    /// <summary>The mode's own line about the round, under the score.</summary>
+    public Label? contentText;
     public Button? playAgain;
     /// <summary>HUD pieces the panel replaces: the points counter and the banners.</summary>
     public GameObject[] hideOnShow = [];

@@ -15,6 +15,7 @@ namespace Brimtusk.Game.content.scenes;
 public static class RoundScene
 {
     public const string SurvivalName = "Survival";
+    public const string TimeAttackName = "TimeAttack";
 
     /// <summary>The art's own radius, so the water is drawn 1:1; lanes of 75 and a saucer floor 150 up leave five lanes in a zoomed-out view.</summary>
     public const float PlanetRadius = PlanetArt.WaterRadius;
@@ -43,6 +44,26 @@ public static class RoundScene
         mode.pauseCanvas = hud.pauseCanvas;
         mode.countDownText = hud.countDownText;
         mode.gameOverText = hud.gameOverText;
+    }
+
+    /// <summary>The Time Attack round: the stage, the HUD with the clock and its banner, the alert line and the mode.</summary>
+    public static void BuildTimeAttack()
+    {
+        Stage stage = BuildStage();
+        RoundSceneHud.Parts hud = RoundSceneHud.Build();
+        RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
+        stage.input.pauseButton = hud.pauseButton;
+        var modeObject = new GameObject("Time Attack Mode");
+        TimeAttackMode mode = modeObject.AddComponent<TimeAttackMode>();
+        mode.bgMusic = SoundLibrary.TimeAttackMusic;
+        mode.endGame = hud.endOfRound;
+        mode.graphObj = stage.graph;
+        mode.pauseCanvas = hud.pauseCanvas;
+        mode.countDownText = hud.countDownText;
+        mode.gameOverContent = hud.endContent;
+        mode.timer = clock.timer;
+        mode.timeUpText = clock.timeUp;
+        mode.alertText = RoundSceneHud.AlertLine();
     }
 
     readonly record struct Stage(InputManager input, GameObject graph);

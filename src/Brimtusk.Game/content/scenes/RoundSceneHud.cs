@@ -19,6 +19,26 @@ public static class RoundSceneHud
         public required Label countDownText;
         public required Label gameOverText;
         public required EndOfRoundView endOfRound;
+        /// <summary>The end panel's line under the score: what the round's mode has to say about it.</summary>
+        public required Label endContent;
+    }
+
+    /// <summary>The timed rounds' clock, top left under the points' height, and their time-up banner.</summary>
+    public readonly record struct Clock(Label timer, Label timeUp);
+
+    public static Clock BuildClock(Parts hud)
+    {
+        Transform canvas = hud.gameUI.transform;
+        Image plate = UiBuild.Picture(canvas, RoundSceneArt.ScorePlate, new Vector2(200f, -70f), new Vector2(240f, 96f));
+        RectTransform pr = plate.rectTransform;
+        pr.anchorMin = pr.anchorMax = new Vector2(0f, 1f);
+        plate.raycastTarget = false;
+        Label timer = UiBuild.Label(plate.transform, "", new Vector2(0f, 2f), new Vector2(220f, 90f), 64f, FontStyle.Bold);
+        timer.color = Palette.Cream;
+        timer.raycastTarget = false;
+        Label timeUp = Banner(canvas, "TIME UP", 170f, Palette.Sun);
+        hud.endOfRound.hideOnShow = [.. hud.endOfRound.hideOnShow, plate.gameObject, timeUp.gameObject];
+        return new Clock(timer, timeUp);
     }
 
     public static Parts Build()
@@ -70,7 +90,21 @@ public static class RoundSceneHud
             countDownText = countDown,
             gameOverText = gameOver,
             endOfRound = end,
+            endContent = end.contentText!,
         };
+    }
+
+    /// <summary>The timed rounds' alert line: a world text the mode keeps above the planet, over everything in the sky.</summary>
+    public static TextMesh AlertLine()
+    {
+        var go = new GameObject("Alert Line");
+        TextMesh text = go.AddComponent<TextMesh>();
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAlignment.Center;
+        text.color = Palette.Sun;
+        text.sortingLayerName = "Foreground";
+        text.sortingOrder = 200;
+        return text;
     }
 
     static Image Top(RectTransform rt)
@@ -105,7 +139,10 @@ public static class RoundSceneHud
         caption.color = Palette.Glass;
         Label score = UiBuild.Label(panel.transform, "0", new Vector2(0f, -320f), new Vector2(700f, 110f), 96f, FontStyle.Bold);
         view.scoreText = score;
-        view.playAgain = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Play again", new Vector2(0f, -450f));
+        Label content = UiBuild.Label(panel.transform, "", new Vector2(0f, -380f), new Vector2(1400f, 50f), 38f);
+        content.color = Palette.Cream;
+        view.contentText = content;
+        view.playAgain = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Play again", new Vector2(0f, -470f));
         return view;
     }
 }

@@ -7,7 +7,7 @@ public static class SceneCatalog
 {
     /// <summary>The scenes built so far, by name.</summary>
     public static readonly string[] names =
-        [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name, RoundScene.SurvivalName, EnemyParadeScene.Name];
+        [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name, RoundScene.SurvivalName, RoundScene.TimeAttackName, EnemyParadeScene.Name];
 
     public static void RegisterAll(Runtime runtime)
     {
@@ -16,6 +16,7 @@ public static class SceneCatalog
         runtime.RegisterScene(EffectsShowcase.Name, EffectsShowcase.Build);
         runtime.RegisterScene(UISheetScene.Name, UISheetScene.Build);
         runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.BuildSurvival);
+        runtime.RegisterScene(RoundScene.TimeAttackName, RoundScene.BuildTimeAttack);
         runtime.RegisterScene(EnemyParadeScene.Name, EnemyParadeScene.Build);
     }
 }
