@@ -85,7 +85,8 @@ public sealed class GameHost
     }
 
     /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
-    public RunReport RunHeadless(int frames)
+    /// <param name="afterFrame">Told the count of frames run after each one; for a benchmark's own timings.</param>
+    public RunReport RunHeadless(int frames, Action<int>? afterFrame = null)
     {
         var meter = new SteadyAllocationMeter();
         long wallStart = Stopwatch.GetTimestamp();
@@ -95,6 +96,7 @@ public sealed class GameHost
             Frame(HeadlessFrame);
             AdvanceSilentAudio(HeadlessFrame);
             meter.EndFrame();
+            afterFrame?.Invoke(i + 1);
         }
         RunReport report = Report(frames, frames / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
         report.TakeAllocations(meter);

@@ -156,7 +156,23 @@ public sealed partial class ParticleSystem : Renderer
         float steady = emission.rateOverTime.upperBound * main.startLifetime.upperBound * 1.25f;
         for (int i = 0; i < emission.bursts.Length; i++) steady += emission.bursts[i].count.upperBound;
         int wanted = Math.Min(Math.Max(main.maxParticles, 0), (int)Math.Min(steady + 8f, int.MaxValue / 2));
-        if (particles.Length < wanted) Array.Resize(ref particles, wanted);
+        if (particles.Length < wanted) Regrow(wanted);
+    }
+
+    // buffers come from and go back to the world's pool: effects are cloned all round long
+    void Regrow(int length)
+    {
+        Particle[] bigger = runtime.particleBuffers.Rent(length);
+        Array.Copy(particles, bigger, count);
+        runtime.particleBuffers.Return(particles);
+        particles = bigger;
+    }
+
+    public override void OnDestroy()
+    {
+        runtime.particleBuffers.Return(particles);
+        particles = [];
+        count = 0;
     }
 
     void StopSelf(ParticleSystemStopBehavior behavior)
@@ -378,7 +394,7 @@ public sealed partial class ParticleSystem : Renderer
     {
         int max = Math.Max(main.maxParticles, 0);
         if (count >= max) return;
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(max, Math.Max(16, particles.Length * 2)));
+        if (count == particles.Length) Regrow(Math.Min(max, Math.Max(16, particles.Length * 2)));
         RandomGenerator r = rng!;
 
         SampleShape(r, out Vector3 localPos, out Vector3 localDir);

@@ -9,6 +9,8 @@ public sealed partial class Runtime
     /// <summary>This world's cameras, renderers, smooth-motion poses and draw list.</summary>
     public RenderSystem rendering => renderingValue ??= new RenderSystem(this);
 
+    internal readonly ParticleBufferPool particleBuffers = new();
+
     partial void AfterFixedStep() => renderingValue?.CaptureStepPose();
 
     partial void DrawPhase() => rendering.Build();

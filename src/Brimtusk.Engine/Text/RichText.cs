@@ -75,7 +75,8 @@ public static class RichText
     {
         runs.Clear();
         var state = new State { color = baseColor, scale = 1f, style = baseStyle };
-        if (!rich)
+        // most texts carry no tag: one run, without setting up the tag stacks
+        if (!rich || !text.Contains('<'))
         {
             Emit(runs, 0, text.Length, state);
             return;
