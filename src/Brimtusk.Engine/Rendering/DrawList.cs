@@ -13,7 +13,9 @@ public sealed class DrawList
     DrawCommand[] commands = new DrawCommand[256];
     DrawVertex[] vertices = new DrawVertex[1024];
     int[] sorted = new int[256];
-    int[] scratch = new int[256];
+    // the sort works on small keys side by side rather than reaching into the large commands
+    SortKey[] keys = new SortKey[256];
+    SortKey[] scratch = new SortKey[256];
     int commandCount, vertexCount;
     bool isSorted = true;
 
@@ -141,6 +143,7 @@ public sealed class DrawList
         {
             Array.Resize(ref commands, commands.Length * 2);
             Array.Resize(ref sorted, commands.Length);
+            Array.Resize(ref keys, commands.Length);
             Array.Resize(ref scratch, commands.Length);
         }
         isSorted = false;
@@ -162,8 +165,12 @@ public sealed class DrawList
     public void Sort()
     {
         int n = commandCount;
-        for (int i = 0; i < n; i++) sorted[i] = i;
-        int[] src = sorted, dst = scratch;
+        for (int i = 0; i < n; i++)
+        {
+            ref DrawCommand c = ref commands[i];
+            keys[i] = new SortKey(((long)c.sortingLayer << 32) | (uint)(c.order ^ int.MinValue), c.depth, i);
+        }
+        SortKey[] src = keys, dst = scratch;
         for (int width = 1; width < n; width *= 2)
         {
             for (int lo = 0; lo < n; lo += 2 * width)
@@ -176,17 +183,21 @@ public sealed class DrawList
             }
             (src, dst) = (dst, src);
         }
-        if (!ReferenceEquals(src, sorted)) Array.Copy(src, sorted, n);
+        for (int i = 0; i < n; i++) sorted[i] = src[i].index;
         isSorted = true;
     }
 
-    /// <summary>True when command x must be drawn strictly before command y.</summary>
-    bool Before(int x, int y)
+    readonly struct SortKey(long layerAndOrder, float depth, int index)
     {
-        ref DrawCommand a = ref commands[x];
-        ref DrawCommand b = ref commands[y];
-        if (a.sortingLayer != b.sortingLayer) return a.sortingLayer < b.sortingLayer;
-        if (a.order != b.order) return a.order < b.order;
-        return a.depth > b.depth;
+        public readonly long layerAndOrder = layerAndOrder;
+        public readonly float depth = depth;
+        public readonly int index = index;
+    }
+
+    /// <summary>True when x must be drawn strictly before y: sorting layer, then order, then far before near.</summary>
+    static bool Before(in SortKey x, in SortKey y)
+    {
+        if (x.layerAndOrder != y.layerAndOrder) return x.layerAndOrder < y.layerAndOrder;
+        return x.depth > y.depth;
     }
 }

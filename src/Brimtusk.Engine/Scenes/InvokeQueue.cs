@@ -87,9 +87,9 @@ internal sealed class InvokeQueue(Runtime runtime)
 
     void RemoveAt(int index)
     {
-        // keep scheduling order stable for ties by shifting rather than swapping
+        // the last entry fills the gap: ties run by their scheduling order, not by their place here
         count--;
-        if (index < count) Array.Copy(entries, index + 1, entries, index, count - index);
+        if (index < count) entries[index] = entries[count];
         entries[count] = default;
         if (count < Capacity) overflowReported = false;
     }
