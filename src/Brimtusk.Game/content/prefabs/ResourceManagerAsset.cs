@@ -11,6 +11,8 @@ public static class ResourceManagerAsset
     public static void Register(ResourceRegistry resources)
     {
         GameLayers.Register();
+        // the effects are looked up at the first touch, once the world's art is registered
+        Effects? tapEffects = null;
         var asset = new ResourceManager
         {
             enemyMask = 1 << GameLayers.Enemy,
@@ -20,7 +22,7 @@ public static class ResourceManagerAsset
             harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
             lineTemplate = new Prefab("Graph Line", BuildGraphLine),
             // made at each touch from the registered sprites: one baked texture, not a copy of its own
-            tapParticle = new Prefab("TapBurst", static () => EngineObject.Instantiate(Effects.FromCatalog().tapBurst)),
+            tapParticle = new Prefab("TapBurst", () => EngineObject.Instantiate((tapEffects ??= Effects.FromCatalog()).tapBurst)),
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
     }
