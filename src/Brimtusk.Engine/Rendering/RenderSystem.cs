@@ -172,7 +172,7 @@ public sealed class RenderSystem
             previousRotation = q, currentRotation = q,
             version = root.poseVersion, correction = Matrix4x4.Identity,
         };
-        marks[root] = trackedCount++;
+        Mark(root, trackedCount++);
     }
 
     public bool IsInterpolated(Transform t) => marks.TryGetValue(t, out int slot) && slot >= 0;
@@ -205,11 +205,23 @@ public sealed class RenderSystem
         if (refs > 0)
         {
             attachedRefs[t] = refs;
-            if (!marks.ContainsKey(t)) marks[t] = AttachedMark;
+            if (!marks.ContainsKey(t)) Mark(t, AttachedMark);
             return;
         }
         attachedRefs.Remove(t);
-        if (marks.TryGetValue(t, out int slot) && slot == AttachedMark) marks.Remove(t);
+        if (marks.TryGetValue(t, out int slot) && slot == AttachedMark) Unmark(t);
+    }
+
+    void Mark(Transform t, int slot)
+    {
+        marks[t] = slot;
+        t.renderMarked = true;
+    }
+
+    void Unmark(Transform t)
+    {
+        marks.Remove(t);
+        t.renderMarked = false;
     }
 
     void RemoveTracked(int slot)
@@ -219,11 +231,11 @@ public sealed class RenderSystem
         if (slot != trackedCount)
         {
             tracked[slot] = tracked[trackedCount];
-            marks[tracked[slot].transform] = slot;
+            Mark(tracked[slot].transform, slot);
         }
         tracked[trackedCount] = default;
-        if (attachedRefs.ContainsKey(gone)) marks[gone] = AttachedMark;
-        else marks.Remove(gone);
+        if (attachedRefs.ContainsKey(gone)) Mark(gone, AttachedMark);
+        else Unmark(gone);
     }
 
     static void Snap(ref Tracked t)
@@ -262,7 +274,7 @@ public sealed class RenderSystem
         if (marks.Count == 0) return Matrix4x4.Identity;
         for (Transform? a = t; a != null; a = a.parent)
         {
-            if (!marks.TryGetValue(a, out int slot)) continue;
+            if (!a.renderMarked || !marks.TryGetValue(a, out int slot)) continue;
             if (slot >= 0) return tracked[slot].correction;
             if (allowAttached) return cameraCorrection;
         }

@@ -24,6 +24,25 @@ public sealed class VectorMeshPart
         this.sprite = sprite;
     }
 
-    internal Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    // most parts hold still within their mesh: the matrix is built again only when a value changed
+    Vector3 builtPosition, builtScale;
+    Quaternion builtRotation;
+    Matrix4x4 built;
+    bool isBuilt;
+
+    internal Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (!isBuilt || builtPosition != localPosition || builtRotation != localRotation || builtScale != localScale)
+            {
+                builtPosition = localPosition;
+                builtRotation = localRotation;
+                builtScale = localScale;
+                built = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                isBuilt = true;
+            }
+            return built;
+        }
+    }
 }

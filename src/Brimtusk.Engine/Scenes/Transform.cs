@@ -22,6 +22,8 @@ public sealed class Transform : Component
 
     /// <summary>Bumped whenever the world pose may have changed: lets physics and drawing notice moves.</summary>
     internal int poseVersion;
+    // set while the renderer tracks this transform for smooth motion or the camera: most are not, and need no lookup
+    internal bool renderMarked;
 
     internal Transform(GameObject owner) : base(owner.runtime) => Attach(owner);
 
