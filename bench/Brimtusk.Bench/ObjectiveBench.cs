@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Brimtusk.Bench.Game;
 using Brimtusk.Engine.Scenes;
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
@@ -22,9 +22,7 @@ public class ObjectiveBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(3);
-        ResourceManagerAsset.Register(world.runtime.resources);
-        ArtCatalog.RegisterSprites(world.runtime.resources);
+        world = GameWorld.Create(3);
         world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
         GameManager._!.gameMode = GameMode.SURVIVAL;
         om = ObjectiveManager._!;

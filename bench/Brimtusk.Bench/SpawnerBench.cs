@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Brimtusk.Bench.Game;
 using Brimtusk.Engine.Scenes;
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.enemies;
@@ -24,9 +24,7 @@ public class SpawnerBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(7);
-        ResourceManagerAsset.Register(world.runtime.resources);
-        ArtCatalog.RegisterSprites(world.runtime.resources);
+        world = GameWorld.Create(7);
         world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
         spawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)!.GetComponent<EnemySpawner>()!;
         world.Step(10);
