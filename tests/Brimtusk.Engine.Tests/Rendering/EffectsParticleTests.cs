@@ -22,6 +22,27 @@ public class EffectsParticleTests
         return all;
     }
 
+    [Fact]
+    public void A_destroyed_effect_hands_its_buffer_on_and_reads_empty_to_its_holders()
+    {
+        ParticleSystem first = System(p => p.emission.SetBursts([new ParticleSystem.Burst(0f, 40)]));
+        fx.world.Step(2);
+        Assert.Equal(40, first.particleCount);
+        EngineObject.Destroy(first.gameObject);
+        fx.world.Step(1);
+        Assert.False(first.IsAlive());
+        Assert.Equal(0, first.particleCount);
+        Assert.Equal(1, fx.world.runtime.particleBuffers.freeCount);
+
+        // the next effect starts from the old buffer with none of the old particles in it
+        ParticleSystem next = System(p => p.emission.SetBursts([new ParticleSystem.Burst(0f, 5)]));
+        fx.world.Step(2);
+        Assert.Equal(0, fx.world.runtime.particleBuffers.freeCount);
+        Assert.Equal(5, next.particleCount);
+        Assert.All(Particles(next), p => Assert.True(p.remainingLifetime > 99f));
+        Assert.Equal(0, first.particleCount);
+    }
+
     [Theory]
     // rate per second, lifetime, frames of 1/60 s, expected live particles
     [InlineData(100f, 100f, 60, 100)]

@@ -120,6 +120,28 @@ public class TimeAndInvokeTests
         Assert.Equal(0, world.runtime.pendingInvokeCount);
     }
 
+    [Fact]
+    public void Calls_due_together_run_in_scheduling_order_after_earlier_ones_are_cancelled()
+    {
+        Delayer a = null!, b = null!;
+        world.LoadScene("s", () =>
+        {
+            a = new GameObject("a").AddComponent<Delayer>();
+            b = new GameObject("b").AddComponent<Delayer>();
+        });
+        var order = new List<string>();
+        // the first entries leave the queue before the rest are due: the survivors keep their turn
+        a.Invoke(a.fire, 0.05f);
+        b.Invoke(() => order.Add("b1"), 0.05f);
+        b.Invoke(() => order.Add("b2"), 0.05f);
+        a.Invoke(() => order.Add("a"), 0.05f);
+        b.Invoke(() => order.Add("b3"), 0.05f);
+        a.CancelInvoke(a.fire);
+        world.Step(10);
+        Assert.Equal(["b1", "b2", "a", "b3"], order);
+        Assert.Equal(0, a.fired);
+    }
+
     public class Routine : MonoBehaviour
     {
         public readonly List<string> marks = new();
