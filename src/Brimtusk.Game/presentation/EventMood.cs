@@ -28,9 +28,9 @@ public sealed class EventMood : MonoBehaviour
     public EventManager? events;
     public SpriteRenderer? wash;
     public Mood lowGrav = new(new Color(0.45f, 0.85f, 1f, 0.5f), 0.4f, 0.35f);
-    public Mood frenzy = new(new Color(1f, 0.78f, 0.2f, 0.55f), 3f, 0.3f);
-    public Mood faster = new(new Color(1f, 0.3f, 0.1f, 0.55f), 2.5f, 0.4f);
-    public Mood crowd = new(new Color(0.1f, 0.08f, 0.2f, 0.7f), 0.3f, 0.2f);
+    public Mood frenzy = new(new Color(1f, 0.7f, 0.05f, 0.62f), 3f, 0.3f);
+    public Mood faster = new(new Color(1f, 0.32f, 0.02f, 0.6f), 2.5f, 0.4f);
+    public Mood crowd = new(new Color(0.12f, 0.1f, 0.24f, 0.72f), 0.3f, 0.2f);
     public float fadeInSeconds = 0.5f;
     public float fadeOutSeconds = 1.2f;
     /// <summary>Current strength, 0 (no wash) to 1.</summary>
