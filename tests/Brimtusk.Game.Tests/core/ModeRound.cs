@@ -59,6 +59,14 @@ internal sealed class ModeRound
         return (SurvivalMode)gm.mode!;
     }
 
+    public TimeAttackMode LoadTimeAttack()
+    {
+        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(TimeAttackMode.TimeAttackTutorialWatchedKey, 1);
+        world.LoadScene(RoundScene.TimeAttackName, RoundScene.BuildTimeAttack);
+        return (TimeAttackMode)gm.mode!;
+    }
+
     public int Seconds(float s) => (int)MathF.Round(s / world.frameDelta);
 
     public int PopupsShowing(string name)

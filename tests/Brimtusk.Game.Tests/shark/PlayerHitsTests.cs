@@ -27,17 +27,7 @@ public class PlayerHitsTests
     }
 
     /// <summary>A computer shark beside the player's, on the surface at <paramref name="degrees"/>.</summary>
-    PlayerController Rival(float degrees = 60f)
-    {
-        GameObject go = SharkPrefab.Build(new Effects(), Palette.Coral);
-        go.tag = "EnemyPlayer";
-        float rad = degrees * Mathf.Deg2Rad;
-        go.transform.position = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f) * f.gm.planetRadius;
-        PlayerController rival = go.GetComponent<PlayerController>()!;
-        rival.enemyShark = true;
-        f.world.Step();
-        return rival;
-    }
+    PlayerController Rival(float degrees = 60f) => f.Rival(degrees);
 
     /// <summary>Live spheres out of <paramref name="creator"/>'s pool: sprayed free, or sent to <paramref name="chaser"/>.</summary>
     static int Spheres(PlayerController creator, PlayerController? chaser = null)

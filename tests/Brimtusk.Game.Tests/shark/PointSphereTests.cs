@@ -1,9 +1,7 @@
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Physics;
-using Brimtusk.Engine.Storage;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
-using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
@@ -21,20 +19,8 @@ public class PointSphereTests
 
     public PointSphereTests() => f.gm.gameMode = GameMode.PVP;
 
-    /// <summary>A computer shark on the surface at <paramref name="degrees"/>, with a pool of <paramref name="pool"/>.</summary>
-    PlayerController Rival(float degrees, int pool)
-    {
-        GameObject go = SharkPrefab.Build(new Effects(), Palette.Coral);
-        go.tag = "EnemyPlayer";
-        float rad = degrees * Mathf.Deg2Rad;
-        go.transform.position = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f) * f.gm.planetRadius;
-        PlayerController rival = go.GetComponent<PlayerController>()!;
-        rival.enemyShark = true;
-        rival.initPointSpherePoolNum = pool;
-        // its start makes the pool: the round is a brawl
-        f.world.Step();
-        return rival;
-    }
+    /// <summary>A computer shark at <paramref name="degrees"/>; its start makes its pool of <paramref name="pool"/>, the round being a brawl.</summary>
+    PlayerController Rival(float degrees, int pool) => f.Rival(degrees, pool);
 
     /// <summary>A sphere from <paramref name="owner"/>'s pool, held still at <paramref name="at"/>.</summary>
     static PointSphere Spawn(PlayerController owner, Vector2 at)
@@ -268,9 +254,7 @@ public class PointSphereTests
 
         public InTimeAttack()
         {
-            PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
-            PlayerPrefs.SetInt(TimeAttackMode.TimeAttackTutorialWatchedKey, 1);
-            round.world.LoadScene(RoundScene.TimeAttackName, RoundScene.BuildTimeAttack);
+            round.LoadTimeAttack();
             // the shark and its spheres alone
             GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.SetActive(false);
             foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
