@@ -130,7 +130,8 @@ public abstract class ModeBaseTimed : ModeBase
         Helpers.Spring(ref size, ref timerFontSizeVel, timerOriginalFontSize, 0.4f, 15f, h);
         timer.fontSize = size;
         timer.color = Color.Lerp(timer.color, timerOrigColor, 0.3f * Time.unscaledDeltaTime);
-        int seconds = timeUp ? 0 : (int)timeLimit + 1;
+        // seconds begun: a full 180 reads "180", the last fraction reads "1"
+        int seconds = timeUp ? 0 : (int)MathF.Ceiling(timeLimit);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         timer.text = seconds.ToString(CultureInfo.InvariantCulture);

@@ -52,6 +52,8 @@ public static class RoundScene
         Stage stage = BuildStage();
         RoundSceneHud.Parts hud = RoundSceneHud.Build();
         RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
+        // a death here is not the end: the round ends by the clock, under its own banner
+        hud.gameOverText.gameObject.SetActive(false);
         stage.input.pauseButton = hud.pauseButton;
         var modeObject = new GameObject("Time Attack Mode");
         TimeAttackMode mode = modeObject.AddComponent<TimeAttackMode>();
