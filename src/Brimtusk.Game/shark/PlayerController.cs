@@ -118,7 +118,6 @@ public sealed partial class PlayerController : MonoBehaviour
         CollectChildColliders();
         epc = enemyShark ? GetComponent<EnemyPlayerController>() : null;
         bones = GetComponentInChildren<IBoneSource>(true);
-        // the point-sphere pool of the timed modes arrives with the point spheres
         if (crown != null)
         {
             crownOrigSize = crown.transform.localScale;
@@ -127,6 +126,7 @@ public sealed partial class PlayerController : MonoBehaviour
         showCrown = false;
 
         GameManager gm = GameManager._!;
+        if (UsesPointSpheres(gm.gameMode)) CreatePointSpherePool();
         planetObj = gm.planetObj;
         planetScript = planetObj.IsAlive() ? planetObj.GetComponent<PlanetScript>() : null;
         if (modelObj != null)
