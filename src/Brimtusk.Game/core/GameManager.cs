@@ -105,6 +105,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     static float ObjectiveValue(string statName) => ObjectiveManager._!.GetVal(statName);
 
+    /// <summary>The developers' on-screen debug line. No scene carries a debug controller, so the text has nowhere to go.</summary>
+    public void DebugOnScreen(string text) { }
+
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
 

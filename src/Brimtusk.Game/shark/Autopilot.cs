@@ -1,4 +1,5 @@
 using Brimtusk.Game.core;
+using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Game.shark;
 
@@ -6,7 +7,9 @@ namespace Brimtusk.Game.shark;
 /// A bot that plays the player's shark through the same input a person gives: it holds the mouse
 /// stick toward a goal in the sky, taps or presses "Fire1" or space to jump when the goal is in
 /// reach, and slams from the top of the arc. The host feeds it the world's input before each
-/// frame; its choices come from its own generator, so a seed repeats a run exactly.
+/// frame; its choices come from its own generator, so a seed repeats a run exactly. It looks out
+/// for red enemies and shots as a careful player would: it picks goals clear of them, holds a jump
+/// that would fly into one and turns away from one ahead.
 /// </summary>
 public sealed class Autopilot
 {
@@ -15,9 +18,17 @@ public sealed class Autopilot
     /// <summary>How far ahead of the goal (degrees round the planet) a jump is started: the arc carries the rest.</summary>
     public const float JumpLead = 35f;
 
+    /// <summary>How close (world units) a red enemy or shot to a point makes it unsafe.</summary>
+    public const float DangerRadius = 120f;
+    const int GoalCandidates = 5;
+    // enemies sit on their layer, shots and bombs on the default one
+    static readonly int dangerMask = (1 << content.prefabs.GameLayers.Enemy) | (1 << content.prefabs.GameLayers.Default);
+
     readonly RandomGenerator random;
+    readonly List<Collider2D> near = new();
     GameObject? cachedPlayer;
     PlayerController? pc;
+    Rigidbody2D? body;
 
     float goalAngle;
     float goalHeight;
@@ -61,6 +72,16 @@ public sealed class Autopilot
         // counter-clockwise is positive; the shark's right runs clockwise round the planet
         float toGo = Mathf.DeltaAngle(angle, goalAngle);
         float steer = toGo < 0f ? 1f : -1f;
+        float radius = pos.Length();
+        float surface = gm.planetRadius;
+        // a red one just ahead, or riding the water above the way ahead: turn round and find somewhere else
+        float ahead = angle - steer * DangerRadius / MathF.Max(radius, 1f) * Mathf.Rad2Deg;
+        if (Danger(At(ahead, radius)) || (radius < surface && Danger(At(ahead, surface + 20f))))
+        {
+            NewGoal(angle, now);
+            toGo = Mathf.DeltaAngle(angle, goalAngle);
+            steer = toGo < 0f ? 1f : -1f;
+        }
 
         if (tapStep > 0)
         {
@@ -75,7 +96,10 @@ public sealed class Autopilot
         if (inAir)
         {
             bool overGoal = MathF.Abs(toGo) < 6f;
-            if (!shark.IsSlamming() && (overGoal || now >= slamAt) && now - goalSince > 0.1f && keyStep == 0)
+            // about to fly into a red one with clear water below: dive now
+            Vector2 soon = pos + (body?.velocity ?? Vector2.Zero) * 0.25f;
+            bool dodge = Danger(soon) && !Danger(At(angle, (radius + surface) * 0.5f));
+            if (!shark.IsSlamming() && (overGoal || dodge || now >= slamAt) && now - goalSince > 0.1f && keyStep == 0)
             {
                 Press(input, random.value < 0.5f ? KeyCode.LeftControl : KeyCode.Space);
                 if (overGoal) NewGoal(angle, now);
@@ -86,7 +110,11 @@ public sealed class Autopilot
             bool surfaced = shark.currLocState == PlayerController.LOCATION.ON_SURFACE;
             bool inReach = MathF.Abs(toGo) < JumpLead * (0.5f + goalHeight / 400f);
             float height = gm.GetRelativeY(pos);
-            if (surfaced && inReach) Jump(input);
+            if (surfaced && inReach)
+            {
+                if (ArcIsClear(angle, toGo, gm)) Jump(input);
+                else NewGoal(angle, now);
+            }
             // deep down, dash for the surface now and then
             else if (!surfaced && height < -80f && now - lastDash > 0.7f)
             {
@@ -112,6 +140,7 @@ public sealed class Autopilot
         {
             cachedPlayer = player;
             pc = player.GetComponent<PlayerController>();
+            body = player.GetComponent<Rigidbody2D>();
             goalSince = float.NegativeInfinity;
         }
         return pc != null && pc.isAlive;
@@ -120,10 +149,44 @@ public sealed class Autopilot
     void NewGoal(float sharkAngle, float now)
     {
         goalSince = now;
-        // ahead of the shark, one way or the other, somewhere a jump can reach
-        float side = random.value < 0.5f ? -1f : 1f;
-        goalAngle = sharkAngle + side * random.Range(30f, 120f);
-        goalHeight = random.Range(120f, 450f);
+        GameManager gm = GameManager._!;
+        int best = int.MaxValue;
+        for (int i = 0; i < GoalCandidates; i++)
+        {
+            // ahead of the shark, one way or the other, somewhere a jump can reach
+            float side = random.value < 0.5f ? -1f : 1f;
+            float a = sharkAngle + side * random.Range(30f, 120f);
+            float h = random.Range(120f, 450f);
+            int dangers = DangerCount(At(a, gm.planetRadius + h));
+            if (dangers >= best) continue;
+            best = dangers;
+            goalAngle = a;
+            goalHeight = h;
+        }
+    }
+
+    // the middle and the end of the jump toward the goal
+    bool ArcIsClear(float angle, float toGo, GameManager gm)
+    {
+        float r = gm.planetRadius;
+        return !Danger(At(angle + toGo * 0.5f, r + goalHeight * 0.8f)) && !Danger(At(goalAngle, r + goalHeight));
+    }
+
+    static Vector2 At(float degrees, float radius)
+    {
+        float a = degrees * Mathf.Deg2Rad;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+
+    bool Danger(Vector2 at) => DangerCount(at) > 0;
+
+    int DangerCount(Vector2 at)
+    {
+        Physics2D.OverlapCircleAll(at, DangerRadius, near, dangerMask);
+        int n = 0;
+        foreach (Collider2D c in near)
+            if (c.GetComponentInParent<Enemy>() is { alive: true, harmful: true }) n++;
+        return n;
     }
 
     void Jump(InputState input)

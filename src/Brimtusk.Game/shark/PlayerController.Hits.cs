@@ -29,10 +29,6 @@ public sealed partial class PlayerController
     public int kills;
     /// <summary>Deaths that got through the grace and the protection.</summary>
     public int deaths;
-    /// <summary>Point spheres this shark's deaths sprayed free this round (the pool itself comes with the point spheres).</summary>
-    public int spheresSprayed;
-    /// <summary>Point spheres knocked out of this shark that fly to the hitter.</summary>
-    public int spheresStolen;
 
     /// <summary>Raised after each kill this shark makes (enemy or shark).</summary>
     public event Action<PlayerController>? killed;
@@ -247,10 +243,10 @@ public sealed partial class PlayerController
         if (timeAttack) Helpers.FreezeFrame(50f, -1f);
         int n = (int)((timeAttack ? 0.5f : 0.25f) * SphereUnits(points, gm) + 0.5f);
         if (timeAttack) n = Math.Min(n, 50);
-        Vector2 pos = rb.position, up = Up, right = new(up.Y, -up.X);
+        Vector2 up = Up, right = new(up.Y, -up.X);
         for (int i = 0; i < n; i++)
         {
-            Vector2 at = pos + Random.insideUnitCircle.normalized;
+            Vector3 at = SphereSpawnPoint();
             Vector2 push = up * (Random.Range(0, 5000) + 50000) + right * Random.Range(-1f, 1f) * 45000f;
             LaunchPointSphere(this, at, push, null);
         }
@@ -306,10 +302,10 @@ public sealed partial class PlayerController
     public void PvPOnHit(PlayerController hitter, PlayerController hittee)
     {
         int n = (int)MathF.Round(SphereUnits(hittee.points, GameManager._!) * 0.25f + 0.5f);
-        Vector2 pos = rb.position, up = Up, right = new(up.Y, -up.X);
+        Vector2 up = Up, right = new(up.Y, -up.X);
         for (int i = 0; i < n; i++)
         {
-            Vector2 at = pos + Random.insideUnitCircle.normalized;
+            Vector3 at = SphereSpawnPoint();
             Vector2 push = up * (Random.Range(0, 4000) + 100000) + right * Random.Range(-1f, 1f) * 45000f;
             LaunchPointSphere(hittee, at, push, hitter);
         }
@@ -318,15 +314,27 @@ public sealed partial class PlayerController
         if (hittee.deaths != before) hitter.CountKill();
     }
 
+    /// <summary>Just off this shark, drawn 100 toward the camera so the spray covers the sharks.</summary>
+    Vector3 SphereSpawnPoint() =>
+        transform.position - new Vector3(0f, 0f, 100f) + new Vector3(Random.insideUnitCircle.normalized, 0f);
+
     /// <summary>
-    /// The point-sphere seam: one sphere from <paramref name="pool"/>'s pool at <paramref name="at"/>
-    /// (drawn 100 toward the camera), pushed by <paramref name="push"/>; with a <paramref name="chaser"/>
-    /// it is dimmed (sphere × 0.9, trail × 0.45) and flies to it after 0.2 s. Counted until the pool exists.
+    /// One sphere from <paramref name="pool"/>'s pool at <paramref name="at"/>, pushed by
+    /// <paramref name="push"/>; with a <paramref name="chaser"/> it is dimmed (sphere × 0.9,
+    /// trail × 0.45) and flies to it, collectable by it alone after 0.2 s.
     /// </summary>
-    static void LaunchPointSphere(PlayerController pool, Vector2 at, Vector2 push, PlayerController? chaser)
+    static void LaunchPointSphere(PlayerController pool, Vector3 at, Vector2 push, PlayerController? chaser)
     {
-        if (chaser != null) pool.spheresStolen++;
-        else pool.spheresSprayed++;
+        GameObject? go = pool.SpawnPointSphere();
+        if (go == null) return;
+        go.transform.position = at;
+        PointSphere? ps = go.GetComponent<PointSphere>();
+        if (ps == null) return;
+        ps.rb.AddForce(push);
+        if (chaser == null) return;
+        if (ps.sphere != null) ps.sphere.color *= 0.9f;
+        if (ps.trail != null) ps.trail.startColor *= 0.45f;
+        ps.ChaseTarget(chaser.gameObject);
     }
 
     /// <summary>The camera controller's ZoomIn(1): a quick three-quarter zoom on a big hit.</summary>

@@ -118,7 +118,6 @@ public sealed partial class PlayerController : MonoBehaviour
         CollectChildColliders();
         epc = enemyShark ? GetComponent<EnemyPlayerController>() : null;
         bones = GetComponentInChildren<IBoneSource>(true);
-        // the point-sphere pool of the timed modes arrives with the point spheres
         if (crown != null)
         {
             crownOrigSize = crown.transform.localScale;
@@ -127,6 +126,7 @@ public sealed partial class PlayerController : MonoBehaviour
         showCrown = false;
 
         GameManager gm = GameManager._!;
+        if (UsesPointSpheres(gm.gameMode)) CreatePointSpherePool();
         planetObj = gm.planetObj;
         planetScript = planetObj.IsAlive() ? planetObj.GetComponent<PlanetScript>() : null;
         if (modelObj != null)
@@ -447,6 +447,9 @@ public sealed partial class PlayerController : MonoBehaviour
     {
         float dt = Time.fixedDeltaTime;
         Vector2 pos = rb.position;
+        Vector2 up = -ToCentre(pos), right = new(up.Y, -up.X);
+        Vector2 v = rb.velocity;
+        Vector2 slide = Project(v, right) + 3f * dt * Project(v, up);
         int n = collision.contactCount;
         if (n > 0)
         {
@@ -457,12 +460,12 @@ public sealed partial class PlayerController : MonoBehaviour
                 if (p.separation > deepest.separation) deepest = p;
             }
             float push = MathF.Abs(collision.GetContact(0).separation) * 2.5f;
-            rb.MovePosition(Mathf.Lerp(pos, pos + deepest.normal * push, 8f * dt));
-            planetScript?.Squash(pos, rb.velocity.LengthSquared() / 5000f);
+            // the move replaces the step's own motion, so it carries the slide too: a move to the
+            // push alone pins a shark resting on the rock, step after step
+            rb.MovePosition(Mathf.Lerp(pos, pos + deepest.normal * push, 8f * dt) + slide * dt);
+            planetScript?.Squash(pos, v.LengthSquared() / 5000f);
         }
-        Vector2 up = -ToCentre(pos), right = new(up.Y, -up.X);
-        Vector2 v = rb.velocity;
-        rb.velocity = Project(v, right) + 3f * dt * Project(v, up);
+        rb.velocity = slide;
     }
 
     // ---- geometry

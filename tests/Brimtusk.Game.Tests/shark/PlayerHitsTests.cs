@@ -27,16 +27,18 @@ public class PlayerHitsTests
     }
 
     /// <summary>A computer shark beside the player's, on the surface at <paramref name="degrees"/>.</summary>
-    PlayerController Rival(float degrees = 60f)
+    PlayerController Rival(float degrees = 60f) => f.Rival(degrees);
+
+    /// <summary>Live spheres out of <paramref name="creator"/>'s pool: sprayed free, or sent to <paramref name="chaser"/>.</summary>
+    static int Spheres(PlayerController creator, PlayerController? chaser = null)
     {
-        GameObject go = SharkPrefab.Build(new Effects(), Palette.Coral);
-        go.tag = "EnemyPlayer";
-        float rad = degrees * Mathf.Deg2Rad;
-        go.transform.position = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f) * f.gm.planetRadius;
-        PlayerController rival = go.GetComponent<PlayerController>()!;
-        rival.enemyShark = true;
-        f.world.Step();
-        return rival;
+        int n = 0;
+        foreach (PointSphere s in EngineObject.FindObjectsOfType<PointSphere>())
+        {
+            if (s.GetCreator() != creator || !s.gameObject.activeInHierarchy) continue;
+            if (chaser == null ? !s.goToTarget : s.goToTarget && s.target == chaser.gameObject) n++;
+        }
+        return n;
     }
 
     /// <summary>Puts <paramref name="shark"/> <paramref name="height"/> above the water line at its own angle.</summary>
@@ -188,7 +190,7 @@ public class PlayerHitsTests
         f.gm.pointSpherePoints = perSphere;
         pc.points = points;
         pc.Die();
-        Assert.Equal(spheres, pc.spheresSprayed);
+        Assert.Equal(spheres, Spheres(pc));
         Assert.Equal(left, pc.points);
         Assert.True(pc.alive);
     }
@@ -210,7 +212,7 @@ public class PlayerHitsTests
         PlayerController rival = Rival();
         rival.points = hitteePoints;
         pc.PvPOnHit(pc, rival);
-        Assert.Equal(stolen, rival.spheresStolen);
+        Assert.Equal(stolen, Spheres(rival, pc));
         Assert.Equal(1, rival.deaths);
         Assert.Equal(hitteePoints / 2, rival.points);
         Assert.Equal(1, pc.kills);
@@ -257,7 +259,7 @@ public class PlayerHitsTests
         pc.HitShark(rival);
         rival.HitShark(pc);
         Assert.Equal(1, rival.deaths);
-        Assert.Equal(3, rival.spheresStolen);
+        Assert.Equal(3, Spheres(rival, pc));
         Assert.Equal(5, rival.points);
     }
 

@@ -190,4 +190,16 @@ public class PlayerMovementTests
         Assert.True(closest > core + 20f, $"closest {closest}");
         Assert.True(f.body.position.Length() > core + 30f);
     }
+
+    [Fact]
+    public void A_shark_resting_on_the_core_is_not_pinned_there_and_floats_up_again()
+    {
+        float core = f.gm.CoreRadius;
+        f.PlaceInWater(f.gm.planetRadius - core - 40f, new Vector2(0f, -600f));
+        f.StepSeconds(0.3f);
+        Assert.True(f.body.position.Length() < core + 45f, "the dive reaches the rock");
+        f.StepSeconds(2f);
+        // pinned, it would sit on the rock with its speed held at nothing
+        Assert.True(f.body.position.Length() > core + 80f, $"at {f.body.position.Length()}");
+    }
 }

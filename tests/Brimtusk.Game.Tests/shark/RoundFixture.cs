@@ -55,5 +55,19 @@ public sealed class RoundFixture
         pc.distFromPlanetCenter = gm.planetRadius - depth;
     }
 
+    /// <summary>A computer shark on the surface at <paramref name="degrees"/>, started; in a brawl it starts with a pool of <paramref name="spherePool"/>.</summary>
+    public PlayerController Rival(float degrees, int spherePool = 250)
+    {
+        GameObject go = SharkPrefab.Build(new Effects(), Palette.Coral);
+        go.tag = "EnemyPlayer";
+        float rad = degrees * Mathf.Deg2Rad;
+        go.transform.position = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f) * gm.planetRadius;
+        PlayerController rival = go.GetComponent<PlayerController>()!;
+        rival.enemyShark = true;
+        rival.initPointSpherePoolNum = spherePool;
+        world.Step();
+        return rival;
+    }
+
     public void StepSeconds(float seconds) => world.Step((int)MathF.Round(seconds / world.frameDelta));
 }

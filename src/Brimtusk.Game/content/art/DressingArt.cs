@@ -16,6 +16,15 @@ public static class DressingArt
         return art;
     }
 
+    /// <summary>A white wash, fuller toward the edges, so a tinted sky reads as a mood without hiding the middle; small, as a smooth gradient scales without loss.</summary>
+    public static VectorArt MoodWash(float size = 256f)
+    {
+        var art = new VectorArt("MoodWash", new Vector2(size, size));
+        float h = size * 0.5f;
+        art.Fill(Rect(0, 0, size, size), Paint.Radial(Vector2.Zero, h * 1.42f, White.WithAlpha(0.55f), White));
+        return art;
+    }
+
     /// <summary>A disc of deep water just inside the surface: drawn over what swims, it veils the depths.</summary>
     public static VectorArt WaterCover()
     {

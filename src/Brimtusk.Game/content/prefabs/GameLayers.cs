@@ -17,5 +17,9 @@ public static class GameLayers
         Physics2D.SetLayerName(Player, "Player");
         Physics2D.SetLayerName(Points, "Points");
         Physics2D.SetLayerName(PlayerHitbox, "PlayerHitbox");
+        // point spheres meet only sharks: hit boxes collect them, a shark's body catches the ones sent to it;
+        // a spray of fifty touching each other, the planet or the enemies would only cost contacts
+        for (int layer = 0; layer < 32; layer++)
+            Physics2D.IgnoreLayerCollision(Points, layer, layer != Player && layer != PlayerHitbox);
     }
 }

@@ -23,6 +23,8 @@ public static class ResourceManagerAsset
             lineTemplate = new Prefab("Graph Line", BuildGraphLine),
             // made at each touch from the registered sprites: one baked texture, not a copy of its own
             tapParticle = new Prefab("TapBurst", () => EngineObject.Instantiate((tapEffects ??= Effects.FromCatalog()).tapBurst)),
+            // the point frenzy's ownerless spheres, gold
+            pointSphereTemplate = PointSpherePrefab.CreateFree(),
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
     }

@@ -53,6 +53,7 @@ public static class SharkPrefab
         pc.hitExplosionTemplate = effects.explosion;
         pc.damageEffectTemplate = OnLayer(effects.damage, "SharkDamage");
         pc.popupScoreText = FloatingTextPrefab.template;
+        pc.pointSphereTemplate = PointSpherePrefab.Create(effects);
         return root;
     }
 

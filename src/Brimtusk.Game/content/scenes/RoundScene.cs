@@ -3,6 +3,7 @@ using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
+using Brimtusk.Game.events;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.scenes;
@@ -52,6 +53,8 @@ public static class RoundScene
         Stage stage = BuildStage();
         RoundSceneHud.Parts hud = RoundSceneHud.Build();
         RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
+        // a death here is not the end: the round ends by the clock, under its own banner
+        hud.gameOverText.gameObject.SetActive(false);
         stage.input.pauseButton = hud.pauseButton;
         var modeObject = new GameObject("Time Attack Mode");
         TimeAttackMode mode = modeObject.AddComponent<TimeAttackMode>();
@@ -64,22 +67,26 @@ public static class RoundScene
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
         mode.alertText = RoundSceneHud.AlertLine();
+        EventManager events = new GameObject("Event Manager").AddComponent<EventManager>();
+        // a warning and the longest effect (3 + 10 s) are over before the next draw
+        events.eventTime = 15f;
+        RoundSceneDressing.EventMood(stage.camera, events);
     }
 
-    readonly record struct Stage(InputManager input, GameObject graph);
+    readonly record struct Stage(InputManager input, GameObject graph, Transform camera);
 
     static Stage BuildStage()
     {
         GameObject planetBody = BuildPlanet();
         PlayerController pc = BuildShark();
         RoundSceneDressing.WaterCover(planetBody, pc);
-        GameObject graph = BuildCamera();
+        (GameObject graph, Transform camera) = BuildCamera();
         InputManager input = RoundSceneControls.Build();
         // the pause popup's resume finds it by this tag
         input.gameObject.tag = "InputManager";
         // after the camera: placement keeps out of its view and away from what it follows
         BuildSpawner();
-        return new Stage(input, graph);
+        return new Stage(input, graph, camera);
     }
 
     static void BuildSpawner()
@@ -130,7 +137,7 @@ public static class RoundScene
         return pc;
     }
 
-    static GameObject BuildCamera()
+    static (GameObject graph, Transform camera) BuildCamera()
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, PlanetRadius * 0.75f, CameraController.Depth);
@@ -159,7 +166,7 @@ public static class RoundScene
         // the backdrop controller must be the camera's third child: the timed modes' alert line looks for it there
         GameObject graph = RoundSceneDressing.GraphHolder(cameraObject.transform);
         RoundSceneDressing.Backdrop(cameraObject.transform);
-        return graph;
+        return (graph, cameraObject.transform);
     }
 
     static void Sprite(GameObject parent, string art, string layer, int order, float scale)

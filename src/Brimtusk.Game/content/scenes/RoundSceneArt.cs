@@ -16,6 +16,7 @@ public static class RoundSceneArt
     public static Sprite TouchRing => Get("HudTouchRing", () => HudArt.TouchRing());
     public static Sprite BackdropGlow => Get("BackdropGlow", () => DressingArt.BackdropGlow());
     public static Sprite WaterCover => Get("WaterCover", DressingArt.WaterCover);
+    public static Sprite MoodWash => Get("MoodWash", () => DressingArt.MoodWash());
 
     static Sprite Get(string name, Func<Engine.Rendering.VectorArt> draw)
     {

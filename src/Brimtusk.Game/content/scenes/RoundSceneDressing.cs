@@ -1,5 +1,6 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
+using Brimtusk.Game.events;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
@@ -47,6 +48,25 @@ public static class RoundSceneDressing
         // a pale flash: the beat should be felt, not read
         bg.pulseColor = new Color(0.75f, 0.92f, 1f, 0.3f);
         return bg;
+    }
+
+    /// <summary>The sky's wash in the colour of the event in effect: rides the camera over the sky, under the backdrop's glow.</summary>
+    public static EventMood EventMood(Transform camera, EventManager events)
+    {
+        var go = new GameObject("Event Mood");
+        go.transform.SetParent(camera, false);
+        go.transform.localPosition = new Vector3(0f, 0f, 900f);
+        go.AddComponent<CameraAttached>();
+        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+        r.sprite = RoundSceneArt.MoodWash;
+        r.sortingLayerName = "Background";
+        r.sortingOrder = -95;
+        r.color = Color.clear;
+        r.enabled = false;
+        EventMood mood = go.AddComponent<EventMood>();
+        mood.events = events;
+        mood.wash = r;
+        return mood;
     }
 
     /// <summary>The veil over the depths, thicker while the shark is out of the water; it squashes with the planet.</summary>

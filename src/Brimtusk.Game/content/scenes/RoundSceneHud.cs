@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.scenes;
@@ -104,6 +105,17 @@ public static class RoundSceneHud
         text.color = Palette.Sun;
         text.sortingLayerName = "Foreground";
         text.sortingOrder = 200;
+        var shadowObject = new GameObject("Alert Line Shadow");
+        shadowObject.transform.SetParent(go.transform, false);
+        TextMesh shadow = shadowObject.AddComponent<TextMesh>();
+        shadow.fontStyle = FontStyle.Bold;
+        shadow.alignment = TextAlignment.Center;
+        shadow.color = Palette.Ink.WithAlpha(0.7f);
+        shadow.sortingLayerName = "Foreground";
+        shadow.sortingOrder = 199;
+        TextShadow follow = go.AddComponent<TextShadow>();
+        follow.source = text;
+        follow.shadow = shadow;
         return text;
     }
 

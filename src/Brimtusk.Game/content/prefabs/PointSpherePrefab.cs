@@ -1,0 +1,79 @@
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.presentation;
+using Brimtusk.Game.shark;
+
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>
+/// The point sphere: a bright golden core in a pulsing glow of its owner's back-light colour,
+/// a short ribbon of the same colour behind it, a trigger circle on the points layer and a free
+/// body that the sphere pulls toward the planet itself.
+/// </summary>
+public static class PointSpherePrefab
+{
+    /// <summary>The free spheres' glow: they belong to nobody, so they shine in the colour of points.</summary>
+    public static readonly Color freeGlow = Palette.Gold.WithAlpha(0.8f);
+
+    /// <summary>Art units to world units: a core about 18 across, a quarter of the shark's height.</summary>
+    const float CoreScale = 0.6f;
+
+    /// <summary>The glow dot's art is 32 across: about 60 of soft light round the core.</summary>
+    const float GlowScale = 1.9f;
+
+    /// <summary>A sphere that takes its glow from the shark that owns its pool.</summary>
+    public static Prefab Create(Effects effects) => new("PointSphere", () => Build(effects, Color.white));
+
+    /// <summary>The point frenzy's sphere: gold, ownerless; made from the registered sprites at each clone.</summary>
+    public static Prefab CreateFree() => new("PointSphere", static () => Build(Effects.FromCatalog(), freeGlow));
+
+    public static GameObject Build(Effects effects, Color glowColor)
+    {
+        var root = new GameObject("PointSphere") { layer = GameLayers.Points };
+        Rigidbody2D body = root.AddComponent<Rigidbody2D>();
+        // light, so a death's push throws the spray about a shark's length up and wide
+        body.mass = 0.5f;
+        body.freezeRotation = true;
+        body.interpolation = RigidbodyInterpolation2D.Interpolate;
+        CircleCollider2D trigger = root.AddComponent<CircleCollider2D>();
+        // a little wider than the core: a shark that grazes a sphere takes it
+        trigger.radius = 14f;
+        trigger.isTrigger = true;
+
+        var glow = new GameObject("BackLight");
+        glow.transform.SetParent(root.transform, false);
+        glow.transform.localScale = new Vector3(GlowScale, GlowScale, 1f);
+        SpriteRenderer glowSprite = glow.AddComponent<SpriteRenderer>();
+        glowSprite.sprite = effects.particle;
+        glowSprite.sortingLayerName = SharkPrefab.SortingLayer;
+        glowSprite.sortingOrder = Effects.Order - 2;
+        glowSprite.color = glowColor;
+        glow.AddComponent<GlowPulse>();
+
+        var coreObject = new GameObject("Sphere");
+        coreObject.transform.SetParent(root.transform, false);
+        coreObject.transform.localScale = new Vector3(CoreScale, CoreScale, 1f);
+        SpriteRenderer core = coreObject.AddComponent<SpriteRenderer>();
+        core.sprite = ArtCatalog.Load("PointSphere");
+        core.sortingLayerName = SharkPrefab.SortingLayer;
+        core.sortingOrder = Effects.Order;
+
+        TrailRenderer trail = root.AddComponent<TrailRenderer>();
+        trail.time = 0.22f;
+        trail.minVertexDistance = 4f;
+        trail.startWidth = 16f;
+        trail.endWidth = 0f;
+        trail.numCapVertices = 3;
+        trail.numCornerVertices = 2;
+        trail.startColor = trail.endColor = glowColor;
+        trail.sortingLayerName = SharkPrefab.SortingLayer;
+        trail.sortingOrder = Effects.Order - 3;
+
+        PointSphere sphere = root.AddComponent<PointSphere>();
+        sphere.backLight = glowSprite;
+        sphere.sphere = core;
+        sphere.trail = trail;
+        sphere.getPointsTemplate = effects.collectSparkle;
+        sphere.originalBacklightColor = glowColor;
+        return root;
+    }
+}
