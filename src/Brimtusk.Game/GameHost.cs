@@ -58,6 +58,8 @@ public sealed class GameHost
         sprites = ArtCatalog.RegisterSprites(runtime.resources);
         SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(sortingLayers);
+        // a point frenzy over a full round draws about 6,000 commands: sized once, not grown mid-round
+        runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
         SceneCatalog.RegisterAll(runtime);
         Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
         PopupCanvas.Ensure();

@@ -137,15 +137,27 @@ public sealed class DrawList
         c.depth = depth;
     }
 
+    /// <summary>
+    /// Grows the arrays to hold at least this many commands and vertices now, so a busy moment
+    /// later in play does not grow them mid-frame.
+    /// </summary>
+    public void EnsureCapacity(int commandCapacity, int vertexCapacity)
+    {
+        if (commandCapacity > commands.Length) GrowCommands(commandCapacity);
+        if (vertexCapacity > vertices.Length) Array.Resize(ref vertices, vertexCapacity);
+    }
+
+    void GrowCommands(int capacity)
+    {
+        Array.Resize(ref commands, capacity);
+        Array.Resize(ref sorted, capacity);
+        Array.Resize(ref keys, capacity);
+        Array.Resize(ref scratch, capacity);
+    }
+
     ref DrawCommand Next()
     {
-        if (commandCount == commands.Length)
-        {
-            Array.Resize(ref commands, commands.Length * 2);
-            Array.Resize(ref sorted, commands.Length);
-            Array.Resize(ref keys, commands.Length);
-            Array.Resize(ref scratch, commands.Length);
-        }
+        if (commandCount == commands.Length) GrowCommands(commands.Length * 2);
         isSorted = false;
         ref DrawCommand c = ref commands[commandCount++];
         c = default;

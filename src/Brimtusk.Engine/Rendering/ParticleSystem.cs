@@ -77,6 +77,15 @@ public sealed partial class ParticleSystem : Renderer
     {
         base.OnDisable();
         StopSelf(ParticleSystemStopBehavior.StopEmittingAndClear);
+        // cleared anyway: an effect parked in a pool lends its buffer out until it plays again
+        ReleaseBuffer();
+    }
+
+    void ReleaseBuffer()
+    {
+        runtime.particleBuffers.Return(particles);
+        particles = [];
+        count = 0;
     }
 
     // ---- control
@@ -168,12 +177,7 @@ public sealed partial class ParticleSystem : Renderer
         particles = bigger;
     }
 
-    public override void OnDestroy()
-    {
-        runtime.particleBuffers.Return(particles);
-        particles = [];
-        count = 0;
-    }
+    public override void OnDestroy() => ReleaseBuffer();
 
     void StopSelf(ParticleSystemStopBehavior behavior)
     {

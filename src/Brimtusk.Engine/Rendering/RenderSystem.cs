@@ -153,6 +153,13 @@ public sealed class RenderSystem
     /// Draws <paramref name="root"/> and everything under it between its last two fixed-step poses
     /// (registrations count: each on needs an off). Game logic still reads the true pose.
     /// </summary>
+    /// <summary>Sizes the draw list and the smooth-motion table for the busiest scene the game expects, up front.</summary>
+    public void Reserve(int commands, int vertices, int interpolated)
+    {
+        drawList.EnsureCapacity(commands, vertices);
+        if (interpolated > tracked.Length) Array.Resize(ref tracked, interpolated);
+    }
+
     public void SetInterpolated(Transform root, bool on)
     {
         if (marks.TryGetValue(root, out int slot) && slot >= 0)

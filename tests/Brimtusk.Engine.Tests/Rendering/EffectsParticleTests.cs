@@ -43,6 +43,26 @@ public class EffectsParticleTests
         Assert.Equal(0, first.particleCount);
     }
 
+    [Fact]
+    public void An_effect_parked_inactive_lends_its_buffer_and_plays_afresh_when_woken()
+    {
+        ParticleSystem ps = System(p =>
+        {
+            p.main.playOnAwake = true;
+            p.emission.SetBursts([new ParticleSystem.Burst(0f, 20)]);
+        });
+        fx.world.Step(2);
+        Assert.Equal(20, ps.particleCount);
+        ps.gameObject.SetActive(false);
+        Assert.Equal(0, ps.particleCount);
+        Assert.Equal(1, fx.world.runtime.particleBuffers.freeCount);
+
+        ps.gameObject.SetActive(true);
+        fx.world.Step(2);
+        Assert.Equal(0, fx.world.runtime.particleBuffers.freeCount);
+        Assert.Equal(20, ps.particleCount);
+    }
+
     [Theory]
     // rate per second, lifetime, frames of 1/60 s, expected live particles
     [InlineData(100f, 100f, 60, 100)]
