@@ -17,18 +17,23 @@ public class WindowSmokeTests
         });
 
     [WindowFact]
-    public void The_autopilot_plays_a_Survival_round_in_a_window_and_the_screenshot_shows_it()
+    public void The_autopilot_plays_a_Survival_round_in_a_window_and_the_screenshot_shows_it() => PlayRound("Survival");
+
+    [WindowFact]
+    public void The_autopilot_plays_a_Time_Attack_round_in_a_window_and_the_screenshot_shows_it() => PlayRound("TimeAttack");
+
+    static void PlayRound(string scene)
     {
         InTempDir(dir =>
         {
             // no sign-in card over the round: the offline sign-in is refused up front
             File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{\"GoogleAutoLoginDenied\":1}}");
             string shot = Path.Combine(dir, "round.png"), report = Path.Combine(dir, "report.json");
-            var (exitCode, output) = Run("--scene", "Survival", "--autopilot", "--seconds", "4", "--window", "960x540",
+            var (exitCode, output) = Run("--scene", scene, "--autopilot", "--seconds", "4", "--window", "960x540",
                 "--data-dir", dir, "--screenshot", shot, "--report", report);
             AssertPicture(exitCode, output, shot, 960, 540);
             string json = File.ReadAllText(report);
-            Assert.Contains("\"scene\": \"Survival\"", json);
+            Assert.Contains($"\"scene\": \"{scene}\"", json);
             Assert.Contains("\"errorsLogged\": 0", json);
         });
     }
