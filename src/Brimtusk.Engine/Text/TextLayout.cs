@@ -20,12 +20,13 @@ public sealed class TextLayout
     bool dirty = true;
 
     readonly List<TextRun> runs = new();
-    LayoutGlyph[] glyphs = new LayoutGlyph[32];
+    // most texts are a few characters (a "+5", a clock): start small, grow once for the long ones
+    LayoutGlyph[] glyphs = new LayoutGlyph[8];
     LayoutLine[] lines = new LayoutLine[4];
     int glyphCount, lineCount;
 
     // the atlas cells of the glyphs, looked up again only when the layout or the atlas changes
-    AtlasGlyph[] cells = new AtlasGlyph[32];
+    AtlasGlyph[] cells = new AtlasGlyph[8];
     GlyphAtlas? cellsAtlas;
     int cellsVersion = -1;
 
