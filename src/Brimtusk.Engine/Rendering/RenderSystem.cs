@@ -369,6 +369,13 @@ public sealed class RenderSystem
         pendingBakes.Add(sprite);
     }
 
+    /// <summary>
+    /// Queues a sprite made after start-up to bake with the next draw list rather than on the frame
+    /// that first shows it: art that waits hidden (a popup's, an event's) would otherwise stall and
+    /// allocate its bake in the middle of play. Does nothing headless or once baked.
+    /// </summary>
+    public void Prepare(Sprite sprite) => NoteUse(sprite);
+
     /// <summary>Bakes sprites ahead of their first frame (all at once, in parallel), so that frame does not stall.</summary>
     public void Bake(IEnumerable<Sprite> sprites)
     {

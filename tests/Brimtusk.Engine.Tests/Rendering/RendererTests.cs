@@ -187,4 +187,40 @@ public class RendererTests
         Assert.Equal(Color.yellow, list[1].tint);
         Assert.Equal("Fin (Instance)", r.sharedMaterials[1].name);
     }
+
+    sealed class UploadCounter : IRenderBackend
+    {
+        public int uploads;
+        public int ScreenWidth => 1280;
+        public int ScreenHeight => 720;
+        public bool ShouldClose => false;
+        public int UploadTexture(BakedImage image) => uploads++;
+        public void BeginFrame(Color clearColor) { }
+        public void Draw(DrawList list) { }
+        public void EndFrame() { }
+        public void SaveScreenshot(string path) { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_prepared_sprite_bakes_with_the_next_frame_though_nothing_shows_it_yet()
+    {
+        var world = new World();
+        var backend = new UploadCounter();
+        world.runtime.rendering.AttachBackend(backend);
+        MakeCamera();
+        SpriteRenderer hidden = Put("hidden", Vector3.Zero);
+        hidden.enabled = false;
+        world.runtime.rendering.Prepare(hidden.sprite!);
+        world.Step();
+        Assert.True(hidden.sprite!.IsBaked);
+        Assert.Equal(1, backend.uploads);
+
+        // shown later, it is drawn with the texture it has, not baked again
+        hidden.enabled = true;
+        world.runtime.rendering.Prepare(hidden.sprite!);
+        world.Step();
+        Assert.Equal(1, backend.uploads);
+        Assert.Equal(1, world.runtime.rendering.drawList.Count);
+    }
 }

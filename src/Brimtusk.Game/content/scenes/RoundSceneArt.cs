@@ -4,7 +4,8 @@ namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
 /// The HUD's and the dressing's sprites, made on the first round of a run and kept among the
-/// world's resources, so a restart reuses them rather than baking them again.
+/// world's resources, so a restart reuses them rather than baking them again. A window bakes them
+/// all with the round's first frame, also those shown only later.
 /// </summary>
 public static class RoundSceneArt
 {
@@ -23,6 +24,8 @@ public static class RoundSceneArt
         if (Resources.Load<Sprite>(Folder + name) is Sprite made) return made;
         var sprite = new Sprite(draw());
         Resources.Register(Folder + name, sprite);
+        // some of these wait hidden until mid-round: baked with the scene's first frame instead
+        Runtime.Current.rendering.Prepare(sprite);
         return sprite;
     }
 }
