@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = nkast.Aether.Physics2D.Common.Transform;
@@ -29,6 +30,10 @@ internal sealed partial class PhysicsWorld
     readonly List<ContactEvent> begunInStep = new(16);
     readonly List<PhysicsShape> triggerShapes = new(32);
     readonly List<PhysicsShape> triggerCandidates = new(32);
+    QueryReportFixtureDelegate triggerGatherCallback = null!;
+    PhysicsShape? scanningTrigger;
+    int scanningMask;
+    bool scanningMoves;
     int stamp;
     bool inStep;
 
@@ -185,30 +190,50 @@ internal sealed partial class PhysicsWorld
 
     void ScanTrigger(PhysicsShape trigger)
     {
+        // the layer matrix goes into the query: a trigger on a layer that meets nothing scans nothing
+        int mask = layers.GetLayerCollisionMask(trigger.layer);
+        if (mask == 0)
+            return;
         trigger.GetBounds(out Vector2 min, out Vector2 max);
-        Gather(min, max, -1, true, triggerCandidates);
-        bool triggerMoves = trigger.body!.bodyType != RigidbodyType2D.Static;
+        triggerCandidates.Clear();
+        scanningTrigger = trigger;
+        scanningMask = mask;
+        scanningMoves = trigger.body!.bodyType != RigidbodyType2D.Static;
+        var aabb = new AABB(AetherConvert.ToMetres(min), AetherConvert.ToMetres(max));
+        aether.QueryAABB(triggerGatherCallback, ref aabb);
+        scanningTrigger = null;
         for (int i = 0; i < triggerCandidates.Count; i++)
         {
             PhysicsShape other = triggerCandidates[i];
-            if (other == trigger)
-                continue;
-            // two triggers: the one with the smaller id judges the pair
-            if (other.isTrigger && other.id < trigger.id)
-                continue;
-            if (!triggerMoves && other.body!.bodyType == RigidbodyType2D.Static)
-                continue;
-            if (!ShouldCollide(trigger, other) || !Overlaps(trigger, other))
+            if (!Overlaps(trigger, other))
                 continue;
             ContactEvent data = new()
             {
                 shapeA = trigger,
                 shapeB = other,
                 isTrigger = true,
-                relativeVelocity = other.body!.velocity - trigger.body.velocity,
+                relativeVelocity = other.body!.velocity - trigger.body!.velocity,
             };
             Touch(trigger, other, true, in data);
         }
+    }
+
+    /// <summary>Keeps, in tree order, only the shapes the scanning trigger can report with.</summary>
+    bool OnGatherForTrigger(Fixture fixture)
+    {
+        var other = (PhysicsShape)fixture.Tag;
+        PhysicsShape trigger = scanningTrigger!;
+        if ((scanningMask & (1 << other.layer)) == 0 || other == trigger)
+            return true;
+        // two triggers: the one with the smaller id judges the pair
+        if (other.isTrigger && other.id < trigger.id)
+            return true;
+        if (!scanningMoves && other.body!.bodyType == RigidbodyType2D.Static)
+            return true;
+        if (other.body == trigger.body || (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger, other))))
+            return true;
+        triggerCandidates.Add(other);
+        return true;
     }
 
     /// <summary>Exact overlap of two shapes' true outlines (no polygon skin).</summary>

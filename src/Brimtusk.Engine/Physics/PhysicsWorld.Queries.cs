@@ -39,6 +39,7 @@ internal sealed partial class PhysicsWorld
     void InitializeQueries()
     {
         gatherCallback = OnGather;
+        triggerGatherCallback = OnGatherForTrigger;
         rayCallback = OnRay;
         castProxy = AetherAccess.CoreProxy(castPoint);
     }

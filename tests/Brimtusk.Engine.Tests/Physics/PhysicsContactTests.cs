@@ -131,6 +131,33 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void A_trigger_meets_only_the_layers_the_matrix_lets_it_and_only_others_than_its_own_body()
+    {
+        world.layers.IgnoreLayerCollision(3, 4);
+        PhysicsShape trigger = Circle(RigidbodyType2D.Kinematic, Vector2.Zero, 10f, trigger: true);
+        trigger.layer = 3;
+        PhysicsShape apart = Circle(RigidbodyType2D.Kinematic, new Vector2(5f, 0f), 10f);
+        apart.layer = 4;
+        PhysicsShape met = Circle(RigidbodyType2D.Kinematic, new Vector2(-5f, 0f), 10f);
+        met.layer = 5;
+        PhysicsShape sameBody = world.CreateCircle(trigger.body, 5f);
+        PhysicsShape ignored = Circle(RigidbodyType2D.Kinematic, new Vector2(0f, 5f), 10f);
+        world.IgnoreCollision(trigger, ignored);
+
+        Assert.Equal("trigger Enter", StepKinds(trigger, met));
+        Assert.Equal("", string.Join(",", EventsOf(trigger, apart).Concat(EventsOf(trigger, sameBody)).Concat(EventsOf(trigger, ignored))));
+
+        // a matrix that lets the layers meet again counts from the next step; one that shuts a layer off ends its touches
+        world.layers.IgnoreLayerCollision(3, 4, false);
+        Assert.Equal("trigger Enter", StepKinds(trigger, apart));
+        for (int layer = 0; layer < LayerMask.LayerCount; layer++)
+            world.layers.IgnoreLayerCollision(3, layer);
+        world.Step(0.01f);
+        Assert.Equal("trigger Exit", string.Join(",", EventsOf(trigger, met).Select(e => "trigger " + e.kind)));
+        Assert.Equal("", StepKinds(trigger, met));
+    }
+
+    [Fact]
     public void A_touch_that_begins_and_ends_within_one_step_reports_enter_and_exit()
     {
         PhysicsShape wall = Box(RigidbodyType2D.Static, new Vector2(100f, 0f), new Vector2(20f, 200f));
