@@ -182,13 +182,35 @@ public sealed class DrawList
             ref DrawCommand c = ref commands[i];
             keys[i] = new SortKey(((long)c.sortingLayer << 32) | (uint)(c.order ^ int.MinValue), c.depth, i);
         }
+        // short stable insertion sorts first: a renderer's commands mostly arrive in order already
+        for (int lo = 0; lo < n; lo += RunLength)
+        {
+            int hi = Math.Min(lo + RunLength, n);
+            for (int i = lo + 1; i < hi; i++)
+            {
+                SortKey k = keys[i];
+                int j = i - 1;
+                while (j >= lo && Before(k, keys[j]))
+                {
+                    keys[j + 1] = keys[j];
+                    j--;
+                }
+                keys[j + 1] = k;
+            }
+        }
         SortKey[] src = keys, dst = scratch;
-        for (int width = 1; width < n; width *= 2)
+        for (int width = RunLength; width < n; width *= 2)
         {
             for (int lo = 0; lo < n; lo += 2 * width)
             {
                 int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
                 int a = lo, b = mid, k = lo;
+                // two neighbours already in order need no merging
+                if (mid < hi && !Before(src[mid], src[mid - 1]))
+                {
+                    Array.Copy(src, lo, dst, lo, hi - lo);
+                    continue;
+                }
                 while (a < mid && b < hi) dst[k++] = Before(src[b], src[a]) ? src[b++] : src[a++];
                 while (a < mid) dst[k++] = src[a++];
                 while (b < hi) dst[k++] = src[b++];
@@ -198,6 +220,8 @@ public sealed class DrawList
         for (int i = 0; i < n; i++) sorted[i] = src[i].index;
         isSorted = true;
     }
+
+    const int RunLength = 16;
 
     readonly struct SortKey(long layerAndOrder, float depth, int index)
     {

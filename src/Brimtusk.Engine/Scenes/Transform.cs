@@ -259,9 +259,15 @@ public sealed class Transform : Component
     void Refresh()
     {
         if (!dirty) return;
-        Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue)
-            * Matrix4x4.CreateFromQuaternion(localRotationValue)
-            * Matrix4x4.CreateTranslation(localPositionValue);
+        // scale × rotation × translation, written out: the rows of the rotation scaled, the position below
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(localRotationValue);
+        Vector3 s = localScaleValue;
+        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        local.M41 = localPositionValue.X;
+        local.M42 = localPositionValue.Y;
+        local.M43 = localPositionValue.Z;
         if (parentValue == null)
         {
             localToWorld = local;
