@@ -91,6 +91,8 @@ public abstract class ModeBaseTimed : ModeBase
     {
         if (alertText == null) return;
         fontSizeMod = Mathf.Lerp(fontSizeMod, targetFontSize, 10f * Time.deltaTime);
+        // easing toward a hidden line's 0 forever ends in denormals, which make the text's layout crawl
+        if (MathF.Abs(fontSizeMod - targetFontSize) < 1e-6f) fontSizeMod = targetFontSize;
         Camera? cam = Camera.main;
         if (cam == null) return;
         float beat = backdrop != null ? backdrop.localScale.X : 1f;
