@@ -33,6 +33,8 @@ internal sealed class PhysicsShape
     internal PhysicsBody? body;
     internal bool isAttached;
     internal int triggerIndex = -1;
+    // slot in the world's sweep of attached shapes, or -1
+    internal int sweepIndex = -1;
 
     float authoredRadius;
     Vector2 authoredSize;

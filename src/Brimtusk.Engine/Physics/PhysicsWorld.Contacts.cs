@@ -84,6 +84,8 @@ internal sealed partial class PhysicsWorld
                 Touch(a, b, false, in data);
         }
 
+        if (triggerShapes.Count > 0)
+            RefreshSweep();
         for (int i = 0; i < triggerShapes.Count; i++)
             ScanTrigger(triggerShapes[i]);
 
@@ -192,7 +194,7 @@ internal sealed partial class PhysicsWorld
     {
         // the layer matrix goes into the query: a trigger on a layer that meets nothing scans nothing
         int mask = layers.GetLayerCollisionMask(trigger.layer);
-        if (mask == 0)
+        if (mask == 0 || !MightTouchAnything(trigger, mask))
             return;
         trigger.GetBounds(out Vector2 min, out Vector2 max);
         triggerCandidates.Clear();

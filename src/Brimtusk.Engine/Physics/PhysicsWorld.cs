@@ -195,12 +195,14 @@ internal sealed partial class PhysicsWorld
 
     internal void OnShapeAttached(PhysicsShape shape)
     {
+        AddToSweep(shape);
         if (shape.isTrigger)
             AddTrigger(shape);
     }
 
     internal void OnShapeDetaching(PhysicsShape shape)
     {
+        RemoveFromSweep(shape);
         RemoveTrigger(shape);
         EndContactsOf(shape);
     }

@@ -158,6 +158,27 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void Triggers_find_a_wide_disc_and_shapes_that_arrive_or_move_between_steps()
+    {
+        // a disc far wider than anything else, like a planet's water, and small triggers around it
+        PhysicsShape water = Circle(RigidbodyType2D.Static, Vector2.Zero, 1000f, trigger: true);
+        PhysicsShape corner = Circle(RigidbodyType2D.Kinematic, new Vector2(900f, 900f), 10f, trigger: true);
+        PhysicsShape inside = Circle(RigidbodyType2D.Kinematic, new Vector2(700f, 700f), 10f, trigger: true);
+        Assert.Equal("trigger Enter", StepKinds(water, inside));
+        Assert.Equal("", string.Join(",", EventsOf(water, corner)));
+
+        PhysicsShape late = Circle(RigidbodyType2D.Kinematic, new Vector2(5000f, 0f), 10f, trigger: true);
+        PhysicsShape other = Circle(RigidbodyType2D.Kinematic, new Vector2(5015f, 0f), 10f);
+        Assert.Equal("trigger Enter", StepKinds(late, other));
+        corner.body!.position = new Vector2(990f, 0f);
+        Assert.Equal("trigger Enter", StepKinds(water, corner));
+        other.body!.position = new Vector2(5100f, 0f);
+        Assert.Equal("trigger Exit", StepKinds(late, other));
+        world.DestroyShape(other);
+        Assert.Equal("", StepKinds(late, other));
+    }
+
+    [Fact]
     public void A_touch_that_begins_and_ends_within_one_step_reports_enter_and_exit()
     {
         PhysicsShape wall = Box(RigidbodyType2D.Static, new Vector2(100f, 0f), new Vector2(20f, 200f));
