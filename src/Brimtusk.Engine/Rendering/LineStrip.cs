@@ -22,6 +22,9 @@ internal sealed class LineStrip
     Color[] colors = new Color[16];
     Vector2[] offIn = new Vector2[16], offOut = new Vector2[16];
     DrawVertex[] vertices = new DrawVertex[96];
+    Vector2[] directions = new Vector2[16];
+    float[] capCos = [], capSin = [];
+    int capSteps = -1;
     int pointCount, vertexCount;
 
     public int PointCount => pointCount;
@@ -62,13 +65,17 @@ internal sealed class LineStrip
         loop &= n > 2;
         int segments = loop ? n : n - 1;
 
+        // each segment's direction once: it is one point's way out and the next one's way in
+        if (directions.Length < n) directions = new Vector2[points.Length];
+        for (int s = 0; s < segments; s++) directions[s] = Direction(points[s], points[(s + 1) % n]);
+
         for (int i = 0; i < n; i++)
         {
             bool hasIn = loop || i > 0, hasOut = loop || i < n - 1;
             Vector2 p = points[i];
             float h = halves[i];
-            Vector2 dIn = hasIn ? Direction(points[(i - 1 + n) % n], p) : Vector2.Zero;
-            Vector2 dOut = hasOut ? Direction(p, points[(i + 1) % n]) : Vector2.Zero;
+            Vector2 dIn = hasIn ? directions[(i - 1 + n) % n] : Vector2.Zero;
+            Vector2 dOut = hasOut ? directions[i] : Vector2.Zero;
             Vector2 nIn = Normal(dIn), nOut = Normal(dOut);
             if (!hasIn)
             {
@@ -109,8 +116,9 @@ internal sealed class LineStrip
 
         if (!loop && capVertices > 0)
         {
-            Cap(points[0], offOut[0], -Direction(points[0], points[1]) * halves[0], capVertices, colors[0]);
-            Cap(points[n - 1], -offIn[n - 1], Direction(points[n - 2], points[n - 1]) * halves[n - 1], capVertices, colors[n - 1]);
+            PrepareCapTable(capVertices);
+            Cap(points[0], offOut[0], -directions[0] * halves[0], capVertices, colors[0]);
+            Cap(points[n - 1], -offIn[n - 1], directions[n - 2] * halves[n - 1], capVertices, colors[n - 1]);
         }
     }
 
@@ -146,11 +154,26 @@ internal sealed class LineStrip
         int wedges = steps + 1;
         for (int k = 1; k <= wedges; k++)
         {
-            float a = MathF.PI * k / wedges;
-            Vector2 next = center + side * MathF.Cos(a) + outward * MathF.Sin(a);
+            Vector2 next = center + side * capCos[k] + outward * capSin[k];
             Triangle(center, color, previous, color, next, color);
             previous = next;
         }
+    }
+
+    // the caps' turn is the same for every strip with that many cap points: worked out once
+    void PrepareCapTable(int steps)
+    {
+        if (steps == capSteps) return;
+        int wedges = steps + 1;
+        capCos = new float[wedges + 1];
+        capSin = new float[wedges + 1];
+        for (int k = 1; k <= wedges; k++)
+        {
+            float a = MathF.PI * k / wedges;
+            capCos[k] = MathF.Cos(a);
+            capSin[k] = MathF.Sin(a);
+        }
+        capSteps = steps;
     }
 
     void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
