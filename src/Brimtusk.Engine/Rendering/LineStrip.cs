@@ -22,9 +22,9 @@ internal sealed class LineStrip
     Color[] colors = new Color[16];
     Vector2[] offIn = new Vector2[16], offOut = new Vector2[16];
     DrawVertex[] vertices = new DrawVertex[96];
-    Vector2[] directions = new Vector2[16];
-    float[] capCos = [], capSin = [];
-    int capSteps = -1;
+    // the caps' turn for up to this many cap points, the same for every strip
+    const int TabledCapSteps = 8;
+    static readonly float[][] capCos = CapTable(MathF.Cos), capSin = CapTable(MathF.Sin);
     int pointCount, vertexCount;
 
     public int PointCount => pointCount;
@@ -65,17 +65,18 @@ internal sealed class LineStrip
         loop &= n > 2;
         int segments = loop ? n : n - 1;
 
-        // each segment's direction once: it is one point's way out and the next one's way in
-        if (directions.Length < n) directions = new Vector2[points.Length];
-        for (int s = 0; s < segments; s++) directions[s] = Direction(points[s], points[(s + 1) % n]);
-
+        // each segment's direction once: one point's way out is the next one's way in
+        Vector2 dOut = Vector2.Zero;
+        Vector2 firstOut = Vector2.Zero, lastIn = Vector2.Zero;
         for (int i = 0; i < n; i++)
         {
             bool hasIn = loop || i > 0, hasOut = loop || i < n - 1;
             Vector2 p = points[i];
             float h = halves[i];
-            Vector2 dIn = hasIn ? directions[(i - 1 + n) % n] : Vector2.Zero;
-            Vector2 dOut = hasOut ? directions[i] : Vector2.Zero;
+            Vector2 dIn = !hasIn ? Vector2.Zero : i > 0 ? dOut : Direction(points[n - 1], p);
+            dOut = hasOut ? Direction(p, points[(i + 1) % n]) : Vector2.Zero;
+            if (i == 0) firstOut = dOut;
+            if (i == n - 1) lastIn = dIn;
             Vector2 nIn = Normal(dIn), nOut = Normal(dOut);
             if (!hasIn)
             {
@@ -116,9 +117,8 @@ internal sealed class LineStrip
 
         if (!loop && capVertices > 0)
         {
-            PrepareCapTable(capVertices);
-            Cap(points[0], offOut[0], -directions[0] * halves[0], capVertices, colors[0]);
-            Cap(points[n - 1], -offIn[n - 1], directions[n - 2] * halves[n - 1], capVertices, colors[n - 1]);
+            Cap(points[0], offOut[0], -firstOut * halves[0], capVertices, colors[0]);
+            Cap(points[n - 1], -offIn[n - 1], lastIn * halves[n - 1], capVertices, colors[n - 1]);
         }
     }
 
@@ -152,28 +152,27 @@ internal sealed class LineStrip
     {
         Vector2 previous = center + side;
         int wedges = steps + 1;
+        bool tabled = steps <= TabledCapSteps;
         for (int k = 1; k <= wedges; k++)
         {
-            Vector2 next = center + side * capCos[k] + outward * capSin[k];
+            float a = MathF.PI * k / wedges;
+            float cos = tabled ? capCos[steps][k] : MathF.Cos(a), sin = tabled ? capSin[steps][k] : MathF.Sin(a);
+            Vector2 next = center + side * cos + outward * sin;
             Triangle(center, color, previous, color, next, color);
             previous = next;
         }
     }
 
-    // the caps' turn is the same for every strip with that many cap points: worked out once
-    void PrepareCapTable(int steps)
+    static float[][] CapTable(Func<float, float> f)
     {
-        if (steps == capSteps) return;
-        int wedges = steps + 1;
-        capCos = new float[wedges + 1];
-        capSin = new float[wedges + 1];
-        for (int k = 1; k <= wedges; k++)
+        var table = new float[TabledCapSteps + 1][];
+        for (int steps = 0; steps <= TabledCapSteps; steps++)
         {
-            float a = MathF.PI * k / wedges;
-            capCos[k] = MathF.Cos(a);
-            capSin[k] = MathF.Sin(a);
+            int wedges = steps + 1;
+            table[steps] = new float[wedges + 1];
+            for (int k = 1; k <= wedges; k++) table[steps][k] = f(MathF.PI * k / wedges);
         }
-        capSteps = steps;
+        return table;
     }
 
     void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
