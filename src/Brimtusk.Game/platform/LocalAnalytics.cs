@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Brimtusk.Game.platform;
@@ -28,15 +30,21 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
     /// <summary>One line of <paramref name="service"/>'s event; the other offline services share the log.</summary>
     internal void Append(string service, string? category, string name, float value)
     {
-        var entry = new Dictionary<string, object?>
+        // written field by field: the reflecting serializer costs tens of milliseconds the first
+        // time, and the first event goes out as a round starts
+        var buffer = new ArrayBufferWriter<byte>(160);
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            ["time"] = WallClock.UtcNow.ToString("o"),
-            ["service"] = service,
-            ["category"] = category,
-            ["event"] = name,
-            ["value"] = value,
-        };
-        string line = JsonSerializer.Serialize(entry);
+            json.WriteStartObject();
+            json.WriteString("time", WallClock.UtcNow.ToString("o"));
+            json.WriteString("service", service);
+            if (category == null) json.WriteNull("category");
+            else json.WriteString("category", category);
+            json.WriteString("event", name);
+            json.WriteNumber("value", value);
+            json.WriteEndObject();
+        }
+        string line = Encoding.UTF8.GetString(buffer.WrittenSpan);
         sent.Add(line);
         if (path == null) return;
         try
