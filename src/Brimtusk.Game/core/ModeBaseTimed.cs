@@ -90,7 +90,9 @@ public abstract class ModeBaseTimed : ModeBase
     void UpdateAlertLine()
     {
         if (alertText == null) return;
-        fontSizeMod = Mathf.Lerp(fontSizeMod, targetFontSize, 10f * Time.deltaTime);
+        // time up pauses the game on the very frame the last "0" is set: it shrinks on the banner's clock
+        float dt = timeUp ? Helpers.exceptionUnscaledDeltaTime : Time.deltaTime;
+        fontSizeMod = Mathf.Lerp(fontSizeMod, targetFontSize, 10f * dt);
         Camera? cam = Camera.main;
         if (cam == null) return;
         float beat = backdrop != null ? backdrop.localScale.X : 1f;
