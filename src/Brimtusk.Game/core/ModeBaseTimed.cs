@@ -90,7 +90,9 @@ public abstract class ModeBaseTimed : ModeBase
     void UpdateAlertLine()
     {
         if (alertText == null) return;
-        fontSizeMod = Mathf.Lerp(fontSizeMod, targetFontSize, 10f * Time.deltaTime);
+        // time up pauses the game on the very frame the last "0" is set: it shrinks on the banner's clock
+        float dt = timeUp ? Helpers.exceptionUnscaledDeltaTime : Time.deltaTime;
+        fontSizeMod = Mathf.Lerp(fontSizeMod, targetFontSize, 10f * dt);
         // easing toward a hidden line's 0 forever ends in denormals, which make the text's layout crawl
         if (MathF.Abs(fontSizeMod - targetFontSize) < 1e-6f) fontSizeMod = targetFontSize;
         Camera? cam = Camera.main;

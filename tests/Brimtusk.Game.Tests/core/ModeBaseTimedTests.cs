@@ -123,6 +123,8 @@ public class ModeBaseTimedTests
         Assert.Equal(1, mode.gameOvers);
         Assert.True(mode.timeUpText!.gameObject.activeSelf);
         Assert.InRange(mode.timeUpText.transform.localScale.X, 0.9f, 1.1f);
+        // the last "0" has shrunk away behind the banner, though the world stands still
+        Assert.True(mode.fontSizeMod < 0.01f, $"alert line at {mode.fontSizeMod}");
     }
 
     [Theory]

@@ -29,6 +29,20 @@ public static class HudArt
         return art;
     }
 
+    /// <summary>A stopwatch: the mark that tells the round's clock from its points.</summary>
+    public static VectorArt ClockIcon(float size = 60f)
+    {
+        var art = new VectorArt("HudClock", new Vector2(size, size));
+        float r = size * 0.36f, cy = -size * 0.04f;
+        art.Outlined(Rect(0, cy + r + size * 0.07f, size * 0.16f, size * 0.1f, size * 0.03f), Cream, Ink, 3f);
+        art.Outlined(Rect(r * 0.82f, cy + r * 0.82f, size * 0.1f, size * 0.08f, size * 0.02f, -45f), Cream, Ink, 3f);
+        art.Outlined(Circle(0, cy, r), Cream, Ink, 4f);
+        art.Fill(Line(size * 0.07f, new Vector2(0, cy), new Vector2(0, cy + r * 0.72f)), Ink);
+        art.Fill(Line(size * 0.07f, new Vector2(0, cy), new Vector2(r * 0.5f, cy - r * 0.12f)), Ink);
+        art.Fill(Circle(0, cy, size * 0.05f), Coral);
+        return art;
+    }
+
     /// <summary>The ring left where the screen was touched; drawn white so it can fade to clear.</summary>
     public static VectorArt TouchRing(float size = 64f)
     {

@@ -21,12 +21,14 @@ public static class PointSpherePrefab
     const float GlowScale = 1.9f;
 
     /// <summary>A sphere that takes its glow from the shark that owns its pool.</summary>
-    public static Prefab Create(Effects effects) => new("PointSphere", () => Build(effects, Color.white));
+    public static Prefab Create(Effects effects) => new("PointSphere", () => Build(effects, Color.white, 0.22f));
 
     /// <summary>The point frenzy's sphere: gold, ownerless; made from the registered sprites at each clone.</summary>
-    public static Prefab CreateFree() => new("PointSphere", static () => Build(Effects.FromCatalog(), freeGlow));
+    // they fall in from far out and cross the water line at several thousand units a second: a
+    // shorter ribbon keeps them comets rather than beams across the planet
+    public static Prefab CreateFree() => new("PointSphere", static () => Build(Effects.FromCatalog(), freeGlow, 0.08f));
 
-    public static GameObject Build(Effects effects, Color glowColor)
+    public static GameObject Build(Effects effects, Color glowColor, float trailSeconds)
     {
         var root = new GameObject("PointSphere") { layer = GameLayers.Points };
         Rigidbody2D body = root.AddComponent<Rigidbody2D>();
@@ -58,7 +60,7 @@ public static class PointSpherePrefab
         core.sortingOrder = Effects.Order;
 
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
-        trail.time = 0.22f;
+        trail.time = trailSeconds;
         trail.minVertexDistance = 4f;
         trail.startWidth = 16f;
         trail.endWidth = 0f;

@@ -13,6 +13,7 @@ public static class RoundSceneArt
 
     public static Sprite PauseButton => Get("HudPause", () => HudArt.PauseButton());
     public static Sprite ScorePlate => Get("HudScorePlate", () => HudArt.ScorePlate());
+    public static Sprite ClockIcon => Get("HudClock", () => HudArt.ClockIcon());
     public static Sprite WideButton => Get("UiButtonWide", () => UiArt.Button(380f, 110f, "UiButtonWide"));
     public static Sprite TouchRing => Get("HudTouchRing", () => HudArt.TouchRing());
     public static Sprite BackdropGlow => Get("BackdropGlow", () => DressingArt.BackdropGlow());

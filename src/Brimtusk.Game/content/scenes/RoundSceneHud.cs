@@ -34,7 +34,9 @@ public static class RoundSceneHud
         RectTransform pr = plate.rectTransform;
         pr.anchorMin = pr.anchorMax = new Vector2(0f, 1f);
         plate.raycastTarget = false;
-        Label timer = UiBuild.Label(plate.transform, "", new Vector2(0f, 2f), new Vector2(220f, 90f), 64f, FontStyle.Bold);
+        Image icon = UiBuild.Picture(plate.transform, RoundSceneArt.ClockIcon, new Vector2(-72f, 0f), new Vector2(60f, 60f));
+        icon.raycastTarget = false;
+        Label timer = UiBuild.Label(plate.transform, "", new Vector2(24f, 2f), new Vector2(160f, 90f), 64f, FontStyle.Bold);
         timer.color = Palette.Cream;
         timer.raycastTarget = false;
         Label timeUp = Banner(canvas, "TIME UP", 170f, Palette.Sun);
