@@ -56,6 +56,28 @@ public abstract class ModeBase : MonoBehaviour
 
     public bool IsGameOver() => gameOver;
 
+    /// <summary>A round mode's creation step: the objective tracking runs, and the scene is this mode's.</summary>
+    protected void ClaimRound(GameMode mode)
+    {
+        ObjectiveManager._!.enabled = true;
+        GameManager gm = GameManager._!;
+        gm.gameMode = mode;
+        gm.mode = this;
+    }
+
+    /// <summary>
+    /// A round mode's start: finds the player's shark, sounds the first count, holds the round for the
+    /// countdown, reports the mode started (as <paramref name="analyticsName"/>) and hides the pause canvas.
+    /// </summary>
+    protected void StartRound(string analyticsName)
+    {
+        pc = GameManager._!.playerObj?.GetComponent<PlayerController>();
+        AudioManager.PlayOneShot("Countdown1", 1f, 1f);
+        HoldRound();
+        Platform.Current.offerwall.SendEvent("Game Mode Started", analyticsName, 1f);
+        pauseCanvas?.SetActive(false);
+    }
+
     /// <summary>
     /// One frame of the three-second start countdown: the numbers with their sounds and the camera
     /// gliding to the shark; the first frame after it releases the round. True while it counts.
@@ -81,8 +103,8 @@ public abstract class ModeBase : MonoBehaviour
         return false;
     }
 
-    /// <summary>The countdown's hold on the round: the shark, the camera and the spawner wait; a scene without them is fine.</summary>
-    protected void HoldRound()
+    // the countdown's hold on the round: the shark, the camera and the spawner wait; a scene without them is fine
+    void HoldRound()
     {
         if (pc != null) pc.canControl = false;
         HoldCameraAndSpawner(true);

@@ -1,12 +1,7 @@
-using System.Globalization;
 using Brimtusk.Engine.UI;
-using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.platform;
-using Brimtusk.Game.presentation;
-using Brimtusk.Game.progression;
 using Brimtusk.Game.services;
-using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.core;
 
@@ -28,24 +23,13 @@ public sealed class SurvivalMode : ModeBase
 
     public SurvivalMode() => prevTime = 10;
 
-    public override void Awake()
-    {
-        ObjectiveManager._!.enabled = true;
-        GameManager gm = GameManager._!;
-        gm.gameMode = GameMode.SURVIVAL;
-        gm.mode = this;
-    }
+    public override void Awake() => ClaimRound(GameMode.SURVIVAL);
 
     public override void Start()
     {
         base.Start();
-        GameManager gm = GameManager._!;
-        pc = gm.playerObj?.GetComponent<PlayerController>();
-        if (PlayerPrefs.GetInt(SurvivalTutorialWatchedKey, 0) == 0) gm.ShowTutorial("TutorialSurvival");
-        AudioManager.PlayOneShot("Countdown1", 1f, 1f);
-        HoldRound();
-        Platform.Current.offerwall.SendEvent("Game Mode Started", AnalyticsName, 1f);
-        pauseCanvas?.SetActive(false);
+        if (PlayerPrefs.GetInt(SurvivalTutorialWatchedKey, 0) == 0) GameManager._!.ShowTutorial("TutorialSurvival");
+        StartRound(AnalyticsName);
         if (gameOverText != null)
         {
             gameOverOrigScale = gameOverText.transform.localScale;

@@ -1,10 +1,7 @@
 using System.Globalization;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.platform;
-using Brimtusk.Game.presentation;
-using Brimtusk.Game.progression;
 using Brimtusk.Game.services;
-using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.core;
 
@@ -19,25 +16,14 @@ public sealed class TimeAttackMode : ModeBaseTimed
 
     public Label? gameOverContent;
 
-    public override void Awake()
-    {
-        ObjectiveManager._!.enabled = true;
-        GameManager gm = GameManager._!;
-        gm.gameMode = GameMode.TIME_ATTACK;
-        gm.mode = this;
-    }
+    public override void Awake() => ClaimRound(GameMode.TIME_ATTACK);
 
     public override void Start()
     {
         base.Start();
-        GameManager gm = GameManager._!;
-        pc = gm.playerObj?.GetComponent<PlayerController>();
-        AudioManager.PlayOneShot("Countdown1", 1f, 1f);
-        HoldRound();
+        StartRound(AnalyticsName);
         pauseTimeLimit = true;
-        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) gm.ShowTutorial("TutorialTimeAttack");
-        Platform.Current.offerwall.SendEvent("Game Mode Started", AnalyticsName, 1f);
-        pauseCanvas?.SetActive(false);
+        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) GameManager._!.ShowTutorial("TutorialTimeAttack");
     }
 
     public override void Update()

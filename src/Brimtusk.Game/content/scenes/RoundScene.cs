@@ -35,15 +35,7 @@ public static class RoundScene
     {
         Stage stage = BuildStage();
         RoundSceneHud.Parts hud = RoundSceneHud.Build();
-        stage.input.pauseButton = hud.pauseButton;
-        // last, so everything it holds during the countdown has started
-        var modeObject = new GameObject("Survival Mode");
-        SurvivalMode mode = modeObject.AddComponent<SurvivalMode>();
-        mode.bgMusic = SoundLibrary.SurvivalMusic;
-        mode.endGame = hud.endOfRound;
-        mode.graphObj = stage.graph;
-        mode.pauseCanvas = hud.pauseCanvas;
-        mode.countDownText = hud.countDownText;
+        SurvivalMode mode = AddMode<SurvivalMode>("Survival Mode", SoundLibrary.SurvivalMusic, stage, hud);
         mode.gameOverText = hud.gameOverText;
     }
 
@@ -55,15 +47,8 @@ public static class RoundScene
         RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
         // a death here is not the end: the round ends by the clock, under its own banner
         hud.gameOverText.gameObject.SetActive(false);
-        stage.input.pauseButton = hud.pauseButton;
-        var modeObject = new GameObject("Time Attack Mode");
-        TimeAttackMode mode = modeObject.AddComponent<TimeAttackMode>();
-        mode.bgMusic = SoundLibrary.TimeAttackMusic;
-        mode.endGame = hud.endOfRound;
-        mode.graphObj = stage.graph;
-        mode.pauseCanvas = hud.pauseCanvas;
-        mode.countDownText = hud.countDownText;
-        mode.gameOverContent = hud.endContent;
+        TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundLibrary.TimeAttackMusic, stage, hud);
+        mode.gameOverContent = hud.endOfRound.contentText;
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
         mode.alertText = RoundSceneHud.AlertLine();
@@ -71,6 +56,20 @@ public static class RoundScene
         // a warning and the longest effect (3 + 10 s) are over before the next draw
         events.eventTime = 15f;
         RoundSceneDressing.EventMood(stage.camera, events);
+    }
+
+    // the round mode, wired to the stage and the HUD; made after them, so everything it holds during
+    // the countdown has started
+    static T AddMode<T>(string name, string music, Stage stage, RoundSceneHud.Parts hud) where T : ModeBase, new()
+    {
+        stage.input.pauseButton = hud.pauseButton;
+        T mode = new GameObject(name).AddComponent<T>();
+        mode.bgMusic = music;
+        mode.endGame = hud.endOfRound;
+        mode.graphObj = stage.graph;
+        mode.pauseCanvas = hud.pauseCanvas;
+        mode.countDownText = hud.countDownText;
+        return mode;
     }
 
     readonly record struct Stage(InputManager input, GameObject graph, Transform camera);

@@ -20,8 +20,6 @@ public static class RoundSceneHud
         public required Label countDownText;
         public required Label gameOverText;
         public required EndOfRoundView endOfRound;
-        /// <summary>The end panel's line under the score: what the round's mode has to say about it.</summary>
-        public required Label endContent;
     }
 
     /// <summary>The timed rounds' clock, top left under the points' height, and their time-up banner.</summary>
@@ -93,7 +91,6 @@ public static class RoundSceneHud
             countDownText = countDown,
             gameOverText = gameOver,
             endOfRound = end,
-            endContent = end.contentText!,
         };
     }
 
