@@ -30,10 +30,9 @@ internal sealed partial class PhysicsWorld
     readonly List<ContactEvent> begunInStep = new(16);
     readonly List<PhysicsShape> triggerShapes = new(32);
     readonly List<PhysicsShape> triggerCandidates = new(32);
-    QueryReportFixtureDelegate triggerGatherCallback = null!;
-    PhysicsShape? scanningTrigger;
-    int scanningMask;
-    bool scanningMoves;
+    QueryReportFixtureDelegate rankCallback = null!;
+    int rankedStamp;
+    int nextTreeRank;
     int stamp;
     bool inStep;
 
@@ -192,23 +191,33 @@ internal sealed partial class PhysicsWorld
 
     void ScanTrigger(PhysicsShape trigger)
     {
-        // the layer matrix goes into the query: a trigger on a layer that meets nothing scans nothing
+        // the layer matrix goes into the gather: a trigger on a layer that meets nothing scans nothing
         int mask = layers.GetLayerCollisionMask(trigger.layer);
-        if (mask == 0 || !MightTouchAnything(trigger, mask))
+        if (mask == 0 || GatherFromSweep(trigger, mask, triggerCandidates) == 0)
             return;
-        trigger.GetBounds(out Vector2 min, out Vector2 max);
-        triggerCandidates.Clear();
-        scanningTrigger = trigger;
-        scanningMask = mask;
-        scanningMoves = trigger.body!.bodyType != RigidbodyType2D.Static;
-        var aabb = new AABB(AetherConvert.ToMetres(min), AetherConvert.ToMetres(max));
-        aether.QueryAABB(triggerGatherCallback, ref aabb);
-        scanningTrigger = null;
+        int count = 0;
         for (int i = 0; i < triggerCandidates.Count; i++)
+            if (Overlaps(trigger, triggerCandidates[i]))
+                triggerCandidates[count++] = triggerCandidates[i];
+        if (count == 0)
+            return;
+        triggerCandidates.RemoveRange(count, triggerCandidates.Count - count);
+        // pairs open in the broad-phase tree's order, as a query of the trigger's box lists them
+        RankShapesInTreeOrder();
+        for (int i = 1; i < count; i++)
         {
             PhysicsShape other = triggerCandidates[i];
-            if (!Overlaps(trigger, other))
-                continue;
+            int j = i - 1;
+            while (j >= 0 && triggerCandidates[j].treeRank > other.treeRank)
+            {
+                triggerCandidates[j + 1] = triggerCandidates[j];
+                j--;
+            }
+            triggerCandidates[j + 1] = other;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            PhysicsShape other = triggerCandidates[i];
             ContactEvent data = new()
             {
                 shapeA = trigger,
@@ -220,21 +229,33 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Keeps, in tree order, only the shapes the scanning trigger can report with.</summary>
-    bool OnGatherForTrigger(Fixture fixture)
+    /// <summary>Whether the scanning trigger can report with <paramref name="other"/> at all (layers aside).</summary>
+    bool CanPairWithTrigger(PhysicsShape trigger, PhysicsShape other, bool triggerMoves)
     {
-        var other = (PhysicsShape)fixture.Tag;
-        PhysicsShape trigger = scanningTrigger!;
-        if ((scanningMask & (1 << other.layer)) == 0 || other == trigger)
-            return true;
+        if (other == trigger)
+            return false;
         // two triggers: the one with the smaller id judges the pair
         if (other.isTrigger && other.id < trigger.id)
-            return true;
-        if (!scanningMoves && other.body!.bodyType == RigidbodyType2D.Static)
-            return true;
-        if (other.body == trigger.body || (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger, other))))
-            return true;
-        triggerCandidates.Add(other);
+            return false;
+        if (!triggerMoves && other.body!.bodyType == RigidbodyType2D.Static)
+            return false;
+        return other.body != trigger.body && (ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(trigger, other)));
+    }
+
+    /// <summary>Numbers every attached shape by where a walk of the broad-phase tree meets it, once per step.</summary>
+    void RankShapesInTreeOrder()
+    {
+        if (rankedStamp == stamp)
+            return;
+        rankedStamp = stamp;
+        nextTreeRank = 0;
+        var everything = new AABB(new AVector2(-1e30f, -1e30f), new AVector2(1e30f, 1e30f));
+        aether.QueryAABB(rankCallback, ref everything);
+    }
+
+    bool OnRank(Fixture fixture)
+    {
+        ((PhysicsShape)fixture.Tag).treeRank = nextTreeRank++;
         return true;
     }
 

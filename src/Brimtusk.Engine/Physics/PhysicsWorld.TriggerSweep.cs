@@ -3,10 +3,10 @@ using Vector2 = System.Numerics.Vector2;
 namespace Brimtusk.Engine.Physics;
 
 /// <summary>
-/// A cheap first look for the trigger scans: every attached shape's exact box at the step's poses,
-/// kept sorted by left edge. Most triggers overlap no box their layer can meet, and for those the
-/// broad-phase query (the costly part of a scan) is skipped; any trigger that might touch
-/// something still runs the full query, so which pairs report and in what order stays the same.
+/// The trigger scans' broad phase: every attached shape's exact box at the step's poses, kept
+/// sorted by left edge. A trigger's candidates are the boxes meeting its own; the solver's tree
+/// (fattened boxes, costlier to walk) would list the same touching shapes, and its order is
+/// restored before the pairs open, so which pairs report and in what order stays the same.
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
@@ -21,6 +21,7 @@ internal sealed partial class PhysicsWorld
         public float minX, minY, maxX, maxY;
         public int layerBit;
         public bool circle;
+        public bool wide;
     }
 
     SweepBox[] sweep = new SweepBox[64];
@@ -93,25 +94,29 @@ internal sealed partial class PhysicsWorld
             ref SweepBox box = ref sweep[i];
             box.shape!.sweepIndex = i;
             float width = box.maxX - box.minX;
-            if (width > SweepWideShape)
+            box.wide = width > SweepWideShape;
+            if (box.wide)
                 wideBoxes.Add(i);
             else if (width > sweepWidest)
                 sweepWidest = width;
         }
     }
 
-    /// <summary>False when no other attached shape on a layer in <paramref name="mask"/> has a box touching the trigger's.</summary>
-    bool MightTouchAnything(PhysicsShape trigger, int mask)
+    /// <summary>
+    /// Every other attached shape on a layer in <paramref name="mask"/> whose box meets the trigger's
+    /// and that the trigger may pair with, into <paramref name="into"/> (cleared first), in no set order.
+    /// </summary>
+    int GatherFromSweep(PhysicsShape trigger, int mask, List<PhysicsShape> into)
     {
+        into.Clear();
         int self = trigger.sweepIndex;
-        if (self < 0)
-            return true;
         ref SweepBox t = ref sweep[self];
+        bool moves = trigger.body!.bodyType != RigidbodyType2D.Static;
         for (int k = 0; k < wideBoxes.Count; k++)
         {
             int i = wideBoxes[k];
-            if (i != self && WideMeets(in t, in sweep[i], mask))
-                return true;
+            if (i != self && WideMeets(in t, in sweep[i], mask) && CanPairWithTrigger(trigger, sweep[i].shape!, moves))
+                into.Add(sweep[i].shape!);
         }
         // every narrow box starting right of the trigger's left edge less the widest width
         float from = t.minX - sweepWidest;
@@ -124,10 +129,10 @@ internal sealed partial class PhysicsWorld
         }
         for (int i = lo; i < sweepCount && sweep[i].minX <= t.maxX; i++)
         {
-            if (i != self && BoxesMeet(in t, in sweep[i], mask))
-                return true;
+            if (i != self && !sweep[i].wide && BoxesMeet(in t, in sweep[i], mask) && CanPairWithTrigger(trigger, sweep[i].shape!, moves))
+                into.Add(sweep[i].shape!);
         }
-        return false;
+        return into.Count;
     }
 
     // a wide circle (a planet's water) holds most boxes near it inside its own box: test the disc itself
