@@ -29,7 +29,7 @@ internal sealed partial class PhysicsWorld
     // solid pairs the solver saw begin during the step, with what they looked like then
     readonly List<ContactEvent> begunInStep = new(16);
     readonly List<PhysicsShape> triggerShapes = new(32);
-    readonly List<PhysicsShape> triggerCandidates = new(32);
+    readonly List<TriggerHit> triggerHits = new(64);
     QueryReportFixtureDelegate rankCallback = null!;
     int rankedStamp;
     int nextTreeRank;
@@ -43,6 +43,17 @@ internal sealed partial class PhysicsWorld
         public bool isTrigger;
         public int seen;
         public ContactEvent data;
+    }
+
+    struct TriggerHit
+    {
+        public PhysicsShape trigger;
+        public PhysicsShape other;
+
+        public readonly bool ComesAfter(in TriggerHit hit) =>
+            trigger.triggerIndex != hit.trigger.triggerIndex
+                ? trigger.triggerIndex > hit.trigger.triggerIndex
+                : other.treeRank > hit.other.treeRank;
     }
 
     /// <summary>How many pairs are touching now (solid and trigger).</summary>
@@ -84,9 +95,7 @@ internal sealed partial class PhysicsWorld
         }
 
         if (triggerShapes.Count > 0)
-            RefreshSweep();
-        for (int i = 0; i < triggerShapes.Count; i++)
-            ScanTrigger(triggerShapes[i]);
+            ScanTriggers();
 
         // touched and let go within the step: still an enter and an exit
         for (int i = 0; i < begunInStep.Count; i++)
@@ -189,35 +198,35 @@ internal sealed partial class PhysicsWorld
         shape.triggerIndex = -1;
     }
 
-    void ScanTrigger(PhysicsShape trigger)
+    void ScanTriggers()
     {
-        // the layer matrix goes into the gather: a trigger on a layer that meets nothing scans nothing
-        int mask = layers.GetLayerCollisionMask(trigger.layer);
-        if (mask == 0 || GatherFromSweep(trigger, mask, triggerCandidates) == 0)
-            return;
+        RefreshSweep();
+        FindTriggerCandidates(triggerHits);
         int count = 0;
-        for (int i = 0; i < triggerCandidates.Count; i++)
-            if (Overlaps(trigger, triggerCandidates[i]))
-                triggerCandidates[count++] = triggerCandidates[i];
+        for (int i = 0; i < triggerHits.Count; i++)
+            if (Overlaps(triggerHits[i].trigger, triggerHits[i].other))
+                triggerHits[count++] = triggerHits[i];
         if (count == 0)
             return;
-        triggerCandidates.RemoveRange(count, triggerCandidates.Count - count);
-        // pairs open in the broad-phase tree's order, as a query of the trigger's box lists them
+        triggerHits.RemoveRange(count, triggerHits.Count - count);
+        // pairs open trigger by trigger, each in the broad-phase tree's order, as a query of the
+        // trigger's box lists them
         RankShapesInTreeOrder();
         for (int i = 1; i < count; i++)
         {
-            PhysicsShape other = triggerCandidates[i];
+            TriggerHit hit = triggerHits[i];
             int j = i - 1;
-            while (j >= 0 && triggerCandidates[j].treeRank > other.treeRank)
+            while (j >= 0 && triggerHits[j].ComesAfter(in hit))
             {
-                triggerCandidates[j + 1] = triggerCandidates[j];
+                triggerHits[j + 1] = triggerHits[j];
                 j--;
             }
-            triggerCandidates[j + 1] = other;
+            triggerHits[j + 1] = hit;
         }
         for (int i = 0; i < count; i++)
         {
-            PhysicsShape other = triggerCandidates[i];
+            PhysicsShape trigger = triggerHits[i].trigger;
+            PhysicsShape other = triggerHits[i].other;
             ContactEvent data = new()
             {
                 shapeA = trigger,
@@ -229,15 +238,15 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Whether the scanning trigger can report with <paramref name="other"/> at all (layers aside).</summary>
-    bool CanPairWithTrigger(PhysicsShape trigger, PhysicsShape other, bool triggerMoves)
+    /// <summary>Whether <paramref name="trigger"/> judges its pair with <paramref name="other"/>: layers, kinds, same body, ignores.</summary>
+    bool JudgesPair(PhysicsShape trigger, PhysicsShape other)
     {
-        if (other == trigger)
+        if (trigger.triggerIndex < 0 || (layers.GetLayerCollisionMask(trigger.layer) & (1 << other.layer)) == 0)
             return false;
         // two triggers: the one with the smaller id judges the pair
         if (other.isTrigger && other.id < trigger.id)
             return false;
-        if (!triggerMoves && other.body!.bodyType == RigidbodyType2D.Static)
+        if (other.body!.bodyType == RigidbodyType2D.Static && trigger.body!.bodyType == RigidbodyType2D.Static)
             return false;
         return other.body != trigger.body && (ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(trigger, other)));
     }
