@@ -9,6 +9,8 @@ public static class HeadlessRun
     {
         int frames = options.frames ?? (int)Math.Round((options.seconds ?? 10.0) * 60.0);
         var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
+        // nothing draws a headless run's frames
+        host.runtime.rendering.buildsDrawList = false;
         var report = host.RunHeadless(frames);
         host.Shutdown();
         if (options.report != null) report.Write(options.report);

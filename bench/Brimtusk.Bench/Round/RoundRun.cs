@@ -9,8 +9,9 @@ namespace Brimtusk.Bench.Round;
 /// <summary>
 /// The whole-round benchmark: one round played headless by the autopilot with a fixed seed,
 /// through the same loop as <c>brimtusk --headless</c>. It is one long run, so it is timed
-/// plainly rather than by BenchmarkDotNet.
-/// <code>round [SCENE] [--seed N] [--seconds S] [--report FILE.json] [--allocations]</code>
+/// plainly rather than by BenchmarkDotNet. <c>--draw</c> builds the draw list each frame as a window
+/// would (the headless runner does not), to time that too.
+/// <code>round [SCENE] [--seed N] [--seconds S] [--report FILE.json] [--allocations] [--draw]</code>
 /// </summary>
 public static class RoundRun
 {
@@ -20,7 +21,7 @@ public static class RoundRun
         int seed = 2;
         double seconds = 170;
         string? reportPath = null;
-        bool sampleAllocations = false;
+        bool sampleAllocations = false, draw = false;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -29,6 +30,7 @@ public static class RoundRun
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--report": reportPath = args[++i]; break;
                 case "--allocations": sampleAllocations = true; break;
+                case "--draw": draw = true; break;
                 default:
                     if (args[i].StartsWith('-'))
                     {
@@ -44,7 +46,7 @@ public static class RoundRun
         using AllocationSampler? sampler = sampleAllocations ? new AllocationSampler() : null;
         try
         {
-            return Run(scene, seed, seconds, reportPath, dataDir, sampler);
+            return Run(scene, seed, seconds, reportPath, dataDir, sampler, draw);
         }
         finally
         {
@@ -52,11 +54,12 @@ public static class RoundRun
         }
     }
 
-    static int Run(string scene, int seed, double seconds, string? reportPath, string dataDir, AllocationSampler? sampler)
+    static int Run(string scene, int seed, double seconds, string? reportPath, string dataDir, AllocationSampler? sampler, bool draw)
     {
         int frames = (int)Math.Round(seconds * 60.0);
         long start = Stopwatch.GetTimestamp();
         var host = new GameHost(scene, seed, dataDir, logToFile: false, autopilot: true);
+        host.runtime.rendering.buildsDrawList = draw;
         double hostMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         // the scene is built on the first frame and the first wave dealt when the spawner starts
@@ -83,7 +86,7 @@ public static class RoundRun
         Console.WriteLine(string.Create(c, $"  speed                 {report.simulatedSeconds / report.wallSeconds,10:0.0} simulated s per wall s ({report.simulatedSeconds:0.#} s in {report.wallSeconds:0.000} s)"));
         Console.WriteLine(string.Create(c, $"  allocated per frame   {report.allocatedBytesPerFrame,10:0.0} B in steady play (from frame {SteadyAllocationMeter.SteadyFromFrame})"));
         Console.WriteLine(string.Create(c, $"  gen0 per minute       {(steadyMinutes > 0 ? report.gen0 / steadyMinutes : 0),10:0.00} (gen0 {report.gen0}, gen1 {report.gen1}, gen2 {report.gen2} in steady play)"));
-        Console.WriteLine(string.Create(c, $"  update p99            {report.player.updateMsP99,10:0.00} ms (fixed steps, updates, draw-list build)"));
+        Console.WriteLine(string.Create(c, $"  update p99            {report.player.updateMsP99,10:0.00} ms (fixed steps, updates{(draw ? ", draw-list build" : "")})"));
         Console.WriteLine(string.Create(c, $"  host start-up         {hostMs,10:0.0} ms (resources, art, sounds)"));
         Console.WriteLine(string.Create(c, $"  scene and first wave  {firstWaveMs,10:0.0} ms ({firstWaveFrame} frames)"));
         if (sampler != null)

@@ -8,6 +8,10 @@ namespace Brimtusk.Engine.Mathematics;
 /// </summary>
 public static class QuaternionExtensions
 {
+    // the product Euler forms for x = y = +0, made by the same steps
+    static readonly Quaternion noTurnAboutYX =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f * Mathf.Deg2Rad);
+
     extension(Quaternion q)
     {
         /// <summary>Unit quaternion, or identity for a degenerate one.</summary>
@@ -53,6 +57,9 @@ public static class QuaternionExtensions
         /// <summary>Rotation about z, then x, then y (degrees).</summary>
         public static Quaternion Euler(float x, float y, float z)
         {
+            // most turns are about z alone: the y and x factors are then the same every call
+            if (BitConverter.SingleToInt32Bits(x) == 0 && BitConverter.SingleToInt32Bits(y) == 0)
+                return noTurnAboutYX * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
             Quaternion qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
             Quaternion qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
             Quaternion qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);

@@ -9,7 +9,7 @@ namespace Brimtusk.Engine.Rendering;
 /// One world's drawing: sorting layers, cameras, renderers, the poses of objects drawn between
 /// fixed steps, and the draw list built from them after LateUpdate. With a backend attached,
 /// sprites are baked at first use (or up front with <see cref="Bake"/>); headless they never are,
-/// and the list is built all the same.
+/// and the list is built all the same unless <see cref="buildsDrawList"/> is turned off.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -56,6 +56,13 @@ public sealed class RenderSystem
     /// <summary>Longest side in pixels a sprite is baked at, unless that gives fewer than <see cref="bakeMinPixelsPerUnit"/>.</summary>
     public int bakeLongestSide = 768;
     public float bakeMinPixelsPerUnit = 1.5f;
+
+    /// <summary>
+    /// Whether each frame turns the renderers into a draw list. A run that draws nowhere (the
+    /// headless runner) turns it off: nothing in play reads the list, and building it is the
+    /// biggest part of a frame. Canvases still lay themselves out for the pointer.
+    /// </summary>
+    public bool buildsDrawList = true;
 
     internal RenderSystem(Runtime runtime)
     {
@@ -252,6 +259,12 @@ public sealed class RenderSystem
         t.version = t.transform.poseVersion;
     }
 
+    void DropDestroyedTracked()
+    {
+        for (int i = trackedCount - 1; i >= 0; i--)
+            if (tracked[i].transform.destroyed) RemoveTracked(i);
+    }
+
     void UpdateCorrections(float fraction)
     {
         for (int i = trackedCount - 1; i >= 0; i--)
@@ -309,6 +322,11 @@ public sealed class RenderSystem
         DrawList list = drawList;
         list.Clear();
         CompactRenderers();
+        if (!buildsDrawList)
+        {
+            DropDestroyedTracked();
+            return;
+        }
         UpdateCorrections(runtime.clock.fixedStepFraction);
 
         Camera? camera = mainCamera;

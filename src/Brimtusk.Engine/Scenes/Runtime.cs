@@ -28,6 +28,22 @@ public sealed partial class Runtime
     /// <summary>Manager instances by type, for the game's singleton accessor.</summary>
     public readonly Dictionary<Type, object> singletons = new();
 
+    static int singletonSlotCount;
+    object?[] singletonSlots = new object?[16];
+
+    /// <summary>A fresh index into every world's <see cref="SingletonSlot"/> table; an accessor takes one once for its type.</summary>
+    public static int NewSingletonSlot() => System.Threading.Interlocked.Increment(ref singletonSlotCount) - 1;
+
+    /// <summary>
+    /// This world's entry at a slot index: the same entries as <see cref="singletons"/> for the
+    /// accessors that ask for them every frame, without hashing a type each time.
+    /// </summary>
+    public ref object? SingletonSlot(int index)
+    {
+        if (index >= singletonSlots.Length) Array.Resize(ref singletonSlots, Math.Max(index + 1, singletonSlots.Length * 2));
+        return ref singletonSlots[index];
+    }
+
     internal readonly InvokeQueue invokes;
     internal readonly CoroutineRunner coroutines;
 

@@ -15,7 +15,13 @@ public sealed class Transform : Component
     Transform? parentValue;
     internal readonly List<Transform> children = new(0);
 
+    // dirty: a world value was written since the last read (it steers how far a move marks the
+    // children); matrixStale / rotationStale: the world matrix / world rotation and scale need
+    // rebuilding. A root's position, rotation and scale are its local ones, so reading them clears
+    // dirty without building anything; a child's rotation needs no matrices.
     bool dirty = true;
+    bool matrixStale = true;
+    bool rotationStale = true;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
@@ -52,7 +58,7 @@ public sealed class Transform : Component
         set
         {
             localPositionValue = value;
-            MarkDirty();
+            MarkDirty(turned: false);
         }
     }
 
@@ -62,7 +68,7 @@ public sealed class Transform : Component
         set
         {
             localRotationValue = value.normalized;
-            MarkDirty();
+            MarkDirty(turned: true);
         }
     }
 
@@ -72,7 +78,7 @@ public sealed class Transform : Component
         set
         {
             localScaleValue = value;
-            MarkDirty();
+            MarkDirty(turned: true);
         }
     }
 
@@ -86,6 +92,11 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parentValue == null)
+            {
+                dirty = false;
+                return localPositionValue;
+            }
             Refresh();
             return localToWorld.Translation;
         }
@@ -96,7 +107,12 @@ public sealed class Transform : Component
     {
         get
         {
-            Refresh();
+            if (parentValue == null)
+            {
+                dirty = false;
+                return localRotationValue;
+            }
+            RefreshRotation();
             return worldRotation;
         }
         set => localRotation = parentValue == null ? value : Quaternion.Inverse(parentValue.rotation) * value;
@@ -113,7 +129,12 @@ public sealed class Transform : Component
     {
         get
         {
-            Refresh();
+            if (parentValue == null)
+            {
+                dirty = false;
+                return localScaleValue;
+            }
+            RefreshRotation();
             return worldScale;
         }
     }
@@ -205,7 +226,7 @@ public sealed class Transform : Component
                 localScaleValue = new Vector3(SafeDivide(lossy.X, ps.X), SafeDivide(lossy.Y, ps.Y), SafeDivide(lossy.Z, ps.Z));
             }
         }
-        MarkDirty();
+        MarkDirty(turned: true);
         runtime.RefreshActivation(gameObject);
     }
 
@@ -239,9 +260,11 @@ public sealed class Transform : Component
         parentValue = null;
     }
 
-    void MarkDirty()
+    void MarkDirty(bool turned)
     {
         poseVersion++;
+        matrixStale = true;
+        if (turned) MarkTurned();
         if (dirty) return;
         dirty = true;
         // a dirty transform always has dirty descendants, so the walk can stop at one
@@ -253,12 +276,54 @@ public sealed class Transform : Component
         poseVersion++;
         if (dirty) return;
         dirty = true;
+        matrixStale = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+    }
+
+    // a turned or rescaled transform's world rotation and scale are stale below it as well
+    void MarkTurned()
+    {
+        if (rotationStale) return;
+        rotationStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkTurned();
+    }
+
+    // reading a world value marks this transform and those above it read, as a full refresh does
+    void ClearDirtyUpward()
+    {
+        for (Transform? t = this; t != null && t.dirty; t = t.parentValue) t.dirty = false;
+    }
+
+    /// <summary>World rotation and scale only: a rotation read builds no matrices.</summary>
+    void RefreshRotation()
+    {
+        if (!rotationStale)
+        {
+            ClearDirtyUpward();
+            return;
+        }
+        if (parentValue == null)
+        {
+            worldRotation = localRotationValue;
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            parentValue.RefreshRotation();
+            worldRotation = (parentValue.worldRotation * localRotationValue).normalized;
+            worldScale = parentValue.worldScale * localScaleValue;
+        }
+        rotationStale = false;
+        dirty = false;
     }
 
     void Refresh()
     {
-        if (!dirty) return;
+        if (!matrixStale)
+        {
+            ClearDirtyUpward();
+            return;
+        }
         // scale × rotation × translation, written out: the rows of the rotation scaled, the position below
         Matrix4x4 local = Matrix4x4.CreateFromQuaternion(localRotationValue);
         Vector3 s = localScaleValue;
@@ -281,6 +346,8 @@ public sealed class Transform : Component
             worldScale = parentValue.worldScale * localScaleValue;
         }
         dirty = false;
+        matrixStale = false;
+        rotationStale = false;
     }
 
     static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;

@@ -8,6 +8,10 @@ namespace Brimtusk.Game.enemies;
 /// </summary>
 public class BirdEnemyScript : Enemy
 {
+    // the fixed y and x factors of the sway's Euler(0, 90, z) turn, made by the same steps once
+    static readonly Quaternion swayFacing =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f * Mathf.Deg2Rad);
+
     public GameObject? model;
     public GameObject? innerModel;
     public GameObject? leftWing;
@@ -56,7 +60,7 @@ public class BirdEnemyScript : Enemy
     {
         if (innerModel == null) return;
         Transform inner = innerModel.transform;
-        inner.localRotation = Quaternion.Euler(0f, 90f, 10f * MathF.Sin(t / 5f) + 15f);
+        inner.localRotation = swayFacing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (10f * MathF.Sin(t / 5f) + 15f) * Mathf.Deg2Rad);
         inner.localPosition = origPos + new Vector3(0f, 0.02f * MathF.Sin(5f * t), 0f);
     }
 }

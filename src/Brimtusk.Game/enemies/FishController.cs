@@ -29,7 +29,7 @@ public sealed class FishController : MonoBehaviour
     public void Init()
     {
         initialised = true;
-        origY = (transform.position.xy - Centre()).Length();
+        origY = (transform.position.xy - Centre(GameManager._!)).Length();
         TakeBaseSpeed();
         speed = baseSpeed * Random.Range(0.7f, 2.8f);
         sr = GetComponent<SpriteRenderer>();
@@ -61,7 +61,7 @@ public sealed class FishController : MonoBehaviour
         if (enemy == null || !enemy.alive) return;
         GameManager gm = GameManager._!;
         float h = Time.fixedDeltaTime;
-        Vector2 c = Centre();
+        Vector2 c = Centre(gm);
 
         if (ownCollider != null)
         {
@@ -92,9 +92,9 @@ public sealed class FishController : MonoBehaviour
         return player != null && player.distFromPlanetCenter - gm.planetRadius < 0f;
     }
 
-    static Vector2 Centre()
+    static Vector2 Centre(GameManager gm)
     {
-        GameObject? planet = GameManager._!.planetObj;
+        GameObject? planet = gm.planetObj;
         return planet.IsAlive() ? planet.transform.position.xy : Vector2.Zero;
     }
 }

@@ -43,21 +43,23 @@ public class HelicopterEnemyScript : Enemy
         float dt = Time.deltaTime;
         sinCounter += dt;
         BirdEnemyScript.Sway(innerModel, innerModelOrigPos, sinCounter);
-        float top = TopRotorSpeed * dt;
-        topRevolvingBlades?.transform.Rotate(new Vector3(0f, top, 0f));
-        topRevolvingBladesShading?.transform.Rotate(new Vector3(0f, top, 0f));
+        // blades and blur share each frame's turn, made once
+        Quaternion top = Quaternion.Euler(0f, TopRotorSpeed * dt, 0f);
+        if (topRevolvingBlades != null) Turn(topRevolvingBlades.transform, top);
+        if (topRevolvingBladesShading != null) Turn(topRevolvingBladesShading.transform, top);
         // both tail parts turn about the blades' own forward, so the blur keeps to the blades
         if (backRevolvingBlades == null) return;
-        Vector3 axis = backRevolvingBlades.transform.forward;
-        float tail = TailRotorSpeed * dt;
-        Spin(backRevolvingBlades, axis, tail);
-        Spin(backRevolvingBladesShading, axis, tail);
+        Quaternion tail = Quaternion.CreateFromAxisAngle(backRevolvingBlades.transform.forward.normalized, TailRotorSpeed * dt * Mathf.Deg2Rad);
+        Spin(backRevolvingBlades, tail);
+        Spin(backRevolvingBladesShading, tail);
     }
 
-    static void Spin(GameObject? part, Vector3 worldAxis, float degrees)
+    static void Turn(Transform t, Quaternion local) => t.localRotation = t.localRotation * local;
+
+    static void Spin(GameObject? part, Quaternion worldTurn)
     {
         if (part == null) return;
         Transform t = part.transform;
-        t.rotation = Quaternion.CreateFromAxisAngle(worldAxis.normalized, degrees * Mathf.Deg2Rad) * t.rotation;
+        t.rotation = worldTurn * t.rotation;
     }
 }

@@ -20,6 +20,8 @@ public sealed class ResourceManager
     public Prefab? achievementTemplate;
     public Prefab? tapParticle;
 
+    static readonly int holderSlot = Runtime.NewSingletonSlot();
+
     sealed class Holder
     {
         public ResourceManager? asset;
@@ -30,13 +32,19 @@ public sealed class ResourceManager
     {
         get
         {
-            var singletons = Runtime.Current.singletons;
-            if (!singletons.TryGetValue(typeof(ResourceManager), out object? slot))
+            Runtime runtime = Runtime.Current;
+            ref object? cached = ref runtime.SingletonSlot(holderSlot);
+            if (cached == null)
             {
-                slot = new Holder();
-                singletons[typeof(ResourceManager)] = slot;
+                var singletons = runtime.singletons;
+                if (!singletons.TryGetValue(typeof(ResourceManager), out object? slot))
+                {
+                    slot = new Holder();
+                    singletons[typeof(ResourceManager)] = slot;
+                }
+                cached = slot;
             }
-            var holder = (Holder)slot;
+            var holder = (Holder)cached;
             if (holder.asset == null)
             {
                 Debug.Log("Loading Resource Manager from Resources...");

@@ -12,14 +12,20 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
         public bool initialized;
     }
 
+    static readonly int slotIndex = Runtime.NewSingletonSlot();
+
     static Slot SlotOf()
     {
-        var singletons = Runtime.Current.singletons;
+        Runtime runtime = Runtime.Current;
+        ref object? cached = ref runtime.SingletonSlot(slotIndex);
+        if (cached != null) return (Slot)cached;
+        var singletons = runtime.singletons;
         if (!singletons.TryGetValue(typeof(T), out object? slot))
         {
             slot = new Slot();
             singletons[typeof(T)] = slot;
         }
+        cached = slot;
         return (Slot)slot;
     }
 

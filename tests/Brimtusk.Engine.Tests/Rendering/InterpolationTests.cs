@@ -209,4 +209,31 @@ public class InterpolationTests
             lastStillX = stillX;
         }
     }
+
+    [Fact]
+    public void A_world_that_draws_nowhere_builds_no_list_and_still_forgets_destroyed_bodies()
+    {
+        World world = MakeWorld(0.03f, 1f / 60f);
+        RenderSystem rendering = world.runtime.rendering;
+        rendering.buildsDrawList = false;
+        MakeCamera();
+        var body = new GameObject("body");
+        body.AddComponent<StepMover>();
+        Sprite(body.transform, Vector3.Zero);
+        rendering.SetInterpolated(body.transform, true);
+        int tracked = rendering.interpolatedCount;
+
+        world.Step(3);
+        Assert.Equal(0, rendering.drawList.Count);
+
+        EngineObject.Destroy(body);
+        world.Step(2);
+        Assert.Equal(tracked - 1, rendering.interpolatedCount);
+
+        // turned back on, the next frame draws as usual
+        Sprite(null!, Vector3.Zero);
+        rendering.buildsDrawList = true;
+        world.Step();
+        Assert.Equal(1, rendering.drawList.Count);
+    }
 }
