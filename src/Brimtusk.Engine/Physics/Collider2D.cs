@@ -102,16 +102,7 @@ public abstract class Collider2D : Behaviour
     {
         if (shape == null) return;
         Transform t = transform;
-        if (shape.layer == gameObject.layer)
-        {
-            if (t.poseVersion == syncedPoseVersion) return;
-            // only the last pull moved and turned the body's own object: scale and layer stand
-            if (rigidbody != null && rigidbody.transform == t && syncedPoseVersion == rigidbody.pulledFromVersion && t.poseVersion == rigidbody.pulledToVersion)
-            {
-                syncedPoseVersion = t.poseVersion;
-                return;
-            }
-        }
+        if (t.poseVersion == syncedPoseVersion && shape.layer == gameObject.layer) return;
         syncedPoseVersion = t.poseVersion;
         shape.layer = gameObject.layer;
         Vector3 lossy = t.lossyScale;

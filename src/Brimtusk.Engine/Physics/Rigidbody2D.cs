@@ -13,9 +13,6 @@ public sealed class Rigidbody2D : Behaviour
 {
     internal PhysicsBody? body;
     internal int syncedPoseVersion = -1;
-    // the transform's version as the last pull of the body's pose began and as it ended
-    internal int pulledFromVersion = -1;
-    internal int pulledToVersion = -1;
 
     RigidbodyType2D typeValue = RigidbodyType2D.Dynamic;
     float massValue = 1f;

@@ -62,16 +62,12 @@ public sealed partial class Runtime
             PhysicsBody? body = rb.body;
             if (body == null || !body.isInWorld || body.bodyType == RigidbodyType2D.Static) continue;
             Transform t = rb.transform;
-            rb.pulledFromVersion = t.poseVersion;
             Vector3 p = t.position;
-            // read while the pose is fresh: writing the position leaves the rotation as it is
-            Quaternion q = t.rotation;
             Vector2 bp = body.position;
             if (p.X != bp.X || p.Y != bp.Y) t.position = new Vector3(bp, p.Z);
-            Vector3 e = q.eulerAngles;
+            Vector3 e = t.eulerAngles;
             if (e.Z != body.rotation && !body.fixedRotation) t.rotation = Quaternion.Euler(e.X, e.Y, body.rotation);
             rb.syncedPoseVersion = t.poseVersion;
-            rb.pulledToVersion = t.poseVersion;
         }
     }
 
