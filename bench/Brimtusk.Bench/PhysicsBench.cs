@@ -7,7 +7,8 @@ namespace Brimtusk.Bench;
 /// <summary>
 /// One fixed step of a busy round: 100 kinematic enemies moved on orbits, 4 dynamic sharks,
 /// 30 triggers, 1,000 pooled bodies parked out of the solver, and 100 circle overlap queries;
-/// the contacts variant adds 20 dynamic bodies pressed against walls, reporting every step.
+/// the contacts variant adds 20 dynamic bodies pressed against walls, reporting every step; the
+/// trigger variant makes the enemies triggers too, as in a round, where most shapes are.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
@@ -16,6 +17,9 @@ public class PhysicsBench
 
     [Params(false, true)]
     public bool touchingPairs;
+
+    [Params(false, true)]
+    public bool triggerEnemies;
 
     readonly List<PhysicsShape> results = new(64);
     PhysicsWorld world = null!;
@@ -34,7 +38,9 @@ public class PhysicsBench
         for (int i = 0; i < orbiters.Length; i++)
         {
             orbiters[i] = world.CreateBody(RigidbodyType2D.Kinematic, Orbit(i, 0f));
-            world.CreateCircle(orbiters[i], 12f).layer = 8;
+            PhysicsShape enemy = world.CreateCircle(orbiters[i], 12f);
+            enemy.layer = 8;
+            enemy.isTrigger = triggerEnemies;
         }
         for (int i = 0; i < 4; i++)
         {

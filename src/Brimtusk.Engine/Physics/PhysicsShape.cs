@@ -35,6 +35,8 @@ internal sealed class PhysicsShape
     internal int triggerIndex = -1;
     // slot in the world's sweep of attached shapes, or -1
     internal int sweepIndex = -1;
+    // place in a walk of the broad-phase tree, refreshed when a step's trigger scan needs it
+    internal int treeRank;
 
     float authoredRadius;
     Vector2 authoredSize;

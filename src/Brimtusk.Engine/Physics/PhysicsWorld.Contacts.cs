@@ -29,11 +29,10 @@ internal sealed partial class PhysicsWorld
     // solid pairs the solver saw begin during the step, with what they looked like then
     readonly List<ContactEvent> begunInStep = new(16);
     readonly List<PhysicsShape> triggerShapes = new(32);
-    readonly List<PhysicsShape> triggerCandidates = new(32);
-    QueryReportFixtureDelegate triggerGatherCallback = null!;
-    PhysicsShape? scanningTrigger;
-    int scanningMask;
-    bool scanningMoves;
+    readonly List<TriggerHit> triggerHits = new(64);
+    QueryReportFixtureDelegate rankCallback = null!;
+    int rankedStamp;
+    int nextTreeRank;
     int stamp;
     bool inStep;
 
@@ -44,6 +43,17 @@ internal sealed partial class PhysicsWorld
         public bool isTrigger;
         public int seen;
         public ContactEvent data;
+    }
+
+    struct TriggerHit
+    {
+        public PhysicsShape trigger;
+        public PhysicsShape other;
+
+        public readonly bool ComesAfter(in TriggerHit hit) =>
+            trigger.triggerIndex != hit.trigger.triggerIndex
+                ? trigger.triggerIndex > hit.trigger.triggerIndex
+                : other.treeRank > hit.other.treeRank;
     }
 
     /// <summary>How many pairs are touching now (solid and trigger).</summary>
@@ -85,9 +95,7 @@ internal sealed partial class PhysicsWorld
         }
 
         if (triggerShapes.Count > 0)
-            RefreshSweep();
-        for (int i = 0; i < triggerShapes.Count; i++)
-            ScanTrigger(triggerShapes[i]);
+            ScanTriggers();
 
         // touched and let go within the step: still an enter and an exit
         for (int i = 0; i < begunInStep.Count; i++)
@@ -190,25 +198,35 @@ internal sealed partial class PhysicsWorld
         shape.triggerIndex = -1;
     }
 
-    void ScanTrigger(PhysicsShape trigger)
+    void ScanTriggers()
     {
-        // the layer matrix goes into the query: a trigger on a layer that meets nothing scans nothing
-        int mask = layers.GetLayerCollisionMask(trigger.layer);
-        if (mask == 0 || !MightTouchAnything(trigger, mask))
+        RefreshSweep();
+        FindTriggerCandidates(triggerHits);
+        int count = 0;
+        for (int i = 0; i < triggerHits.Count; i++)
+            if (Overlaps(triggerHits[i].trigger, triggerHits[i].other))
+                triggerHits[count++] = triggerHits[i];
+        if (count == 0)
             return;
-        trigger.GetBounds(out Vector2 min, out Vector2 max);
-        triggerCandidates.Clear();
-        scanningTrigger = trigger;
-        scanningMask = mask;
-        scanningMoves = trigger.body!.bodyType != RigidbodyType2D.Static;
-        var aabb = new AABB(AetherConvert.ToMetres(min), AetherConvert.ToMetres(max));
-        aether.QueryAABB(triggerGatherCallback, ref aabb);
-        scanningTrigger = null;
-        for (int i = 0; i < triggerCandidates.Count; i++)
+        triggerHits.RemoveRange(count, triggerHits.Count - count);
+        // pairs open trigger by trigger, each in the broad-phase tree's order, as a query of the
+        // trigger's box lists them
+        RankShapesInTreeOrder();
+        for (int i = 1; i < count; i++)
         {
-            PhysicsShape other = triggerCandidates[i];
-            if (!Overlaps(trigger, other))
-                continue;
+            TriggerHit hit = triggerHits[i];
+            int j = i - 1;
+            while (j >= 0 && triggerHits[j].ComesAfter(in hit))
+            {
+                triggerHits[j + 1] = triggerHits[j];
+                j--;
+            }
+            triggerHits[j + 1] = hit;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            PhysicsShape trigger = triggerHits[i].trigger;
+            PhysicsShape other = triggerHits[i].other;
             ContactEvent data = new()
             {
                 shapeA = trigger,
@@ -220,21 +238,33 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Keeps, in tree order, only the shapes the scanning trigger can report with.</summary>
-    bool OnGatherForTrigger(Fixture fixture)
+    /// <summary>Whether <paramref name="trigger"/> judges its pair with <paramref name="other"/>: layers, kinds, same body, ignores.</summary>
+    bool JudgesPair(PhysicsShape trigger, PhysicsShape other)
     {
-        var other = (PhysicsShape)fixture.Tag;
-        PhysicsShape trigger = scanningTrigger!;
-        if ((scanningMask & (1 << other.layer)) == 0 || other == trigger)
-            return true;
+        if (trigger.triggerIndex < 0 || (layers.GetLayerCollisionMask(trigger.layer) & (1 << other.layer)) == 0)
+            return false;
         // two triggers: the one with the smaller id judges the pair
         if (other.isTrigger && other.id < trigger.id)
-            return true;
-        if (!scanningMoves && other.body!.bodyType == RigidbodyType2D.Static)
-            return true;
-        if (other.body == trigger.body || (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger, other))))
-            return true;
-        triggerCandidates.Add(other);
+            return false;
+        if (other.body!.bodyType == RigidbodyType2D.Static && trigger.body!.bodyType == RigidbodyType2D.Static)
+            return false;
+        return other.body != trigger.body && (ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(trigger, other)));
+    }
+
+    /// <summary>Numbers every attached shape by where a walk of the broad-phase tree meets it, once per step.</summary>
+    void RankShapesInTreeOrder()
+    {
+        if (rankedStamp == stamp)
+            return;
+        rankedStamp = stamp;
+        nextTreeRank = 0;
+        var everything = new AABB(new AVector2(-1e30f, -1e30f), new AVector2(1e30f, 1e30f));
+        aether.QueryAABB(rankCallback, ref everything);
+    }
+
+    bool OnRank(Fixture fixture)
+    {
+        ((PhysicsShape)fixture.Tag).treeRank = nextTreeRank++;
         return true;
     }
 

@@ -39,7 +39,7 @@ internal sealed partial class PhysicsWorld
     void InitializeQueries()
     {
         gatherCallback = OnGather;
-        triggerGatherCallback = OnGatherForTrigger;
+        rankCallback = OnRank;
         rayCallback = OnRay;
         castProxy = AetherAccess.CoreProxy(castPoint);
     }

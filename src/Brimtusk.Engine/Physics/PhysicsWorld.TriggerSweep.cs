@@ -3,14 +3,14 @@ using Vector2 = System.Numerics.Vector2;
 namespace Brimtusk.Engine.Physics;
 
 /// <summary>
-/// A cheap first look for the trigger scans: every attached shape's exact box at the step's poses,
-/// kept sorted by left edge. Most triggers overlap no box their layer can meet, and for those the
-/// broad-phase query (the costly part of a scan) is skipped; any trigger that might touch
-/// something still runs the full query, so which pairs report and in what order stays the same.
+/// The trigger scans' broad phase: every attached shape's exact box at the step's poses, kept
+/// sorted by left edge and swept once a step for the pairs a trigger judges. The solver's tree
+/// (fattened boxes, a walk per trigger) would list the same touching shapes, and its order is
+/// restored before the pairs open, so which pairs report and in what order stays the same.
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
-    /// <summary>Wider than this (world units), a shape is checked against every trigger rather than swept.</summary>
+    /// <summary>Wider than this (world units), a shape is met with every box rather than swept.</summary>
     const float SweepWideShape = 400f;
     // boxes grow by this much each side, so rounding can never hide a touch the exact tests would see
     const float SweepMargin = 0.01f;
@@ -19,15 +19,15 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsShape? shape;
         public float minX, minY, maxX, maxY;
-        public int layerBit;
         public bool circle;
+        public bool wide;
     }
 
     SweepBox[] sweep = new SweepBox[64];
     int sweepCount;
     int sweepRemoved;
     readonly List<int> wideBoxes = new(4);
-    float sweepWidest;
+    readonly List<int> openBoxes = new(32);
 
     void AddToSweep(PhysicsShape shape)
     {
@@ -64,7 +64,6 @@ internal sealed partial class PhysicsWorld
             sweepRemoved = 0;
         }
         wideBoxes.Clear();
-        sweepWidest = 0f;
         for (int i = 0; i < sweepCount; i++)
         {
             ref SweepBox box = ref sweep[i];
@@ -74,7 +73,6 @@ internal sealed partial class PhysicsWorld
             box.minY = min.Y - SweepMargin;
             box.maxX = max.X + SweepMargin;
             box.maxY = max.Y + SweepMargin;
-            box.layerBit = 1 << shape.layer;
             box.circle = shape.kind == ShapeKind.Circle;
         }
         for (int i = 1; i < sweepCount; i++)
@@ -92,48 +90,66 @@ internal sealed partial class PhysicsWorld
         {
             ref SweepBox box = ref sweep[i];
             box.shape!.sweepIndex = i;
-            float width = box.maxX - box.minX;
-            if (width > SweepWideShape)
+            box.wide = box.maxX - box.minX > SweepWideShape;
+            if (box.wide)
                 wideBoxes.Add(i);
-            else if (width > sweepWidest)
-                sweepWidest = width;
         }
     }
 
-    /// <summary>False when no other attached shape on a layer in <paramref name="mask"/> has a box touching the trigger's.</summary>
-    bool MightTouchAnything(PhysicsShape trigger, int mask)
+    /// <summary>
+    /// Every pair of attached shapes whose boxes meet and that a trigger of the pair judges, into
+    /// <paramref name="into"/> (cleared first) in no set order: one sweep along x keeps the boxes
+    /// still open at each left edge; wide shapes are met with every box instead.
+    /// </summary>
+    void FindTriggerCandidates(List<TriggerHit> into)
     {
-        int self = trigger.sweepIndex;
-        if (self < 0)
-            return true;
-        ref SweepBox t = ref sweep[self];
+        into.Clear();
+        openBoxes.Clear();
+        for (int i = 0; i < sweepCount; i++)
+        {
+            ref SweepBox box = ref sweep[i];
+            if (box.wide)
+                continue;
+            int kept = 0;
+            for (int k = 0; k < openBoxes.Count; k++)
+            {
+                int j = openBoxes[k];
+                ref SweepBox open = ref sweep[j];
+                if (open.maxX < box.minX)
+                    continue;
+                openBoxes[kept++] = j;
+                if (box.minY <= open.maxY && open.minY <= box.maxY)
+                    AddCandidates(box.shape!, open.shape!, into);
+            }
+            openBoxes.RemoveRange(kept, openBoxes.Count - kept);
+            openBoxes.Add(i);
+        }
         for (int k = 0; k < wideBoxes.Count; k++)
         {
-            int i = wideBoxes[k];
-            if (i != self && WideMeets(in t, in sweep[i], mask))
-                return true;
+            int w = wideBoxes[k];
+            for (int i = 0; i < sweepCount; i++)
+            {
+                // two wide shapes meet once, from the first of them
+                if (i == w || (sweep[i].wide && wideBoxes.IndexOf(i) < k))
+                    continue;
+                if (WideMeets(in sweep[i], in sweep[w]))
+                    AddCandidates(sweep[i].shape!, sweep[w].shape!, into);
+            }
         }
-        // every narrow box starting right of the trigger's left edge less the widest width
-        float from = t.minX - sweepWidest;
-        int lo = 0, hi = sweepCount;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (sweep[mid].minX < from) lo = mid + 1;
-            else hi = mid;
-        }
-        for (int i = lo; i < sweepCount && sweep[i].minX <= t.maxX; i++)
-        {
-            if (i != self && BoxesMeet(in t, in sweep[i], mask))
-                return true;
-        }
-        return false;
+    }
+
+    void AddCandidates(PhysicsShape a, PhysicsShape b, List<TriggerHit> into)
+    {
+        if (JudgesPair(a, b))
+            into.Add(new TriggerHit { trigger = a, other = b });
+        else if (JudgesPair(b, a))
+            into.Add(new TriggerHit { trigger = b, other = a });
     }
 
     // a wide circle (a planet's water) holds most boxes near it inside its own box: test the disc itself
-    static bool WideMeets(in SweepBox t, in SweepBox wide, int mask)
+    static bool WideMeets(in SweepBox t, in SweepBox wide)
     {
-        if (!BoxesMeet(in t, in wide, mask))
+        if (!(t.minX <= wide.maxX && wide.minX <= t.maxX && t.minY <= wide.maxY && wide.minY <= t.maxY))
             return false;
         if (!wide.circle)
             return true;
@@ -142,7 +158,4 @@ internal sealed partial class PhysicsWorld
         float dx = cx - Math.Clamp(cx, t.minX, t.maxX), dy = cy - Math.Clamp(cy, t.minY, t.maxY);
         return dx * dx + dy * dy <= r * r;
     }
-
-    static bool BoxesMeet(in SweepBox a, in SweepBox b, int mask) =>
-        (mask & b.layerBit) != 0 && a.minX <= b.maxX && b.minX <= a.maxX && a.minY <= b.maxY && b.minY <= a.maxY;
 }

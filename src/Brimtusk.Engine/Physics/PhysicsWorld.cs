@@ -98,7 +98,7 @@ internal sealed partial class PhysicsWorld
         BeginContactStep();
         for (int i = 0; i < movingBodies.Count; i++)
             movingBodies[i].BeforeStep(dt);
-        aether.Step(dt);
+        StepSolver(dt);
         for (int i = 0; i < movingBodies.Count; i++)
             movingBodies[i].AfterStep();
         UpdateContacts();

@@ -1,0 +1,70 @@
+using Brimtusk.Engine.Physics;
+
+namespace Brimtusk.Engine.Tests.Physics;
+
+public class PhysicsStepTests
+{
+    // kinematic orbiters on MovePosition/MoveRotation, spinning and dragged dynamic bodies, one past the
+    // solver's travel and turn caps, triggers and a static planet; touching only now and then
+    static (PhysicsWorld world, List<PhysicsBody> bodies) Scene(bool contactless)
+    {
+        var world = new PhysicsWorld { stepWithoutSolverWhenNoContacts = contactless };
+        var bodies = new List<PhysicsBody>();
+        PhysicsBody planet = world.CreateBody(RigidbodyType2D.Static, Vector2.Zero);
+        world.CreateCircle(planet, 200f);
+        for (int i = 0; i < 12; i++)
+        {
+            PhysicsBody orbiter = world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(300f + i * 20f, 0f), i * 10f);
+            world.CreateBox(orbiter, new Vector2(30f, 12f)).isTrigger = i % 2 == 0;
+            bodies.Add(orbiter);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            PhysicsBody fish = world.CreateBody(RigidbodyType2D.Dynamic, new Vector2(-400f, -300f + i * 90f), i * 33f);
+            world.CreateCircle(fish, 9f);
+            fish.drag = i * 0.5f;
+            fish.angularVelocity = 90f * i;
+            fish.velocity = new Vector2(150f * (i - 3), 40f * i);
+            bodies.Add(fish);
+        }
+        PhysicsBody fast = world.CreateBody(RigidbodyType2D.Dynamic, new Vector2(0f, 900f));
+        world.CreateCircle(fast, 40f).isTrigger = true;
+        fast.velocity = new Vector2(9000f, -200f);
+        fast.angularVelocity = 5000f;
+        bodies.Add(fast);
+        return (world, bodies);
+    }
+
+    [Fact]
+    public void A_step_without_contacts_gives_bit_for_bit_the_poses_motion_and_query_order_of_the_full_solver()
+    {
+        var (reference, refBodies) = Scene(contactless: false);
+        var (tested, testedBodies) = Scene(contactless: true);
+        var refHits = new List<PhysicsShape>();
+        var testedHits = new List<PhysicsShape>();
+        for (int step = 0; step < 300; step++)
+        {
+            foreach (var (world, bodies) in new[] { (reference, refBodies), (tested, testedBodies) })
+            {
+                for (int i = 0; i < 12; i++)
+                {
+                    float a = step * 0.02f * (1f + i * 0.1f) + i;
+                    bodies[i].MovePosition(new Vector2(MathF.Cos(a), MathF.Sin(a)) * (260f + i * 15f));
+                    bodies[i].MoveRotation(a * 57f);
+                }
+                bodies[6 + step % 6].AddForce(new Vector2(0f, -400f));
+                world.Step(0.03f);
+            }
+            for (int i = 0; i < refBodies.Count; i++)
+            {
+                Assert.Equal(refBodies[i].position, testedBodies[i].position);
+                Assert.Equal(refBodies[i].rotation, testedBodies[i].rotation);
+                Assert.Equal(refBodies[i].velocity, testedBodies[i].velocity);
+                Assert.Equal(refBodies[i].angularVelocity, testedBodies[i].angularVelocity);
+            }
+            reference.OverlapCircleAll(Vector2.Zero, 700f, refHits);
+            tested.OverlapCircleAll(Vector2.Zero, 700f, testedHits);
+            Assert.Equal(refHits.Select(s => s.id), testedHits.Select(s => s.id));
+        }
+    }
+}
