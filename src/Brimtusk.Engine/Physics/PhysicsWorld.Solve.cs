@@ -25,6 +25,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>False steps the solver as it is every time (the reference the contactless step must match).</summary>
     internal bool stepWithoutSolverWhenNoContacts = true;
 
+    readonly List<Body> solvedBodies = new(256);
+
     void StepSolver(float dt)
     {
         if (AetherAccess.HasNewFixture(aether))
@@ -43,13 +45,17 @@ internal sealed partial class PhysicsWorld
         AetherAccess.SetLocked(aether, true);
         try
         {
-            // islands are seeded from the end of the body list
-            for (int i = bodies.Count - 1; i >= 0; i--)
-                if (IsSolved(bodies[i]))
-                    Integrate(bodies[i], dt, gravity);
+            // chosen before any is solved: a body that falls asleep in this step still has its
+            // fixtures synchronised, as the solver does for every body it put in an island
+            solvedBodies.Clear();
             for (int i = 0; i < bodies.Count; i++)
                 if (IsSolved(bodies[i]))
-                    AetherAccess.SynchronizeFixtures(bodies[i]);
+                    solvedBodies.Add(bodies[i]);
+            // one-body islands do not touch each other, so the order they are solved in is free
+            for (int i = 0; i < solvedBodies.Count; i++)
+                Integrate(solvedBodies[i], dt, gravity);
+            for (int i = 0; i < solvedBodies.Count; i++)
+                AetherAccess.SynchronizeFixtures(solvedBodies[i]);
             AetherAccess.FindNewContacts(aether.ContactManager);
             for (int i = 0; i < bodies.Count; i++)
             {
