@@ -48,9 +48,9 @@ public sealed partial class Runtime
     internal readonly CoroutineRunner coroutines;
 
     readonly List<GameObject> objects = new();
-    readonly List<Behaviour> fixedUpdates = new();
-    readonly List<Behaviour> updates = new();
-    readonly List<Behaviour> lateUpdates = new();
+    readonly PhaseList fixedUpdates = new((int)Phase.FixedUpdate);
+    readonly PhaseList updates = new((int)Phase.Update);
+    readonly PhaseList lateUpdates = new((int)Phase.LateUpdate);
     List<Behaviour> pendingStarts = new();
     List<Behaviour> startingNow = new();
     readonly List<EngineObject> destroyQueue = new();
@@ -127,7 +127,7 @@ public sealed partial class Runtime
             c.accumulator -= c.fixedDeltaTime;
             c.fixedTime += c.fixedDeltaTime;
             c.inFixedTimeStep = true;
-            RunPhase(fixedUpdates, Phase.FixedUpdate);
+            RunPhase<FixedUpdateCall>(fixedUpdates);
             PhysicsStep(c.fixedDeltaTime);
             AfterFixedStep();
             c.inFixedTimeStep = false;
@@ -138,11 +138,11 @@ public sealed partial class Runtime
 
         RunPendingStarts();
         c.frameTime += c.frameDeltaTime;
-        RunPhase(updates, Phase.Update);
+        RunPhase<UpdateCall>(updates);
         RunDelayedDestroys();
         invokes.RunDue();
         coroutines.RunFrame();
-        RunPhase(lateUpdates, Phase.LateUpdate);
+        RunPhase<LateUpdateCall>(lateUpdates);
         DrawPhase();
         FlushDestroys();
         if (pendingSceneLoad >= 0) LoadPendingScene();
@@ -150,26 +150,57 @@ public sealed partial class Runtime
 
     enum Phase { FixedUpdate, Update, LateUpdate }
 
-    void RunPhase(List<Behaviour> list, Phase phase)
+    interface IPhaseCall
     {
+        static abstract void Call(Behaviour b);
+        static abstract string Name { get; }
+    }
+
+    // one copy of the loop per phase, each with its call made directly
+    struct FixedUpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour b) => b.FixedUpdate();
+        public static string Name => nameof(Phase.FixedUpdate);
+    }
+
+    struct UpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour b) => b.Update();
+        public static string Name => nameof(Phase.Update);
+    }
+
+    struct LateUpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour b) => b.LateUpdate();
+        public static string Name => nameof(Phase.LateUpdate);
+    }
+
+    void RunPhase<TCall>(PhaseList list) where TCall : struct, IPhaseCall
+    {
+        // the count is read each time round: behaviours added meanwhile are visited (and skipped, not started yet)
         for (int i = 0; i < list.Count; i++)
         {
+            if (!list.Runs(i)) continue;
             Behaviour b = list[i];
-            if (!b.started || !b.enabledNotified || b.destroyed) continue;
             try
             {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: b.FixedUpdate(); break;
-                    case Phase.Update: b.Update(); break;
-                    default: b.LateUpdate(); break;
-                }
+                TCall.Call(b);
             }
             catch (Exception e)
             {
-                ReportException(e, b, phase.ToString());
+                ReportException(e, b, TCall.Name);
             }
         }
+    }
+
+    // the phase lists' flags follow every change of started, enabled-notified and destroyed
+    void RunsChanged(Behaviour b)
+    {
+        bool runs = b.runsNow;
+        PhaseMask phases = b.phases;
+        if ((phases & PhaseMask.FixedUpdate) != 0) fixedUpdates.SetRuns(b, runs);
+        if ((phases & PhaseMask.Update) != 0) updates.SetRuns(b, runs);
+        if ((phases & PhaseMask.LateUpdate) != 0) lateUpdates.SetRuns(b, runs);
     }
 
     void RunPendingStarts()
@@ -183,6 +214,7 @@ public sealed partial class Runtime
             b.pendingStart = false;
             if (b.destroyed || b.started || !b.enabledNotified) continue;
             b.started = true;
+            RunsChanged(b);
             try
             {
                 b.Start();
@@ -252,6 +284,7 @@ public sealed partial class Runtime
     void EnableBehaviour(Behaviour b)
     {
         b.enabledNotified = true;
+        RunsChanged(b);
         try
         {
             b.OnEnable();
@@ -271,6 +304,7 @@ public sealed partial class Runtime
     {
         if (!b.enabledNotified) return;
         b.enabledNotified = false;
+        RunsChanged(b);
         try
         {
             b.OnDisable();
@@ -384,9 +418,9 @@ public sealed partial class Runtime
         if (!anyDestroyed) return;
         anyDestroyed = false;
         objects.RemoveAll(static o => o.destroyed);
-        fixedUpdates.RemoveAll(static b => b.destroyed);
-        updates.RemoveAll(static b => b.destroyed);
-        lateUpdates.RemoveAll(static b => b.destroyed);
+        fixedUpdates.RemoveDestroyed();
+        updates.RemoveDestroyed();
+        lateUpdates.RemoveDestroyed();
     }
 
     void DestroyGameObject(GameObject go)
@@ -438,6 +472,7 @@ public sealed partial class Runtime
         }
         c.destroyed = true;
         anyDestroyed = true;
+        if (c is Behaviour destroyedBehaviour) RunsChanged(destroyedBehaviour);
     }
 
     // ---- finding
