@@ -12,15 +12,18 @@ namespace Brimtusk.Engine.Scenes;
 internal sealed class PhaseList
 {
     readonly int phase;
-    Behaviour[] items = new Behaviour[64];
+    Behaviour?[] items = new Behaviour?[64];
     bool[] runs = new bool[64];
     int count;
+    // entries of destroyed behaviours, emptied at once and squeezed out now and then
+    int holes;
 
     public PhaseList(int phase) => this.phase = phase;
 
     public int Count => count;
-    public Behaviour this[int index] => items[index];
     public bool Runs(int index) => runs[index];
+    // only asked for an entry that runs, which is never a hole
+    public Behaviour this[int index] => items[index]!;
 
     public void Add(Behaviour b)
     {
@@ -41,26 +44,38 @@ internal sealed class PhaseList
         if (slot >= 0) runs[slot] = value;
     }
 
-    /// <summary>Drops destroyed behaviours, keeping the order of the rest.</summary>
-    public void RemoveDestroyed()
+    /// <summary>Empties a destroyed behaviour's entry; the others keep their order.</summary>
+    public void Remove(Behaviour b)
     {
+        int slot = b.phaseSlots[phase];
+        if (slot < 0) return;
+        items[slot] = null;
+        runs[slot] = false;
+        b.phaseSlots[phase] = -1;
+        holes++;
+    }
+
+    /// <summary>Squeezes out the emptied entries once they are a good part of the list, keeping the order of the rest.</summary>
+    public void Compact()
+    {
+        if (holes * 4 <= count) return;
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = items[i];
-            if (b.destroyed)
+            Behaviour? b = items[i];
+            if (b == null) continue;
+            if (kept != i)
             {
-                b.phaseSlots[phase] = -1;
-                continue;
+                items[kept] = b;
+                runs[kept] = runs[i];
+                b.phaseSlots[phase] = kept;
             }
-            items[kept] = b;
-            runs[kept] = runs[i];
-            b.phaseSlots[phase] = kept;
             kept++;
         }
         Array.Clear(items, kept, count - kept);
         Array.Clear(runs, kept, count - kept);
         count = kept;
+        holes = 0;
     }
 }
 

@@ -47,7 +47,9 @@ public sealed partial class Runtime
     internal readonly InvokeQueue invokes;
     internal readonly CoroutineRunner coroutines;
 
-    readonly List<GameObject> objects = new();
+    // in creation order; a destroyed object's entry is emptied at once and squeezed out now and then
+    readonly List<GameObject?> objects = new();
+    int objectHoles;
     readonly PhaseList fixedUpdates = new((int)Phase.FixedUpdate);
     readonly PhaseList updates = new((int)Phase.Update);
     readonly PhaseList lateUpdates = new((int)Phase.LateUpdate);
@@ -80,7 +82,7 @@ public sealed partial class Runtime
         return this;
     }
 
-    public int objectCount => objects.Count;
+    public int objectCount => objects.Count - objectHoles;
     public int sceneCount => sceneDefinitions.Count;
     public int pendingInvokeCount => invokes.pendingCount;
 
@@ -193,6 +195,14 @@ public sealed partial class Runtime
         }
     }
 
+    void LeavePhases(Behaviour b)
+    {
+        PhaseMask phases = b.phases;
+        if ((phases & PhaseMask.FixedUpdate) != 0) fixedUpdates.Remove(b);
+        if ((phases & PhaseMask.Update) != 0) updates.Remove(b);
+        if ((phases & PhaseMask.LateUpdate) != 0) lateUpdates.Remove(b);
+    }
+
     // the phase lists' flags follow every change of started, enabled-notified and destroyed
     void RunsChanged(Behaviour b)
     {
@@ -249,6 +259,7 @@ public sealed partial class Runtime
 
     internal void RegisterObject(GameObject go)
     {
+        go.objectSlot = objects.Count;
         objects.Add(go);
         go.sceneHandle = activeScene.buildIndex;
     }
@@ -417,10 +428,10 @@ public sealed partial class Runtime
         destroyQueue.Clear();
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        objects.RemoveAll(static o => o.destroyed);
-        fixedUpdates.RemoveDestroyed();
-        updates.RemoveDestroyed();
-        lateUpdates.RemoveDestroyed();
+        if (objectHoles * 4 > objects.Count) CompactObjects();
+        fixedUpdates.Compact();
+        updates.Compact();
+        lateUpdates.Compact();
     }
 
     void DestroyGameObject(GameObject go)
@@ -438,6 +449,26 @@ public sealed partial class Runtime
         go.transform.RemoveFromParentForDestroy();
         go.destroyed = true;
         anyDestroyed = true;
+        objects[go.objectSlot] = null;
+        objectHoles++;
+    }
+
+    void CompactObjects()
+    {
+        int kept = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject? go = objects[i];
+            if (go == null) continue;
+            if (kept != i)
+            {
+                objects[kept] = go;
+                go.objectSlot = kept;
+            }
+            kept++;
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+        objectHoles = 0;
     }
 
     void DestroyComponent(Component c)
@@ -472,7 +503,7 @@ public sealed partial class Runtime
         }
         c.destroyed = true;
         anyDestroyed = true;
-        if (c is Behaviour destroyedBehaviour) RunsChanged(destroyedBehaviour);
+        if (c is Behaviour destroyedBehaviour) LeavePhases(destroyedBehaviour);
     }
 
     // ---- finding
@@ -481,7 +512,8 @@ public sealed partial class Runtime
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) return go;
         }
         return null;
@@ -492,7 +524,8 @@ public sealed partial class Runtime
         var found = new List<GameObject>();
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) found.Add(go);
         }
         return found.ToArray();
@@ -502,7 +535,8 @@ public sealed partial class Runtime
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.activeInHierarchyValue && go.name == name) return go;
         }
         return null;
@@ -512,7 +546,8 @@ public sealed partial class Runtime
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (go.destroyed || !go.activeInHierarchyValue) continue;
             T? c = go.GetComponent<T>();
             if (c != null && !c.destroyed) return c;
@@ -526,7 +561,8 @@ public sealed partial class Runtime
         var buffer = new List<T>();
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (go.destroyed || !go.activeInHierarchyValue) continue;
             go.GetComponents(buffer);
             found.AddRange(buffer);
@@ -587,7 +623,8 @@ public sealed partial class Runtime
         // the old scene's objects go first, with their disable and destroy callbacks
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.transform.parent == null && !go.persistent) DestroyGameObject(go);
         }
         destroyQueue.Clear();
