@@ -16,8 +16,10 @@ public sealed partial class Runtime
 
     [ThreadStatic] static Runtime? current;
 
-    public static Runtime Current =>
-        current ?? throw new InvalidOperationException("no runtime on this thread: create one with new Runtime() and call MakeCurrent()");
+    // the throw sits in its own method so that this small getter inlines into every clock and facade read
+    public static Runtime Current => current ?? NoRuntime();
+
+    static Runtime NoRuntime() => throw new InvalidOperationException("no runtime on this thread: create one with new Runtime() and call MakeCurrent()");
 
     public static bool HasCurrent => current != null;
 
