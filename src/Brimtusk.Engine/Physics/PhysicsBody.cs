@@ -261,6 +261,7 @@ internal sealed class PhysicsBody
             hasMoveTarget = false;
             hasRotationTarget = false;
         }
+        (owner as Rigidbody2D)?.OnWorldMembershipChanged();
     }
 
     /// <summary>Mass and inertia are ours, not density × area: the solver resets them whenever fixtures change.</summary>

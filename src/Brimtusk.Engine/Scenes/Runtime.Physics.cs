@@ -12,14 +12,23 @@ public sealed partial class Runtime
     internal readonly List<PhysicsShape> shapeScratch = new(64);
     internal bool queriesHitTriggers = true;
 
-    readonly List<Rigidbody2D> rigidbodies = new();
-    readonly List<Collider2D> colliders = new();
+    // only the live ones, in the order they registered: the step's syncs reach the broad-phase
+    // tree in this order, and most registered bodies and colliders are pooled and asleep
+    readonly RegistrationOrderedSet<Rigidbody2D> rigidbodies = new();
+    readonly RegistrationOrderedSet<Collider2D> colliders = new();
     readonly Collision2D collision = new();
 
-    internal void RegisterRigidbody(Rigidbody2D rb) => rigidbodies.Add(rb);
-    internal void UnregisterRigidbody(Rigidbody2D rb) => rigidbodies.Remove(rb);
-    internal void RegisterCollider(Collider2D c) => colliders.Add(c);
-    internal void UnregisterCollider(Collider2D c) => colliders.Remove(c);
+    internal void RegisterRigidbody(Rigidbody2D rb) => rigidbodies.Register(rb, IsLive(rb));
+    internal void UnregisterRigidbody(Rigidbody2D rb) => rigidbodies.Unregister(rb);
+    // walked by the step while its body is in the solver
+    internal void RefreshRigidbody(Rigidbody2D rb) => rigidbodies.Refresh(rb, IsLive(rb));
+    static bool IsLive(Rigidbody2D rb) => rb.body != null && rb.body.isInWorld;
+
+    internal void RegisterCollider(Collider2D c) => colliders.Register(c, IsLive(c));
+    internal void UnregisterCollider(Collider2D c) => colliders.Unregister(c);
+    // synced before each step while it is enabled on an active object
+    internal void RefreshCollider(Collider2D c) => colliders.Refresh(c, IsLive(c));
+    static bool IsLive(Collider2D c) => c.enabled && c.gameObject.activeInHierarchy;
 
     partial void PhysicsStep(float dt)
     {
@@ -34,8 +43,7 @@ public sealed partial class Runtime
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             Rigidbody2D rb = rigidbodies[i];
-            PhysicsBody? body = rb.body;
-            if (body == null || !body.isInWorld) continue;
+            PhysicsBody body = rb.body!;
             Transform t = rb.transform;
             if (t.poseVersion == rb.syncedPoseVersion) continue;
             rb.syncedPoseVersion = t.poseVersion;
@@ -47,11 +55,7 @@ public sealed partial class Runtime
             body.Teleport(p, r);
             rb.OnTeleported();
         }
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider2D c = colliders[i];
-            if (c.enabled && c.gameObject.activeInHierarchy) c.SyncPose();
-        }
+        for (int i = 0; i < colliders.Count; i++) colliders[i].SyncPose();
     }
 
     void PullPoses()
@@ -59,8 +63,8 @@ public sealed partial class Runtime
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             Rigidbody2D rb = rigidbodies[i];
-            PhysicsBody? body = rb.body;
-            if (body == null || !body.isInWorld || body.bodyType == RigidbodyType2D.Static) continue;
+            PhysicsBody body = rb.body!;
+            if (body.bodyType == RigidbodyType2D.Static) continue;
             Transform t = rb.transform;
             Vector3 p = t.position;
             Vector2 bp = body.position;
