@@ -35,8 +35,11 @@ public class PhysicsStepTests
         return (world, bodies);
     }
 
+    static List<string> Reports(PhysicsWorld world) =>
+        world.contactEvents.Select(e => $"{e.kind} {e.shapeA.id}-{e.shapeB.id} {e.isTrigger}").ToList();
+
     [Fact]
-    public void A_step_without_contacts_gives_bit_for_bit_the_poses_motion_and_query_order_of_the_full_solver()
+    public void A_step_without_contacts_gives_bit_for_bit_the_poses_motion_contacts_and_query_order_of_the_full_solver()
     {
         var (reference, refBodies) = Scene(contactless: false);
         var (tested, testedBodies) = Scene(contactless: true);
@@ -62,6 +65,8 @@ public class PhysicsStepTests
                 Assert.Equal(refBodies[i].velocity, testedBodies[i].velocity);
                 Assert.Equal(refBodies[i].angularVelocity, testedBodies[i].angularVelocity);
             }
+            // the same contacts reported in the same order, trigger and solid
+            Assert.Equal(Reports(reference), Reports(tested));
             reference.OverlapCircleAll(Vector2.Zero, 700f, refHits);
             tested.OverlapCircleAll(Vector2.Zero, 700f, testedHits);
             Assert.Equal(refHits.Select(s => s.id), testedHits.Select(s => s.id));
