@@ -76,7 +76,7 @@ internal sealed partial class PhysicsWorld
     /// pair such a query finds has a trigger in it, which the contact filter turns down with no
     /// other effect, so the contacts made and their order stay the same.
     /// </summary>
-    void FindNewContacts()
+    internal void FindNewContacts()
     {
         ContactManager contacts = aether.ContactManager;
         if (contacts.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> broadPhase)
