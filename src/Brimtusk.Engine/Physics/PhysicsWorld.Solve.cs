@@ -56,7 +56,8 @@ internal sealed partial class PhysicsWorld
             for (int i = 0; i < solvedBodies.Count; i++)
                 Integrate(solvedBodies[i], dt, gravity);
             for (int i = 0; i < solvedBodies.Count; i++)
-                AetherAccess.SynchronizeFixtures(solvedBodies[i]);
+                if (Moved(solvedBodies[i]))
+                    AetherAccess.SynchronizeFixtures(solvedBodies[i]);
             FindNewContacts();
             for (int i = 0; i < bodies.Count; i++)
             {
@@ -93,6 +94,16 @@ internal sealed partial class PhysicsWorld
         }
         AetherAccess.FindNewContacts(contacts);
     }
+
+    // a body that ends the step exactly where it began keeps every proxy inside its fattened box
+    // (each move and teleport leaves it so), so syncing its fixtures would change nothing
+    static bool Moved(Body body)
+    {
+        ref Sweep sweep = ref AetherAccess.BodySweep(body);
+        return !SameBits(sweep.A0, sweep.A) || !SameBits(sweep.C0.X, sweep.C.X) || !SameBits(sweep.C0.Y, sweep.C.Y);
+    }
+
+    static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     static bool IsSolved(Body body) => body.Awake && body.Enabled && body.BodyType != BodyType.Static;
 

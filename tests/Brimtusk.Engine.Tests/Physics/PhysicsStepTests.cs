@@ -5,7 +5,8 @@ namespace Brimtusk.Engine.Tests.Physics;
 public class PhysicsStepTests
 {
     // kinematic orbiters on MovePosition/MoveRotation, spinning and dragged dynamic bodies, one past the
-    // solver's travel and turn caps, triggers and a static planet; touching only now and then
+    // solver's travel and turn caps, triggers, a static planet, kinematic bodies still between
+    // teleports and one spinning in place; touching only now and then
     static (PhysicsWorld world, List<PhysicsBody> bodies) Scene(bool contactless)
     {
         var world = new PhysicsWorld { stepWithoutSolverWhenNoContacts = contactless };
@@ -32,6 +33,17 @@ public class PhysicsStepTests
         fast.velocity = new Vector2(9000f, -200f);
         fast.angularVelocity = 5000f;
         bodies.Add(fast);
+        // a trigger and a solid one
+        for (int i = 0; i < 2; i++)
+        {
+            PhysicsBody still = world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(-150f + i * 60f, 250f), i * 45f);
+            world.CreateBox(still, new Vector2(20f, 20f)).isTrigger = i == 0;
+            bodies.Add(still);
+        }
+        PhysicsBody spinner = world.CreateBody(RigidbodyType2D.Dynamic, new Vector2(100f, -250f));
+        world.CreateBox(spinner, new Vector2(60f, 8f));
+        spinner.angularVelocity = 200f;
+        bodies.Add(spinner);
         return (world, bodies);
     }
 
@@ -56,6 +68,8 @@ public class PhysicsStepTests
                     bodies[i].MoveRotation(a * 57f);
                 }
                 bodies[6 + step % 6].AddForce(new Vector2(0f, -400f));
+                if (step % 7 == 0)
+                    bodies[19 + step / 7 % 2].Teleport(new Vector2(-300f + step, 240f + step % 40), step * 3f);
                 world.Step(0.03f);
             }
             for (int i = 0; i < refBodies.Count; i++)
