@@ -86,4 +86,36 @@ public class PhysicsStepTests
             Assert.Equal(refHits.Select(s => s.id), testedHits.Select(s => s.id));
         }
     }
+
+    [Fact]
+    public void Trigger_pairs_open_trigger_by_trigger_each_in_the_order_the_broad_phase_tree_lists_the_others()
+    {
+        var world = new PhysicsWorld();
+        var triggers = new List<PhysicsShape>();
+        for (int t = 0; t < 3; t++)
+        {
+            PhysicsShape trigger = world.CreateCircle(world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(t * 150f, 0f)), 120f);
+            trigger.isTrigger = true;
+            triggers.Add(trigger);
+        }
+        for (int i = 0; i < 40; i++)
+            world.CreateCircle(world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(i * 37 % 400 - 50f, i * 53 % 200 - 100f)), 6f);
+        world.Step(0.03f);
+
+        var inTreeOrder = new List<PhysicsShape>();
+        var everything = new nkast.Aether.Physics2D.Collision.AABB(new(-1e6f, -1e6f), new(1e6f, 1e6f));
+        world.aether.QueryAABB(f =>
+        {
+            inTreeOrder.Add((PhysicsShape)f.Tag);
+            return true;
+        }, ref everything);
+        var entered = world.contactEvents.Where(e => e.kind == ContactKind.Enter && e.isTrigger).Select(e => (e.shapeA, e.shapeB)).ToList();
+        var expected = new List<(PhysicsShape, PhysicsShape)>();
+        foreach (PhysicsShape trigger in triggers)
+            foreach (PhysicsShape other in inTreeOrder)
+                if (entered.Contains((trigger, other)))
+                    expected.Add((trigger, other));
+        Assert.True(entered.Count > 40, $"{entered.Count} pairs");
+        Assert.Equal(expected, entered);
+    }
 }
