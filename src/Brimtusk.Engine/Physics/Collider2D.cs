@@ -8,11 +8,12 @@ namespace Brimtusk.Engine.Physics;
 /// A 2D collider. It rides the nearest <see cref="Rigidbody2D"/> on this object or a parent, or, with
 /// none, a static body of its own that follows the transform. Its size follows the world scale.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IRegistrationOrdered
 {
     internal PhysicsShape? shape;
     internal PhysicsBody? ownStaticBody;
     internal int syncedPoseVersion = -1;
+    int IRegistrationOrdered.registrationOrder { get; set; } = -1;
     Rigidbody2D? rigidbody;
     bool isTriggerValue;
     Vector2 offsetValue;
@@ -81,6 +82,7 @@ public abstract class Collider2D : Behaviour
         if (shape == null) return;
         shape.enabled = true;
         if (ownStaticBody != null) ownStaticBody.active = true;
+        runtime.RefreshCollider(this);
     }
 
     public override void OnDisable()
@@ -88,6 +90,7 @@ public abstract class Collider2D : Behaviour
         if (shape == null) return;
         shape.enabled = false;
         if (ownStaticBody != null) ownStaticBody.active = false;
+        runtime.RefreshCollider(this);
     }
 
     public override void OnDestroy()
@@ -110,7 +113,7 @@ public abstract class Collider2D : Behaviour
         if (ownStaticBody != null)
         {
             Vector2 p = t.position.xy;
-            float r = t.eulerAngles.Z;
+            float r = TurnAngles.Of(t.rotation).Z;
             if (p != ownStaticBody.position || r != ownStaticBody.rotation) ownStaticBody.Teleport(p, r);
             return;
         }
@@ -120,7 +123,7 @@ public abstract class Collider2D : Behaviour
         Vector3 local = bodyTransform.InverseTransformPoint(t.position);
         Vector3 bodyScale = bodyTransform.lossyScale;
         var inBody = new Vector2(local.X * bodyScale.X, local.Y * bodyScale.Y);
-        float turn = Mathf.DeltaAngle(bodyTransform.eulerAngles.Z, t.eulerAngles.Z);
+        float turn = Mathf.DeltaAngle(TurnAngles.Of(bodyTransform.rotation).Z, TurnAngles.Of(t.rotation).Z);
         shape.SetLocalPose(inBody, turn);
     }
 }

@@ -223,7 +223,10 @@ internal sealed class PhysicsBody
         if (!isInWorld)
             return;
         world.CheckUnlocked();
-        body.SetTransform(AetherConvert.ToMetres(newPosition), newRotation * PhysicsScale.DegreesToRadians);
+        // what SetTransform does, with the world's cheaper search for the new pairs
+        AVector2 metres = AetherConvert.ToMetres(newPosition);
+        body.SetTransformIgnoreContacts(ref metres, newRotation * PhysicsScale.DegreesToRadians);
+        world.FindNewContacts();
         body.Awake = true;
     }
 
@@ -261,6 +264,7 @@ internal sealed class PhysicsBody
             hasMoveTarget = false;
             hasRotationTarget = false;
         }
+        (owner as Rigidbody2D)?.OnWorldMembershipChanged();
     }
 
     /// <summary>Mass and inertia are ours, not density × area: the solver resets them whenever fixtures change.</summary>

@@ -49,11 +49,8 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsShape trigger;
         public PhysicsShape other;
-
-        public readonly bool ComesAfter(in TriggerHit hit) =>
-            trigger.triggerIndex != hit.trigger.triggerIndex
-                ? trigger.triggerIndex > hit.trigger.triggerIndex
-                : other.treeRank > hit.other.treeRank;
+        // the trigger's place, then the other shape's in the tree: unique, as every pair is
+        public long order;
     }
 
     /// <summary>How many pairs are touching now (solid and trigger).</summary>
@@ -212,21 +209,24 @@ internal sealed partial class PhysicsWorld
         // pairs open trigger by trigger, each in the broad-phase tree's order, as a query of the
         // trigger's box lists them
         RankShapesInTreeOrder();
+        Span<TriggerHit> hits = CollectionsMarshal.AsSpan(triggerHits);
+        for (int i = 0; i < count; i++)
+            hits[i].order = ((long)hits[i].trigger.triggerIndex << 32) | (uint)hits[i].other.treeRank;
         for (int i = 1; i < count; i++)
         {
-            TriggerHit hit = triggerHits[i];
+            TriggerHit hit = hits[i];
             int j = i - 1;
-            while (j >= 0 && triggerHits[j].ComesAfter(in hit))
+            while (j >= 0 && hits[j].order > hit.order)
             {
-                triggerHits[j + 1] = triggerHits[j];
+                hits[j + 1] = hits[j];
                 j--;
             }
-            triggerHits[j + 1] = hit;
+            hits[j + 1] = hit;
         }
         for (int i = 0; i < count; i++)
         {
-            PhysicsShape trigger = triggerHits[i].trigger;
-            PhysicsShape other = triggerHits[i].other;
+            PhysicsShape trigger = hits[i].trigger;
+            PhysicsShape other = hits[i].other;
             ContactEvent data = new()
             {
                 shapeA = trigger,

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -31,7 +32,7 @@ internal sealed partial class PhysicsWorld
     {
         if (AetherAccess.HasNewFixture(aether))
         {
-            AetherAccess.FindNewContacts(aether.ContactManager);
+            FindNewContacts();
             AetherAccess.HasNewFixture(aether) = false;
         }
         if (!stepWithoutSolverWhenNoContacts || aether.ContactCount > 0 || aether.JointList.Count > 0 || aether.ControllerList.Count > 0 ||
@@ -55,8 +56,9 @@ internal sealed partial class PhysicsWorld
             for (int i = 0; i < solvedBodies.Count; i++)
                 Integrate(solvedBodies[i], dt, gravity);
             for (int i = 0; i < solvedBodies.Count; i++)
-                AetherAccess.SynchronizeFixtures(solvedBodies[i]);
-            AetherAccess.FindNewContacts(aether.ContactManager);
+                if (Moved(solvedBodies[i]))
+                    AetherAccess.SynchronizeFixtures(solvedBodies[i]);
+            FindNewContacts();
             for (int i = 0; i < bodies.Count; i++)
             {
                 AetherAccess.Force(bodies[i]) = AVector2.Zero;
@@ -69,6 +71,39 @@ internal sealed partial class PhysicsWorld
         }
         AetherAccess.InverseLastDt(aether) = 1f / dt;
     }
+
+    /// <summary>
+    /// The solver's search for new pairs, without the tree queries of moved trigger proxies: every
+    /// pair such a query finds has a trigger in it, which the contact filter turns down with no
+    /// other effect, so the contacts made and their order stay the same.
+    /// </summary>
+    internal void FindNewContacts()
+    {
+        ContactManager contacts = aether.ContactManager;
+        if (contacts.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> broadPhase)
+        {
+            int[] moved = AetherAccess.MoveBuffer(broadPhase);
+            int count = AetherAccess.MoveCount(broadPhase);
+            for (int i = 0; i < count; i++)
+            {
+                int proxy = moved[i];
+                // a removed proxy is already marked so
+                if (proxy >= 0 && ((PhysicsShape)broadPhase.GetProxy(proxy).Fixture.Tag).isTrigger)
+                    moved[i] = -1;
+            }
+        }
+        AetherAccess.FindNewContacts(contacts);
+    }
+
+    // a body that ends the step exactly where it began keeps every proxy inside its fattened box
+    // (each move and teleport leaves it so), so syncing its fixtures would change nothing
+    static bool Moved(Body body)
+    {
+        ref Sweep sweep = ref AetherAccess.BodySweep(body);
+        return !SameBits(sweep.A0, sweep.A) || !SameBits(sweep.C0.X, sweep.C.X) || !SameBits(sweep.C0.Y, sweep.C.Y);
+    }
+
+    static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     static bool IsSolved(Body body) => body.Awake && body.Enabled && body.BodyType != BodyType.Static;
 

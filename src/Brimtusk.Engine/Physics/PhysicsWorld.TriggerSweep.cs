@@ -27,7 +27,6 @@ internal sealed partial class PhysicsWorld
     int sweepCount;
     int sweepRemoved;
     readonly List<int> wideBoxes = new(4);
-    readonly List<int> openBoxes = new(32);
 
     void AddToSweep(PhysicsShape shape)
     {
@@ -98,31 +97,24 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// Every pair of attached shapes whose boxes meet and that a trigger of the pair judges, into
-    /// <paramref name="into"/> (cleared first) in no set order: one sweep along x keeps the boxes
-    /// still open at each left edge; wide shapes are met with every box instead.
+    /// <paramref name="into"/> (cleared first) in no set order: along the boxes sorted by left
+    /// edge, each meets those that start before its right edge; wide shapes are met with every
+    /// box instead. Which shape of a pair judges it does not depend on the order they meet in.
     /// </summary>
     void FindTriggerCandidates(List<TriggerHit> into)
     {
         into.Clear();
-        openBoxes.Clear();
         for (int i = 0; i < sweepCount; i++)
         {
             ref SweepBox box = ref sweep[i];
             if (box.wide)
                 continue;
-            int kept = 0;
-            for (int k = 0; k < openBoxes.Count; k++)
+            for (int j = i + 1; j < sweepCount && sweep[j].minX <= box.maxX; j++)
             {
-                int j = openBoxes[k];
-                ref SweepBox open = ref sweep[j];
-                if (open.maxX < box.minX)
-                    continue;
-                openBoxes[kept++] = j;
-                if (box.minY <= open.maxY && open.minY <= box.maxY)
-                    AddCandidates(box.shape!, open.shape!, into);
+                ref SweepBox next = ref sweep[j];
+                if (!next.wide && box.minY <= next.maxY && next.minY <= box.maxY)
+                    AddCandidates(next.shape!, box.shape!, into);
             }
-            openBoxes.RemoveRange(kept, openBoxes.Count - kept);
-            openBoxes.Add(i);
         }
         for (int k = 0; k < wideBoxes.Count; k++)
         {

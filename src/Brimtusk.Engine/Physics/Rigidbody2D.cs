@@ -9,10 +9,11 @@ namespace Brimtusk.Engine.Physics;
 /// After each physics step the transform takes the body's pose; moving the transform yourself
 /// teleports the body at the next step.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, IRegistrationOrdered
 {
     internal PhysicsBody? body;
     internal int syncedPoseVersion = -1;
+    int IRegistrationOrdered.registrationOrder { get; set; } = -1;
 
     RigidbodyType2D typeValue = RigidbodyType2D.Dynamic;
     float massValue = 1f;
@@ -185,6 +186,9 @@ public sealed class Rigidbody2D : Behaviour
         drawnInterpolated = want;
         runtime.rendering.SetInterpolated(transform, want);
     }
+
+    /// <summary>The body joined or left the solver.</summary>
+    internal void OnWorldMembershipChanged() => runtime.RefreshRigidbody(this);
 
     /// <summary>A teleport starts the drawn motion afresh at the new pose.</summary>
     internal void OnTeleported()

@@ -12,14 +12,23 @@ public sealed partial class Runtime
     internal readonly List<PhysicsShape> shapeScratch = new(64);
     internal bool queriesHitTriggers = true;
 
-    readonly List<Rigidbody2D> rigidbodies = new();
-    readonly List<Collider2D> colliders = new();
+    // only the live ones, in the order they registered: the step's syncs reach the broad-phase
+    // tree in this order, and most registered bodies and colliders are pooled and asleep
+    readonly RegistrationOrderedSet<Rigidbody2D> rigidbodies = new();
+    readonly RegistrationOrderedSet<Collider2D> colliders = new();
     readonly Collision2D collision = new();
 
-    internal void RegisterRigidbody(Rigidbody2D rb) => rigidbodies.Add(rb);
-    internal void UnregisterRigidbody(Rigidbody2D rb) => rigidbodies.Remove(rb);
-    internal void RegisterCollider(Collider2D c) => colliders.Add(c);
-    internal void UnregisterCollider(Collider2D c) => colliders.Remove(c);
+    internal void RegisterRigidbody(Rigidbody2D rb) => rigidbodies.Register(rb, IsLive(rb));
+    internal void UnregisterRigidbody(Rigidbody2D rb) => rigidbodies.Unregister(rb);
+    // walked by the step while its body is in the solver
+    internal void RefreshRigidbody(Rigidbody2D rb) => rigidbodies.Refresh(rb, IsLive(rb));
+    static bool IsLive(Rigidbody2D rb) => rb.body != null && rb.body.isInWorld;
+
+    internal void RegisterCollider(Collider2D c) => colliders.Register(c, IsLive(c));
+    internal void UnregisterCollider(Collider2D c) => colliders.Unregister(c);
+    // synced before each step while it is enabled on an active object
+    internal void RefreshCollider(Collider2D c) => colliders.Refresh(c, IsLive(c));
+    static bool IsLive(Collider2D c) => c.enabled && c.gameObject.activeInHierarchy;
 
     partial void PhysicsStep(float dt)
     {
@@ -34,24 +43,19 @@ public sealed partial class Runtime
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             Rigidbody2D rb = rigidbodies[i];
-            PhysicsBody? body = rb.body;
-            if (body == null || !body.isInWorld) continue;
+            PhysicsBody body = rb.body!;
             Transform t = rb.transform;
             if (t.poseVersion == rb.syncedPoseVersion) continue;
             rb.syncedPoseVersion = t.poseVersion;
             // someone moved the transform since the last step: the body jumps there; a change of
             // scale alone (a squash) must not, or it would cancel the step's MovePosition
             Vector2 p = t.position.xy;
-            float r = t.eulerAngles.Z;
+            float r = TurnAngles.Of(t.rotation).Z;
             if (Vector2.DistanceSquared(p, body.position) < 1e-6f && MathF.Abs(Mathf.DeltaAngle(r, body.rotation)) < 1e-3f) continue;
             body.Teleport(p, r);
             rb.OnTeleported();
         }
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider2D c = colliders[i];
-            if (c.enabled && c.gameObject.activeInHierarchy) c.SyncPose();
-        }
+        for (int i = 0; i < colliders.Count; i++) colliders[i].SyncPose();
     }
 
     void PullPoses()
@@ -59,13 +63,13 @@ public sealed partial class Runtime
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             Rigidbody2D rb = rigidbodies[i];
-            PhysicsBody? body = rb.body;
-            if (body == null || !body.isInWorld || body.bodyType == RigidbodyType2D.Static) continue;
+            PhysicsBody body = rb.body!;
+            if (body.bodyType == RigidbodyType2D.Static) continue;
             Transform t = rb.transform;
             Vector3 p = t.position;
             Vector2 bp = body.position;
             if (p.X != bp.X || p.Y != bp.Y) t.position = new Vector3(bp, p.Z);
-            Vector3 e = t.eulerAngles;
+            Vector3 e = TurnAngles.Of(t.rotation);
             if (e.Z != body.rotation && !body.fixedRotation) t.rotation = Quaternion.Euler(e.X, e.Y, body.rotation);
             rb.syncedPoseVersion = t.poseVersion;
         }

@@ -181,6 +181,29 @@ public class PhysicsComponentTests
         pooled.SetActive(true);
         Assert.Equal("pooled", Physics2D.OverlapCircle(Vector2.Zero, 1f)!.name);
     }
+
+    [Theory]
+    // body kind, switched off by deactivating the object (else by disabling the collider)
+    [InlineData(RigidbodyType2D.Kinematic, true)]
+    [InlineData(RigidbodyType2D.Dynamic, true)]
+    [InlineData(null, true)]
+    [InlineData(null, false)]
+    public void An_object_moved_while_switched_off_is_found_at_its_new_place_after_the_next_step(RigidbodyType2D? body, bool deactivate)
+    {
+        var go = Ball("moved", Vector2.Zero, 10f, body);
+        var collider = go.GetComponent<CircleCollider2D>()!;
+        world.Step(2);
+        if (deactivate) go.SetActive(false);
+        else collider.enabled = false;
+        world.Step(2);
+        go.transform.position = new Vector3(300f, 0f, 0f);
+        world.Step(2);
+        if (deactivate) go.SetActive(true);
+        else collider.enabled = true;
+        world.Step(2);
+        Assert.Equal("moved", Physics2D.OverlapCircle(new Vector2(300f, 0f), 1f)?.name);
+        Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 1f));
+    }
 }
 
 public class RigidbodyInterpolationTests
