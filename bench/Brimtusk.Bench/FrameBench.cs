@@ -5,7 +5,10 @@ using Brimtusk.Engine.Timing;
 
 namespace Brimtusk.Bench;
 
-/// <summary>One frame of the component runtime with 1,000 moving behaviours, and prefab churn.</summary>
+/// <summary>
+/// One frame of the component runtime with 1,000 moving behaviours; one as in a round, where two
+/// of every three behaviours sit parked in pools; and prefab churn.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBench
 {
@@ -21,6 +24,7 @@ public class FrameBench
     }
 
     World world = null!;
+    World pooled = null!;
     Prefab fivePart = null!;
 
     [GlobalSetup]
@@ -32,6 +36,22 @@ public class FrameBench
             for (int i = 0; i < 1000; i++) new GameObject("mover").AddComponent<Mover>().phase = i;
         });
         Time.fixedDeltaTime = 1f / 60f;
+        world.Step(10);
+
+        pooled = new World();
+        pooled.LoadScene("pooled", () =>
+        {
+            for (int i = 0; i < 1200; i++)
+            {
+                var go = new GameObject("mover");
+                go.AddComponent<Mover>().phase = i;
+                if (i % 3 != 0) go.SetActive(false);
+            }
+        });
+        Time.fixedDeltaTime = 1f / 60f;
+        pooled.Step(10);
+        world.runtime.MakeCurrent();
+
         fivePart = new Prefab("five", () =>
         {
             var root = new GameObject("root");
@@ -43,11 +63,13 @@ public class FrameBench
             }
             return root;
         });
-        world.Step(10);
     }
 
     [Benchmark]
     public void Frame_with_1000_behaviours() => world.runtime.Frame(1f / 60f);
+
+    [Benchmark]
+    public void Frame_with_400_behaviours_running_and_800_parked() => pooled.runtime.Frame(1f / 60f);
 
     [Benchmark]
     public void Instantiate_and_destroy_a_5_object_prefab()

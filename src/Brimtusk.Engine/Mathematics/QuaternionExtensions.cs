@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Brimtusk.Engine.Mathematics;
 
@@ -20,7 +21,8 @@ public static class QuaternionExtensions
             get
             {
                 float m = q.Length();
-                return m > Mathf.NormalizeEpsilon ? new Quaternion(q.X / m, q.Y / m, q.Z / m, q.W / m) : Quaternion.Identity;
+                // the four divisions in one go: each lane rounds as the lone division would
+                return m > Mathf.NormalizeEpsilon ? (q.AsVector128() / Vector128.Create(m)).AsQuaternion() : Quaternion.Identity;
             }
         }
 

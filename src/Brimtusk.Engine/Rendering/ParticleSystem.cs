@@ -223,9 +223,11 @@ public sealed partial class ParticleSystem : Renderer
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // nothing alive and nothing to emit: most systems in a round sit parked like this
+        if (!playing && count == 0) return;
         Age(dt);
+        // a stopped emitter's pose is not kept: the next Play takes it afresh before emitting
         if (playing && emitting) Emit(dt);
-        else Capture(out lastPosition, out lastRotation);
 
         if (count > 0) hadParticles = true;
         if (playing && !emitting && count == 0)

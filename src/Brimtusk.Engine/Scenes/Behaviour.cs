@@ -26,6 +26,10 @@ public abstract class Behaviour : Component
     internal bool enabledNotified;
     internal bool pendingStart;
     internal readonly PhaseMask phases;
+    internal PhaseSlots phaseSlots = PhaseSlots.None;
+
+    /// <summary>Whether the frame loop calls this behaviour's per-frame callbacks now.</summary>
+    internal bool runsNow => started && enabledNotified && !destroyed;
 
     protected Behaviour()
     {

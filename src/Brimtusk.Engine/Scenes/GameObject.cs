@@ -14,6 +14,8 @@ public sealed class GameObject : EngineObject
     internal bool activeSelfValue = true;
     internal bool activeInHierarchyValue;
     internal int sceneHandle;
+    // this object's index in the world's object list
+    internal int objectSlot;
     internal Prefab? sourcePrefab;
 
     public GameObject(string name = "GameObject") : this(Runtime.Current, name) { }

@@ -16,8 +16,10 @@ public sealed partial class Runtime
 
     [ThreadStatic] static Runtime? current;
 
-    public static Runtime Current =>
-        current ?? throw new InvalidOperationException("no runtime on this thread: create one with new Runtime() and call MakeCurrent()");
+    // the throw sits in its own method so that this small getter inlines into every clock and facade read
+    public static Runtime Current => current ?? NoRuntime();
+
+    static Runtime NoRuntime() => throw new InvalidOperationException("no runtime on this thread: create one with new Runtime() and call MakeCurrent()");
 
     public static bool HasCurrent => current != null;
 
@@ -47,10 +49,12 @@ public sealed partial class Runtime
     internal readonly InvokeQueue invokes;
     internal readonly CoroutineRunner coroutines;
 
-    readonly List<GameObject> objects = new();
-    readonly List<Behaviour> fixedUpdates = new();
-    readonly List<Behaviour> updates = new();
-    readonly List<Behaviour> lateUpdates = new();
+    // in creation order; a destroyed object's entry is emptied at once and squeezed out now and then
+    readonly List<GameObject?> objects = new();
+    int objectHoles;
+    readonly PhaseList fixedUpdates = new((int)Phase.FixedUpdate);
+    readonly PhaseList updates = new((int)Phase.Update);
+    readonly PhaseList lateUpdates = new((int)Phase.LateUpdate);
     List<Behaviour> pendingStarts = new();
     List<Behaviour> startingNow = new();
     readonly List<EngineObject> destroyQueue = new();
@@ -80,7 +84,7 @@ public sealed partial class Runtime
         return this;
     }
 
-    public int objectCount => objects.Count;
+    public int objectCount => objects.Count - objectHoles;
     public int sceneCount => sceneDefinitions.Count;
     public int pendingInvokeCount => invokes.pendingCount;
 
@@ -127,7 +131,7 @@ public sealed partial class Runtime
             c.accumulator -= c.fixedDeltaTime;
             c.fixedTime += c.fixedDeltaTime;
             c.inFixedTimeStep = true;
-            RunPhase(fixedUpdates, Phase.FixedUpdate);
+            RunPhase<FixedUpdateCall>(fixedUpdates);
             PhysicsStep(c.fixedDeltaTime);
             AfterFixedStep();
             c.inFixedTimeStep = false;
@@ -138,11 +142,11 @@ public sealed partial class Runtime
 
         RunPendingStarts();
         c.frameTime += c.frameDeltaTime;
-        RunPhase(updates, Phase.Update);
+        RunPhase<UpdateCall>(updates);
         RunDelayedDestroys();
         invokes.RunDue();
         coroutines.RunFrame();
-        RunPhase(lateUpdates, Phase.LateUpdate);
+        RunPhase<LateUpdateCall>(lateUpdates);
         DrawPhase();
         FlushDestroys();
         if (pendingSceneLoad >= 0) LoadPendingScene();
@@ -150,26 +154,65 @@ public sealed partial class Runtime
 
     enum Phase { FixedUpdate, Update, LateUpdate }
 
-    void RunPhase(List<Behaviour> list, Phase phase)
+    interface IPhaseCall
     {
+        static abstract void Call(Behaviour b);
+        static abstract string Name { get; }
+    }
+
+    // one copy of the loop per phase, each with its call made directly
+    struct FixedUpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour b) => b.FixedUpdate();
+        public static string Name => nameof(Phase.FixedUpdate);
+    }
+
+    struct UpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour b) => b.Update();
+        public static string Name => nameof(Phase.Update);
+    }
+
+    struct LateUpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour b) => b.LateUpdate();
+        public static string Name => nameof(Phase.LateUpdate);
+    }
+
+    void RunPhase<TCall>(PhaseList list) where TCall : struct, IPhaseCall
+    {
+        // the count is read each time round: behaviours added meanwhile are visited (and skipped, not started yet)
         for (int i = 0; i < list.Count; i++)
         {
+            if (!list.Runs(i)) continue;
             Behaviour b = list[i];
-            if (!b.started || !b.enabledNotified || b.destroyed) continue;
             try
             {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: b.FixedUpdate(); break;
-                    case Phase.Update: b.Update(); break;
-                    default: b.LateUpdate(); break;
-                }
+                TCall.Call(b);
             }
             catch (Exception e)
             {
-                ReportException(e, b, phase.ToString());
+                ReportException(e, b, TCall.Name);
             }
         }
+    }
+
+    void LeavePhases(Behaviour b)
+    {
+        PhaseMask phases = b.phases;
+        if ((phases & PhaseMask.FixedUpdate) != 0) fixedUpdates.Remove(b);
+        if ((phases & PhaseMask.Update) != 0) updates.Remove(b);
+        if ((phases & PhaseMask.LateUpdate) != 0) lateUpdates.Remove(b);
+    }
+
+    // the phase lists' flags follow every change of started, enabled-notified and destroyed
+    void RunsChanged(Behaviour b)
+    {
+        bool runs = b.runsNow;
+        PhaseMask phases = b.phases;
+        if ((phases & PhaseMask.FixedUpdate) != 0) fixedUpdates.SetRuns(b, runs);
+        if ((phases & PhaseMask.Update) != 0) updates.SetRuns(b, runs);
+        if ((phases & PhaseMask.LateUpdate) != 0) lateUpdates.SetRuns(b, runs);
     }
 
     void RunPendingStarts()
@@ -183,6 +226,7 @@ public sealed partial class Runtime
             b.pendingStart = false;
             if (b.destroyed || b.started || !b.enabledNotified) continue;
             b.started = true;
+            RunsChanged(b);
             try
             {
                 b.Start();
@@ -217,6 +261,7 @@ public sealed partial class Runtime
 
     internal void RegisterObject(GameObject go)
     {
+        go.objectSlot = objects.Count;
         objects.Add(go);
         go.sceneHandle = activeScene.buildIndex;
     }
@@ -252,6 +297,7 @@ public sealed partial class Runtime
     void EnableBehaviour(Behaviour b)
     {
         b.enabledNotified = true;
+        RunsChanged(b);
         try
         {
             b.OnEnable();
@@ -271,6 +317,7 @@ public sealed partial class Runtime
     {
         if (!b.enabledNotified) return;
         b.enabledNotified = false;
+        RunsChanged(b);
         try
         {
             b.OnDisable();
@@ -383,10 +430,10 @@ public sealed partial class Runtime
         destroyQueue.Clear();
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        objects.RemoveAll(static o => o.destroyed);
-        fixedUpdates.RemoveAll(static b => b.destroyed);
-        updates.RemoveAll(static b => b.destroyed);
-        lateUpdates.RemoveAll(static b => b.destroyed);
+        if (objectHoles * 4 > objects.Count) CompactObjects();
+        fixedUpdates.Compact();
+        updates.Compact();
+        lateUpdates.Compact();
     }
 
     void DestroyGameObject(GameObject go)
@@ -404,6 +451,26 @@ public sealed partial class Runtime
         go.transform.RemoveFromParentForDestroy();
         go.destroyed = true;
         anyDestroyed = true;
+        objects[go.objectSlot] = null;
+        objectHoles++;
+    }
+
+    void CompactObjects()
+    {
+        int kept = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject? go = objects[i];
+            if (go == null) continue;
+            if (kept != i)
+            {
+                objects[kept] = go;
+                go.objectSlot = kept;
+            }
+            kept++;
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+        objectHoles = 0;
     }
 
     void DestroyComponent(Component c)
@@ -438,6 +505,7 @@ public sealed partial class Runtime
         }
         c.destroyed = true;
         anyDestroyed = true;
+        if (c is Behaviour destroyedBehaviour) LeavePhases(destroyedBehaviour);
     }
 
     // ---- finding
@@ -446,7 +514,8 @@ public sealed partial class Runtime
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) return go;
         }
         return null;
@@ -457,7 +526,8 @@ public sealed partial class Runtime
         var found = new List<GameObject>();
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) found.Add(go);
         }
         return found.ToArray();
@@ -467,7 +537,8 @@ public sealed partial class Runtime
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.activeInHierarchyValue && go.name == name) return go;
         }
         return null;
@@ -477,7 +548,8 @@ public sealed partial class Runtime
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (go.destroyed || !go.activeInHierarchyValue) continue;
             T? c = go.GetComponent<T>();
             if (c != null && !c.destroyed) return c;
@@ -491,7 +563,8 @@ public sealed partial class Runtime
         var buffer = new List<T>();
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (go.destroyed || !go.activeInHierarchyValue) continue;
             go.GetComponents(buffer);
             found.AddRange(buffer);
@@ -552,7 +625,8 @@ public sealed partial class Runtime
         // the old scene's objects go first, with their disable and destroy callbacks
         for (int i = 0; i < objects.Count; i++)
         {
-            GameObject go = objects[i];
+            GameObject? go = objects[i];
+            if (go == null) continue;
             if (!go.destroyed && go.transform.parent == null && !go.persistent) DestroyGameObject(go);
         }
         destroyQueue.Clear();

@@ -20,6 +20,9 @@ public class HelicopterEnemyScript : Enemy
     public float sinCounter;
     public Vector3 innerModelOrigPos;
 
+    Quaternion topTurn = Quaternion.Identity;
+    float topTurnDt = float.NaN;
+
     public override void Init()
     {
         base.Init();
@@ -43,8 +46,13 @@ public class HelicopterEnemyScript : Enemy
         float dt = Time.deltaTime;
         sinCounter += dt;
         BirdEnemyScript.Sway(innerModel, innerModelOrigPos, sinCounter);
-        // blades and blur share each frame's turn, made once
-        Quaternion top = Quaternion.Euler(0f, TopRotorSpeed * dt, 0f);
+        // blades and blur share each frame's turn, made once, and again only when the frame's length changes
+        if (BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(topTurnDt))
+        {
+            topTurn = Quaternion.Euler(0f, TopRotorSpeed * dt, 0f);
+            topTurnDt = dt;
+        }
+        Quaternion top = topTurn;
         if (topRevolvingBlades != null) Turn(topRevolvingBlades.transform, top);
         if (topRevolvingBladesShading != null) Turn(topRevolvingBladesShading.transform, top);
         // both tail parts turn about the blades' own forward, so the blur keeps to the blades

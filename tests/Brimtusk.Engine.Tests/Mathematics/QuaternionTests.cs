@@ -24,6 +24,28 @@ public class QuaternionTests
         Assert.InRange(back.X, 0f, 359.9999f);
     }
 
+    [Theory]
+    // x, y, z, w: unit-ish, long, short, and one just above the degenerate length
+    [InlineData(0.1f, 0.7f, -0.3f, 0.64f)]
+    [InlineData(3f, -4f, 12f, 84f)]
+    [InlineData(1e-3f, 2e-3f, -7e-4f, 3e-3f)]
+    [InlineData(7e-6f, 0f, 0f, 8e-6f)]
+    public void Normalizing_divides_each_part_by_the_length_exactly(float x, float y, float z, float w)
+    {
+        var q = new Quaternion(x, y, z, w);
+        float m = q.Length();
+        Quaternion n = q.normalized;
+        // bit for bit: play repeats only if every turn rounds the same way
+        Assert.Equal(BitConverter.SingleToInt32Bits(x / m), BitConverter.SingleToInt32Bits(n.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(y / m), BitConverter.SingleToInt32Bits(n.Y));
+        Assert.Equal(BitConverter.SingleToInt32Bits(z / m), BitConverter.SingleToInt32Bits(n.Z));
+        Assert.Equal(BitConverter.SingleToInt32Bits(w / m), BitConverter.SingleToInt32Bits(n.W));
+    }
+
+    [Fact]
+    public void A_degenerate_quaternion_normalizes_to_identity() =>
+        Assert.Equal(Quaternion.Identity, new Quaternion(1e-6f, 0f, 0f, 0f).normalized);
+
     [Fact]
     public void Euler_angles_are_reported_in_0_to_360()
     {

@@ -15,6 +15,14 @@ public class EffectsParticleTests
         setup(ps);
     }, at);
 
+    // ten particles a frame from the emitter's very point, left where they are born
+    ParticleSystem PointEmitterInWorld() => System(p =>
+    {
+        p.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        p.shape.enabled = false;
+        p.emission.rateOverTime = 600f;
+    });
+
     ParticleSystem.Particle[] Particles(ParticleSystem ps)
     {
         var all = new ParticleSystem.Particle[ps.particleCount];
@@ -244,12 +252,7 @@ public class EffectsParticleTests
     [Fact]
     public void A_moving_emitter_lays_particles_along_its_path_not_in_clumps()
     {
-        ParticleSystem ps = System(p =>
-        {
-            p.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            p.shape.enabled = false;
-            p.emission.rateOverTime = 600f;
-        });
+        ParticleSystem ps = PointEmitterInWorld();
         fx.world.Step();
         ps.Clear();
         ps.transform.position = new Vector3(100, 0, 0);
@@ -257,6 +260,22 @@ public class EffectsParticleTests
         float[] xs = Particles(ps).Select(p => p.position.X).Order().ToArray();
         Assert.Equal(10, xs.Length);
         for (int i = 0; i < xs.Length; i++) Assert.Equal(10f * (i + 1), xs[i], 2);
+    }
+
+    [Fact]
+    public void An_emitter_moved_while_stopped_plays_again_from_where_it_is_not_along_the_way_there()
+    {
+        ParticleSystem ps = PointEmitterInWorld();
+        fx.world.Step();
+        ps.Stop(stopBehavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        fx.world.Step(3);
+        ps.transform.position = new Vector3(100, 0, 0);
+        fx.world.Step();
+        ps.Play();
+        fx.world.Step();
+        ParticleSystem.Particle[] all = Particles(ps);
+        Assert.Equal(10, all.Length);
+        Assert.All(all, p => Assert.Equal(100f, p.position.X, 2));
     }
 
     [Fact]

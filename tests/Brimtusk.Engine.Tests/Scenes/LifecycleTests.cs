@@ -157,6 +157,48 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Behaviours_switched_off_by_an_earlier_one_skip_the_rest_of_the_frame_and_keep_their_place_when_back()
+    {
+        Recorder a = null!, b = null!, c = null!, d = null!;
+        world.LoadScene("s", () =>
+        {
+            a = Make("a");
+            b = Make("b");
+            c = Make("c");
+            d = Make("d");
+        });
+        trace.Clear();
+        a.onUpdate = () =>
+        {
+            b.enabled = false;
+            d.gameObject.SetActive(false);
+            EngineObject.Destroy(c.gameObject);
+        };
+        world.Step();
+        Assert.Equal(new[]
+        {
+            "a.FixedUpdate", "b.FixedUpdate", "c.FixedUpdate", "d.FixedUpdate",
+            "a.Update", "b.OnDisable", "d.OnDisable", "c.Update",
+            "a.LateUpdate", "c.LateUpdate", "c.OnDisable", "c.OnDestroy",
+        }, trace);
+
+        // c's entries are gone now: the others' places in the lists moved up
+        trace.Clear();
+        a.onUpdate = () =>
+        {
+            a.onUpdate = null;
+            d.gameObject.SetActive(true);
+            b.enabled = true;
+        };
+        world.Step();
+        Assert.Equal(new[]
+        {
+            "a.FixedUpdate", "a.Update", "d.OnEnable", "b.OnEnable", "b.Update", "d.Update",
+            "a.LateUpdate", "b.LateUpdate", "d.LateUpdate",
+        }, trace);
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_waits_scaled_time()
     {
         GameObject go = null!;
