@@ -31,25 +31,14 @@ public static class QuaternionExtensions
         {
             get
             {
+                // a turn about z alone (every 2D body's) needs one arctangent: the x and y angles
+                // are the arcsine and arctangent of a signed zero, that zero, which wraps to +0
+                if ((BitConverter.SingleToInt32Bits(q.X) & int.MaxValue) != 0 || (BitConverter.SingleToInt32Bits(q.Y) & int.MaxValue) != 0)
+                    return EulerAnglesOfAnyTurn(q);
                 Quaternion n = q.normalized;
-                float x = n.X, y = n.Y, z = n.Z, w = n.W;
-                float m12 = 2f * (y * z - w * x);
-                float sx = Mathf.Clamp(-m12, -1f, 1f);
-                float ax, ay, az;
-                if (MathF.Abs(sx) < 0.99999f)
-                {
-                    ax = MathF.Asin(sx);
-                    ay = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
-                    az = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
-                }
-                else
-                {
-                    // gimbal lock: fold the roll into the yaw
-                    ax = MathF.PI * 0.5f * Mathf.Sign(sx);
-                    ay = MathF.Atan2(-(2f * (x * z - w * y)), 1f - 2f * (y * y + z * z));
-                    az = 0f;
-                }
-                return new Vector3(Wrap360(ax * Mathf.Rad2Deg), Wrap360(ay * Mathf.Rad2Deg), Wrap360(az * Mathf.Rad2Deg));
+                float x = n.X, z = n.Z, w = n.W;
+                float az = MathF.Atan2(2f * (x * n.Y + w * z), 1f - 2f * (x * x + z * z));
+                return new Vector3(0f, 0f, Wrap360(az * Mathf.Rad2Deg));
             }
         }
     }
@@ -123,6 +112,30 @@ public static class QuaternionExtensions
             if (angle == 0f) return to;
             return Mathf.SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
         }
+    }
+
+    /// <summary>The Euler angles of any rotation; the getter's shortcut must give the same bits.</summary>
+    internal static Vector3 EulerAnglesOfAnyTurn(Quaternion q)
+    {
+        Quaternion n = q.normalized;
+        float x = n.X, y = n.Y, z = n.Z, w = n.W;
+        float m12 = 2f * (y * z - w * x);
+        float sx = Mathf.Clamp(-m12, -1f, 1f);
+        float ax, ay, az;
+        if (MathF.Abs(sx) < 0.99999f)
+        {
+            ax = MathF.Asin(sx);
+            ay = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
+            az = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
+        }
+        else
+        {
+            // gimbal lock: fold the roll into the yaw
+            ax = MathF.PI * 0.5f * Mathf.Sign(sx);
+            ay = MathF.Atan2(-(2f * (x * z - w * y)), 1f - 2f * (y * y + z * z));
+            az = 0f;
+        }
+        return new Vector3(Wrap360(ax * Mathf.Rad2Deg), Wrap360(ay * Mathf.Rad2Deg), Wrap360(az * Mathf.Rad2Deg));
     }
 
     static float Wrap360(float degrees)

@@ -113,7 +113,7 @@ public abstract class Collider2D : Behaviour, IRegistrationOrdered
         if (ownStaticBody != null)
         {
             Vector2 p = t.position.xy;
-            float r = TurnAngles.Of(t.rotation).Z;
+            float r = t.eulerAngles.Z;
             if (p != ownStaticBody.position || r != ownStaticBody.rotation) ownStaticBody.Teleport(p, r);
             return;
         }
@@ -123,7 +123,7 @@ public abstract class Collider2D : Behaviour, IRegistrationOrdered
         Vector3 local = bodyTransform.InverseTransformPoint(t.position);
         Vector3 bodyScale = bodyTransform.lossyScale;
         var inBody = new Vector2(local.X * bodyScale.X, local.Y * bodyScale.Y);
-        float turn = Mathf.DeltaAngle(TurnAngles.Of(bodyTransform.rotation).Z, TurnAngles.Of(t.rotation).Z);
+        float turn = Mathf.DeltaAngle(bodyTransform.eulerAngles.Z, t.eulerAngles.Z);
         shape.SetLocalPose(inBody, turn);
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class Runtime
             // someone moved the transform since the last step: the body jumps there; a change of
             // scale alone (a squash) must not, or it would cancel the step's MovePosition
             Vector2 p = t.position.xy;
-            float r = TurnAngles.Of(t.rotation).Z;
+            float r = t.eulerAngles.Z;
             if (Vector2.DistanceSquared(p, body.position) < 1e-6f && MathF.Abs(Mathf.DeltaAngle(r, body.rotation)) < 1e-3f) continue;
             body.Teleport(p, r);
             rb.OnTeleported();
@@ -69,7 +69,7 @@ public sealed partial class Runtime
             Vector3 p = t.position;
             Vector2 bp = body.position;
             if (p.X != bp.X || p.Y != bp.Y) t.position = new Vector3(bp, p.Z);
-            Vector3 e = TurnAngles.Of(t.rotation);
+            Vector3 e = t.eulerAngles;
             if (e.Z != body.rotation && !body.fixedRotation) t.rotation = Quaternion.Euler(e.X, e.Y, body.rotation);
             rb.syncedPoseVersion = t.poseVersion;
         }

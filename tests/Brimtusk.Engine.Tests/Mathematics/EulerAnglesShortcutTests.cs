@@ -1,13 +1,11 @@
-using Brimtusk.Engine.Physics;
+namespace Brimtusk.Engine.Tests.Mathematics;
 
-namespace Brimtusk.Engine.Tests.Physics;
-
-public class TurnAnglesTests
+public class EulerAnglesShortcutTests
 {
     static void AssertSameBits(Quaternion q)
     {
-        Vector3 expected = q.eulerAngles;
-        Vector3 actual = TurnAngles.Of(q);
+        Vector3 expected = QuaternionExtensions.EulerAnglesOfAnyTurn(q);
+        Vector3 actual = q.eulerAngles;
         Assert.True(
             BitConverter.SingleToInt32Bits(expected.X) == BitConverter.SingleToInt32Bits(actual.X) &&
             BitConverter.SingleToInt32Bits(expected.Y) == BitConverter.SingleToInt32Bits(actual.Y) &&
@@ -16,7 +14,7 @@ public class TurnAnglesTests
     }
 
     [Fact]
-    public void Turns_about_z_give_the_same_bits_as_euler_angles()
+    public void Turns_about_z_take_the_shortcut_to_the_same_bits_as_the_general_angles()
     {
         for (int i = -4000; i <= 4000; i++)
         {
@@ -43,6 +41,6 @@ public class TurnAnglesTests
     [InlineData(1e-30f, 0f, 0.5f, 0.8660254f)]
     [InlineData(0.1f, -0.2f, 0.3f, 0.9f)]
     [InlineData(0f, 0.70710677f, 0f, 0.70710677f)]
-    public void Edge_rotations_give_the_same_bits_as_euler_angles(float x, float y, float z, float w) =>
+    public void Edge_rotations_give_the_same_bits_as_the_general_angles(float x, float y, float z, float w) =>
         AssertSameBits(new Quaternion(x, y, z, w));
 }
