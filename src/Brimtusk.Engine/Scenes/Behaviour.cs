@@ -34,6 +34,7 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         phases = PhaseMasks.Of(GetType());
+        contactHandlers = phases & PhaseMasks.Contacts;
     }
 
     public bool enabled

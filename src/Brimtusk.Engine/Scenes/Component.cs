@@ -5,6 +5,8 @@ public abstract class Component : EngineObject
 {
     GameObject? owner;
     internal long creationIndex;
+    // the contact callbacks this component overrides (none unless it is a behaviour)
+    internal PhaseMask contactHandlers;
 
     protected Component() : base(Runtime.Current) { }
 

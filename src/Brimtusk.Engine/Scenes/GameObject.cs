@@ -9,6 +9,9 @@ public sealed class GameObject : EngineObject
     public readonly Transform transform;
 
     internal readonly List<Component> components = new(4);
+    // every contact callback any component ever added here overrides: a contact nobody here
+    // handles skips the object (removed components leave their bits, which only costs a look)
+    internal PhaseMask contactHandlers;
     internal readonly long creationIndex;
     internal bool persistent;
     internal bool activeSelfValue = true;
@@ -57,6 +60,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        contactHandlers |= component.contactHandlers;
         runtime.OnComponentAdded(component);
         return component;
     }

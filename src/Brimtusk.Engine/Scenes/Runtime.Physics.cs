@@ -101,11 +101,15 @@ public sealed partial class Runtime
 
     void DeliverTo(GameObject go, in ContactEvent e, Collider2D other)
     {
-        if (go.destroyed || !go.activeInHierarchy) return;
+        PhaseMask handler = HandlerOf(e);
+        if ((go.contactHandlers & handler) == 0 || go.destroyed || !go.activeInHierarchy) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.awoken || b.destroyed) continue;
+            Component c = list[i];
+            if ((c.contactHandlers & handler) == 0) continue;
+            var b = (Behaviour)c;
+            if (!b.awoken || b.destroyed) continue;
             try
             {
                 if (e.isTrigger)
@@ -135,4 +139,11 @@ public sealed partial class Runtime
             }
         }
     }
+
+    static PhaseMask HandlerOf(in ContactEvent e) => e.kind switch
+    {
+        ContactKind.Enter => e.isTrigger ? PhaseMask.TriggerEnter : PhaseMask.CollisionEnter,
+        ContactKind.Stay => e.isTrigger ? PhaseMask.TriggerStay : PhaseMask.CollisionStay,
+        _ => e.isTrigger ? PhaseMask.TriggerExit : PhaseMask.CollisionExit,
+    };
 }

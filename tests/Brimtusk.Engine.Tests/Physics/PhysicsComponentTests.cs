@@ -106,6 +106,30 @@ public class PhysicsComponentTests
         Assert.Contains("CollisionExit core", log.lines);
     }
 
+    sealed class InheritedLog : ContactLog { }
+
+    sealed class ExitOnly : MonoBehaviour
+    {
+        public readonly List<string> lines = new();
+        public override void OnTriggerExit2D(Collider2D other) => lines.Add($"TriggerExit {other.name}");
+    }
+
+    [Fact]
+    public void Handlers_inherited_or_added_later_hear_contacts_and_the_rest_hear_only_their_own_kind()
+    {
+        var mover = Ball("mover", new Vector2(-100f, 0f), 10f, RigidbodyType2D.Kinematic, trigger: true);
+        var still = new GameObject("still");
+        still.AddComponent<CircleCollider2D>().radius = 10f;
+        var exitOnly = still.AddComponent<ExitOnly>();
+        mover.GetComponent<Rigidbody2D>()!.velocity = new Vector2(600f, 0f);
+        world.Step(2);
+        // added once the object already carries a behaviour with another handler
+        var inherited = still.AddComponent<InheritedLog>();
+        world.Step(40);
+        Assert.Equal("TriggerEnter,TriggerStay,TriggerExit", string.Join(",", inherited.Kinds()));
+        Assert.Equal(["TriggerExit mover"], exitOnly.lines);
+    }
+
     [Fact]
     public void A_child_collider_reports_to_its_own_script_and_to_the_body_object()
     {
