@@ -27,9 +27,6 @@ public sealed partial class Runtime
     public readonly RandomGenerator random;
     public readonly Clock clock = new();
 
-    /// <summary>Manager instances by type, for the game's singleton accessor.</summary>
-    public readonly Dictionary<Type, object> singletons = new();
-
     static int singletonSlotCount;
     object?[] singletonSlots = new object?[16];
 
@@ -37,8 +34,8 @@ public sealed partial class Runtime
     public static int NewSingletonSlot() => System.Threading.Interlocked.Increment(ref singletonSlotCount) - 1;
 
     /// <summary>
-    /// This world's entry at a slot index: the same entries as <see cref="singletons"/> for the
-    /// accessors that ask for them every frame, without hashing a type each time.
+    /// This world's entry at a slot index: where the game's per-world managers live, for accessors
+    /// that ask for them every frame without hashing a type each time.
     /// </summary>
     public ref object? SingletonSlot(int index)
     {

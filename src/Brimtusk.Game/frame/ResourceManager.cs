@@ -32,19 +32,8 @@ public sealed class ResourceManager
     {
         get
         {
-            Runtime runtime = Runtime.Current;
-            ref object? cached = ref runtime.SingletonSlot(holderSlot);
-            if (cached == null)
-            {
-                var singletons = runtime.singletons;
-                if (!singletons.TryGetValue(typeof(ResourceManager), out object? slot))
-                {
-                    slot = new Holder();
-                    singletons[typeof(ResourceManager)] = slot;
-                }
-                cached = slot;
-            }
-            var holder = (Holder)cached;
+            ref object? slot = ref Runtime.Current.SingletonSlot(holderSlot);
+            var holder = (Holder)(slot ??= new Holder());
             if (holder.asset == null)
             {
                 Debug.Log("Loading Resource Manager from Resources...");

@@ -16,16 +16,8 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
 
     static Slot SlotOf()
     {
-        Runtime runtime = Runtime.Current;
-        ref object? cached = ref runtime.SingletonSlot(slotIndex);
-        if (cached != null) return (Slot)cached;
-        var singletons = runtime.singletons;
-        if (!singletons.TryGetValue(typeof(T), out object? slot))
-        {
-            slot = new Slot();
-            singletons[typeof(T)] = slot;
-        }
-        cached = slot;
+        ref object? slot = ref Runtime.Current.SingletonSlot(slotIndex);
+        slot ??= new Slot();
         return (Slot)slot;
     }
 

@@ -20,13 +20,12 @@ public sealed class Platform
     {
         get
         {
-            var singletons = Runtime.Current.singletons;
-            if (singletons.TryGetValue(typeof(Platform), out object? p)) return (Platform)p;
-            var offline = new Platform(new LocalGameServices(null), new LocalAnalytics(null));
-            singletons[typeof(Platform)] = offline;
-            return offline;
+            ref object? slot = ref Runtime.Current.SingletonSlot(slotIndex);
+            return (Platform)(slot ??= new Platform(new LocalGameServices(null), new LocalAnalytics(null)));
         }
     }
 
-    public static void Install(Platform platform) => Runtime.Current.singletons[typeof(Platform)] = platform;
+    public static void Install(Platform platform) => Runtime.Current.SingletonSlot(slotIndex) = platform;
+
+    static readonly int slotIndex = Runtime.NewSingletonSlot();
 }
