@@ -24,7 +24,8 @@ public sealed partial class PlayerController
     public string nickname = "";
 
     // ---- combat state
-    public float lastHitBlueEnemyTime = float.NegativeInfinity;
+    /// <summary>Scene time of the last harmless enemy eaten; 0 at load, like the time of the last death.</summary>
+    public float lastHitBlueEnemyTime;
     /// <summary>Enemies and sharks this shark has killed this round.</summary>
     public int kills;
     /// <summary>Deaths that got through the grace and the protection.</summary>

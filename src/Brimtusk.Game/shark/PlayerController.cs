@@ -85,7 +85,8 @@ public sealed partial class PlayerController : MonoBehaviour
     public bool slowedEmission;
     public float lastBlinkTime;
     public bool alive = true;
-    public float lastDeathTime = float.NegativeInfinity;
+    /// <summary>Scene time of the last death; 0 at load, so the first <see cref="deathTime"/> seconds (the countdown) are protected too.</summary>
+    public float lastDeathTime;
     public readonly List<Collider2D> damageBoxColliders = new();
     public readonly List<Collider2D> hitBoxColliders = new();
 

@@ -44,6 +44,24 @@ public class SurvivalModeTests
         Assert.Contains(round.analytics.sent, l => l.Contains("\"Game Mode Started\"") && l.Contains("\"Survival Mode\""));
     }
 
+    [Theory]
+    // seconds after the load of the touch, whether it kills
+    [InlineData(0.1f, false)]
+    [InlineData(2.9f, false)]
+    [InlineData(3.2f, true)]
+    public void A_red_enemy_touched_during_the_countdown_costs_nothing_and_kills_once_play_begins(float at, bool kills)
+    {
+        SurvivalMode mode = round.LoadSurvival();
+        round.world.Step(round.Seconds(at));
+        var red = new GameObject("Red") { tag = "Enemy" }.AddComponent<Brimtusk.Game.enemies.Enemy>();
+        red.harmful = true;
+
+        mode.pc!.HitBoxTouchEnemy(red);
+
+        Assert.Equal(kills, !mode.pc.alive);
+        Assert.Equal(kills ? 1 : 0, mode.pc.deaths);
+    }
+
     [Fact]
     public void A_dead_shark_shows_the_banner_pauses_and_ends_the_round_0_7_s_of_real_time_later_and_play_again_restarts()
     {

@@ -259,7 +259,8 @@ public class PointSphereTests
             GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.SetActive(false);
             foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
             pc = round.gm.playerObj!.GetComponent<PlayerController>()!;
-            round.world.Step(10);
+            // past the countdown, whose seconds are protected like those after a death
+            round.world.Step(round.Seconds(3.2f));
         }
 
         List<PointSphere> Out()

@@ -32,8 +32,16 @@ public sealed class RoundFixture
         pc.gravForce = 20f;
         pc.slamForce = 200f;
         pc.bounceForce = 800f;
+        PastOpeningProtection(pc);
         // let the fixed step settle at its resting length
         world.Step(30);
+    }
+
+    /// <summary>A shark's first seconds after the load are protected as after a death; these tests start where a round's countdown ends.</summary>
+    static void PastOpeningProtection(PlayerController shark)
+    {
+        shark.lastDeathTime = -shark.deathTime;
+        shark.lastHitBlueEnemyTime = -shark.hitBlueEnemyTime;
     }
 
     public GameManager gm => GameManager._!;
@@ -65,6 +73,7 @@ public sealed class RoundFixture
         PlayerController rival = go.GetComponent<PlayerController>()!;
         rival.enemyShark = true;
         rival.initPointSpherePoolNum = spherePool;
+        PastOpeningProtection(rival);
         world.Step();
         return rival;
     }
