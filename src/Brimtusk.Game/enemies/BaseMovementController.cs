@@ -1,4 +1,5 @@
 using Brimtusk.Game.core;
+using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.enemies;
 
@@ -21,6 +22,8 @@ public class BaseMovementController : MonoBehaviour
     public Vector3 targetVelocity;
     public Vector3 prevPos;
     public Enemy? selfEnemy;
+    /// <summary>The object's shark controller, when a shark carries this controller.</summary>
+    public PlayerController? selfPlayer;
     /// <summary>Vertical speed of the height model, height units per second.</summary>
     public float yForce;
     public float jumpForce = 25f;
@@ -43,11 +46,12 @@ public class BaseMovementController : MonoBehaviour
         Init();
     }
 
-    /// <summary>Takes the object's own body and enemy; the ship calls it again once it has set itself up.</summary>
+    /// <summary>Takes the object's own body, enemy and shark; the ship calls it again once it has set itself up.</summary>
     public virtual void Init()
     {
         rb = GetComponent<Rigidbody2D>();
         selfEnemy = GetComponent<Enemy>();
+        selfPlayer = GetComponent<PlayerController>();
     }
 
     public void Jump(float mult) => yForce = jumpForce * mult;
@@ -94,8 +98,23 @@ public class BaseMovementController : MonoBehaviour
                     : (track + v * h - p) / h;
             }
         }
-        // a shark carrying this controller moves here too once the shark's controller exists:
-        // constrained, onto its height (never inside the planet disc), else along targetVelocity
+        else if (selfPlayer != null && selfPlayer.alive)
+        {
+            if (constrainedMovement)
+            {
+                TurnUpright(n);
+                // onto its height, but never inside the planet disc
+                Vector2 q = c + n * (gm.planetRadius + y) + targetVelocity.xy * h;
+                if ((q - c).LengthSquared() < gm.planetRadiusSq) q = c + (q - c).normalized * gm.planetRadius;
+                vel = (q - p) / h;
+            }
+            else
+            {
+                UpdateY();
+                vel = targetVelocity.xy;
+                TurnUpright(n);
+            }
+        }
         Move(p + vel * h);
     }
 

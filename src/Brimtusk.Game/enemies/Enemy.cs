@@ -78,8 +78,7 @@ public class Enemy : MonoBehaviour
     {
         EnemySpawner? spawner = GameManager._!.enemySpawner;
         if (!spawner.IsAlive()) Destroy(gameObject);
-        // the fish's own controller is not here yet: the spawner's fish flag tells them apart meanwhile
-        else if (underwater) spawner.DespawnFish(gameObject);
+        else if (GetComponent<FishController>() != null) spawner.DespawnFish(gameObject);
         else spawner.DespawnEnemy(gameObject);
     }
 

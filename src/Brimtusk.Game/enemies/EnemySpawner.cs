@@ -117,7 +117,7 @@ public sealed class EnemySpawner : MonoBehaviour
             Enemy? enemy = clone.GetComponent<Enemy>();
             if (enemy != null) enemy.harmful = payload.harmful;
             deck.Pop(ref index);
-            if (type == SPAWN_TYPE.FISH) InitFish(enemy, index);
+            if (type == SPAWN_TYPE.FISH) InitFish(clone, enemy, index);
             else InitEnemy(enemy, index);
         }
     }
@@ -131,14 +131,17 @@ public sealed class EnemySpawner : MonoBehaviour
         enemy.Init();
     }
 
-    void InitFish(Enemy? enemy, int index)
+    void InitFish(GameObject clone, Enemy? enemy, int index)
     {
-        if (enemy == null) return;
-        enemy.spawnedBySpawner = true;
-        enemy.underwater = true;
-        enemy.spawnDeckIndex = index;
-        enemy.Init();
-        fishAlive++;
+        if (enemy != null)
+        {
+            enemy.spawnedBySpawner = true;
+            enemy.underwater = true;
+            enemy.spawnDeckIndex = index;
+            enemy.Init();
+            fishAlive++;
+        }
+        clone.GetComponent<FishController>()?.Init();
     }
 
     /// <summary>

@@ -23,13 +23,11 @@ public sealed class FishController : MonoBehaviour
 
     Collider2D? ownCollider;
     PlayerController? player;
-    bool initialised;
 
     /// <summary>Called by the spawner after cloning, before the fish's start step.</summary>
     public void Init()
     {
-        initialised = true;
-        origY = (transform.position.xy - Centre(GameManager._!)).Length();
+        origY = OrbitRadius();
         TakeBaseSpeed();
         speed = baseSpeed * Random.Range(0.7f, 2.8f);
         sr = GetComponent<SpriteRenderer>();
@@ -42,12 +40,15 @@ public sealed class FishController : MonoBehaviour
     public override void Start()
     {
         enemy = GetComponent<Enemy>();
-        // a fish placed without the spawner would otherwise orbit the centre at radius 0
-        if (!initialised) Init();
         TakeBaseSpeed();
         sr = GetComponent<SpriteRenderer>();
         ownCollider = GetComponent<Collider2D>();
+        // a fish placed in the scene had no Init and so no orbit: it keeps the circle it starts on
+        // (no speed draw, no fade) rather than being pulled into the planet centre at its first sync
+        if (origY == 0f) origY = OrbitRadius();
     }
+
+    float OrbitRadius() => (transform.position.xy - Centre(GameManager._!)).Length();
 
     void TakeBaseSpeed()
     {

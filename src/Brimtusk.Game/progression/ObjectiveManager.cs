@@ -105,26 +105,20 @@ public sealed class ObjectiveManager : Singleton<ObjectiveManager>
     /// <summary>Counts a kill by kind; fish count only as fish, and a harmful one of any kind also as a red kill.</summary>
     public void EnemyKilled(GameObject enemyObj)
     {
-        if (!IsFish(enemyObj))
+        if (enemyObj.GetComponent<FishController>() == null)
         {
             gs.AddVal(GameStats.TotalEnemiesKilled, 1f);
             gs.AddVal(GameStats.TotalEnemiesKilledPersistent, 1f);
             string? kind =
                 enemyObj.GetComponent<JumpingEnemyController>() != null ? GameStats.TotalShipsKilledPersistent
                 : enemyObj.GetComponent<ChaserEnemyController>() != null ? GameStats.TotalUfosKilledPersistent
-                : IsBird(enemyObj) ? GameStats.TotalBirdsKilledPersistent
+                : enemyObj.GetComponent<BirdEnemyScript>() != null ? GameStats.TotalBirdsKilledPersistent
                 : enemyObj.GetComponent<SinWaveEnemyController>() != null ? GameStats.TotalHelicoptersKilledPersistent
                 : null;
             if (kind != null) gs.AddVal(kind, 1f);
         }
         if (enemyObj.GetComponent<Enemy>() is { harmful: true }) gs.AddVal(GameStats.RedEnemiesSlammed, 1f);
     }
-
-    // seam: a fish is the creature that lives under water until the fish's own controller exists; then it is the one carrying it
-    static bool IsFish(GameObject go) => go.GetComponent<Enemy>() is { underwater: true };
-
-    // seam: until the bird's own script exists, a bird is the enemy flying on the plain lane mover (no other kind uses it)
-    static bool IsBird(GameObject go) => go.GetComponent<MovingEnemyController>() != null;
 
     /// <summary>One more increase of the combo while the shark is in the air.</summary>
     public void Chained() => gs.AddVal(GameStats.CurrentChainAboveWater, 1f);

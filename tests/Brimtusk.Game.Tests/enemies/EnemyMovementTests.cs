@@ -227,4 +227,33 @@ public class EnemyMovementTests
         Assert.InRange((high + low) * 0.5f, 190f, 260f);
         Assert.True(wave.modelObj!.transform.localScale.X < 0f, "mirrored for the negative speed");
     }
+
+    [Theory]
+    // constrained, track height, wanted tangential speed
+    [InlineData(true, 100f, 0f)]
+    [InlineData(true, -200f, 0f)]
+    [InlineData(true, 0f, 300f)]
+    [InlineData(false, 50f, 300f)]
+    public void A_shark_carrying_the_track_mover_is_held_on_its_height_above_the_surface_or_moved_freely(bool constrained, float y, float along)
+    {
+        var r = new Brimtusk.Game.Tests.shark.RoundFixture();
+        var bmc = r.pc.gameObject.AddComponent<BaseMovementController>();
+        r.world.Step();
+        Assert.Same(r.pc, bmc.selfPlayer);
+        bmc.constrainedMovement = constrained;
+        bmc.y = y;
+        bmc.targetVelocity = new Vector3(r.body.transform.right.xy * along, 0f);
+        float h = Time.fixedDeltaTime;
+        Vector2 up = r.up, right = new(up.Y, -up.X);
+        float height = r.body.position.Length() - r.gm.planetRadius;
+
+        bmc.FixedUpdate();
+
+        // the move's radial part closes the gap to the track (never below the surface) in one step
+        float expectRadial = constrained ? (MathF.Max(y, 0f) - height) / h : 0f;
+        Assert.Equal(expectRadial, Vector2.Dot(bmc.vel, up), 0);
+        Assert.Equal(along, MathF.Abs(Vector2.Dot(bmc.vel, right)), 0);
+        // free: the track follows the shark
+        if (!constrained) Assert.Equal(height, bmc.y, 2);
+    }
 }

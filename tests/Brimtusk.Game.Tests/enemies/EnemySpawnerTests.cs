@@ -144,11 +144,15 @@ public class EnemySpawnerTests
     [Fact]
     public void Fish_are_never_counted_as_enemies_and_give_their_card_to_the_fish_deck()
     {
-        var round = new SpawnerRound(Quiet(Kind(3, 100f, 300f), Kind(6, -200f, -50f)));
+        var round = new SpawnerRound(Quiet(Kind(3, 100f, 300f), Kind(6, -200f, -50f, template: postFish)));
         round.spawner.Spawn(round.spawner.fishDeck, SPAWN_TYPE.FISH, 6);
         Assert.Equal(0, round.gm.numberOfEnemies);
         Enemy fish = Posts()[0];
         Assert.True(fish.underwater);
+        // the spawner initialises the fish it deals before their start step: on their circle and invisible
+        FishController swim = fish.GetComponent<FishController>()!;
+        Assert.Equal(fish.transform.position.xy.Length(), swim.origY, 3);
+        Assert.Equal(0f, swim.sr!.color.a);
         // fish are placed in their band without lanes
         float depth = fish.transform.position.xy.Length() - Radius;
         Assert.InRange(depth, -200.01f, -49.99f);

@@ -38,6 +38,20 @@ public class FishControllerTests
     }
 
     [Fact]
+    public void A_fish_placed_in_the_scene_skips_init_so_it_keeps_its_template_speed_and_colour_and_the_circle_it_starts_on()
+    {
+        FishController placed = null!;
+        round.Load(() => placed = EngineObject.Instantiate(FishPrefabs.fish, new Vector3(0f, EnemyRound.Radius - 100f, 0f), Quaternion.Identity).GetComponent<FishController>()!);
+        round.world.Step();
+        Assert.Equal(30f, placed.speed);
+        Assert.Equal(1f, placed.sr!.color.a);
+        Assert.Equal(EnemyRound.Radius - 100f, placed.origY, 3);
+        // past its first orbit correction it is still on that circle, not pulled into the centre
+        round.world.StepUntil("an orbit correction", () => placed.timer < 0.05f && Time.time > 1f, maxFrames: 120);
+        Assert.Equal(EnemyRound.Radius - 100f, placed.transform.position.xy.Length(), 0);
+    }
+
+    [Fact]
     public void Init_twice_draws_the_speed_from_the_template_speed_again_instead_of_compounding()
     {
         round.Load(() => { });

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
@@ -18,16 +19,27 @@ internal sealed class SpawnerRound
     public EnemySpawner spawner = null!;
 
     /// <summary>A still enemy: a trigger on the enemy layer and nothing that moves it, so where it was put is where it stays.</summary>
-    public static readonly Prefab post = new("Post", () =>
+    public static readonly Prefab post = new("Post", () => Post("Post"));
+
+    /// <summary>A still fish: a post with a fish's controller that swims at speed 0.</summary>
+    public static readonly Prefab postFish = new("PostFish", () =>
     {
-        var go = new GameObject("Post") { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Enemy };
+        GameObject go = Post("PostFish");
+        go.AddComponent<SpriteRenderer>();
+        go.AddComponent<FishController>().speed = 0f;
+        return go;
+    });
+
+    static GameObject Post(string name)
+    {
+        var go = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Enemy };
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var c = go.AddComponent<CircleCollider2D>();
         c.radius = 10f;
         c.isTrigger = true;
         go.AddComponent<Enemy>();
         return go;
-    });
+    }
 
     /// <param name="setUp">Runs on the spawner before its start; null keeps the round's own decks and first wave.</param>
     public SpawnerRound(Action<EnemySpawner>? setUp, int seed = 7)

@@ -17,16 +17,35 @@ public class KillReportTests
     Enemy Spawn(string kind) => kind switch
     {
         "fish" or "red fish" => Fish(kind == "red fish"),
+        "lane flyer" => Flyer(),
+        "swimmer" => Swimmer(),
         _ => EngineObject.Instantiate(Array.Find(EnemyPrefabs.all, p => p.name == kind)!).GetComponent<Enemy>()!,
     };
 
-    // no fish template yet: a creature under water is a fish
     static Enemy Fish(bool harmful)
     {
-        Enemy fish = EnemyRound.Root("Fish", 0f, -60f).AddComponent<Enemy>();
+        Enemy fish = EngineObject.Instantiate(FishPrefabs.fish, new Vector3(0f, EnemyRound.Radius - 60f, 0f), Quaternion.Identity).GetComponent<Enemy>()!;
         fish.underwater = true;
         fish.harmful = harmful;
         return fish;
+    }
+
+    // flies a lane like a bird but is none: only the bird's own script makes a bird
+    static Enemy Flyer()
+    {
+        GameObject go = EnemyRound.Root("Flyer", 0f, 120f);
+        Enemy e = go.AddComponent<Enemy>();
+        go.AddComponent<MovingEnemyController>();
+        go.AddComponent<BaseMovementController>();
+        return e;
+    }
+
+    // spawned as a fish (under water) without being one: the flag pays the fish's rewards, the missing controller makes it an enemy
+    static Enemy Swimmer()
+    {
+        Enemy e = EnemyRound.Root("Swimmer", 0f, -60f).AddComponent<Enemy>();
+        e.underwater = true;
+        return e;
     }
 
     void Load()
@@ -49,6 +68,8 @@ public class KillReportTests
         { "BirdHarmful", [GameStats.TotalEnemiesKilled, GameStats.TotalEnemiesKilledPersistent, GameStats.TotalBirdsKilledPersistent, GameStats.RedEnemiesSlammed] },
         { "fish", [GameStats.CurrentFishChain, GameStats.TotalFishKilled, GameStats.TotalFishKilledPersistent] },
         { "red fish", [GameStats.CurrentFishChain, GameStats.TotalFishKilled, GameStats.TotalFishKilledPersistent, GameStats.RedEnemiesSlammed] },
+        { "lane flyer", [GameStats.TotalEnemiesKilled, GameStats.TotalEnemiesKilledPersistent] },
+        { "swimmer", [GameStats.TotalEnemiesKilled, GameStats.TotalEnemiesKilledPersistent, GameStats.CurrentFishChain, GameStats.TotalFishKilled, GameStats.TotalFishKilledPersistent] },
     };
 
     [Theory]
