@@ -112,7 +112,7 @@ public sealed class Autopilot
             float height = gm.GetRelativeY(pos);
             if (surfaced && inReach)
             {
-                if (ArcIsClear(angle, toGo, gm)) Jump(input);
+                if (FlightIsClear(shark, angle, steer, gm)) Jump(input);
                 else NewGoal(angle, now);
             }
             // deep down, dash for the surface now and then
@@ -165,11 +165,30 @@ public sealed class Autopilot
         }
     }
 
-    // the middle and the end of the jump toward the goal
-    bool ArcIsClear(float angle, float toGo, GameManager gm)
+    /// <summary>
+    /// Whether the first second of a jump from here meets a red enemy: the flight worked out as the
+    /// shark's own step does it (straight up at first, the stick's pull growing as the jump's hold
+    /// on steering wears off), looked at every 0.15 s.
+    /// </summary>
+    bool FlightIsClear(PlayerController shark, float angle, float steer, GameManager gm)
     {
+        const float dt = 0.03f;
         float r = gm.planetRadius;
-        return !Danger(At(angle + toGo * 0.5f, r + goalHeight * 0.8f)) && !Danger(At(goalAngle, r + goalHeight));
+        float rise = shark.jumpForce, fall = shark.gravForce * 33f * gm.gravScale;
+        float lerp = 0f, move = 0f, along = 0f, height = 0f;
+        for (int step = 1; step <= 35; step++)
+        {
+            lerp = Mathf.Lerp(lerp, 1f, 2f * dt);
+            move = Mathf.Lerp(move, 1f, dt * 4f * lerp);
+            along += shark.speed * move * (1f + height / 2500f) * dt;
+            rise -= fall * dt;
+            height = MathF.Max(0f, height + rise * dt);
+            if (step % 5 != 0) continue;
+            // the stick to the right sends the shark clockwise round the planet
+            float at = angle - steer * along / (r + height) * Mathf.Rad2Deg;
+            if (Danger(At(at, r + height))) return false;
+        }
+        return true;
     }
 
     static Vector2 At(float degrees, float radius)

@@ -62,6 +62,21 @@ public class SurvivalModeTests
         Assert.Equal(kills ? 1 : 0, mode.pc.deaths);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_shark_left_alone_on_the_water_lives_through_the_first_ten_seconds_of_play(int seed)
+    {
+        var seeded = new ModeRound(seed);
+        SurvivalMode mode = seeded.LoadSurvival();
+        // the first wave keeps its red enemies and the bombers' lanes far round the planet from the release point
+        seeded.world.StepUntil("13 s of game time", () => Time.timeSinceLevelLoad >= 13f || !mode.pc!.alive, maxFrames: 60 * 20);
+        Assert.True(mode.pc!.alive, $"died at {Time.timeSinceLevelLoad:0.0} s");
+    }
+
     [Fact]
     public void A_dead_shark_shows_the_banner_pauses_and_ends_the_round_0_7_s_of_real_time_later_and_play_again_restarts()
     {

@@ -1,4 +1,6 @@
+using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
 using static Brimtusk.Game.shark.PlayerController;
 
@@ -15,12 +17,13 @@ public class AutopilotTests : IDisposable
 
     sealed record Flight(int jumps, int slams, int waterEntries, float lapDegrees, Vector2 end);
 
-    Flight Play(int seed, int frames)
+    Flight Play(int seed, int frames, float redOverheadAt = float.NaN)
     {
         var host = new GameHost(RoundScene.SurvivalName, seed, dir, logToFile: false, autopilot: true);
         int jumps = 0, slams = 0, entries = 0;
         float travelled = 0f;
         PlayerController? pc = null;
+        GameObject? red = null;
         LOCATION last = LOCATION.ON_SURFACE;
         bool wasSlamming = false;
         float lastAngle = float.NaN;
@@ -36,7 +39,10 @@ public class AutopilotTests : IDisposable
                 GameObject? spawner = GameObject.FindWithTag("EnemySpawner");
                 if (spawner != null) spawner.SetActive(false);
                 foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
+                if (!float.IsNaN(redOverheadAt)) red = RedEnemy();
             }
+            // it hangs where a jump from the shark's place would rise through it
+            if (red != null) red.transform.position = new Vector3(pc.transform.position.xy.normalized * (GameManager._!.planetRadius + redOverheadAt), 0f);
             if (pc.currLocState == LOCATION.IN_AIR && last != LOCATION.IN_AIR) jumps++;
             if (pc.currLocState == LOCATION.IN_WATER && last != LOCATION.IN_WATER) entries++;
             if (pc.slamming && !wasSlamming) slams++;
@@ -61,6 +67,27 @@ public class AutopilotTests : IDisposable
         Assert.True(flight.slams >= 3, $"only {flight.slams} slams");
         Assert.True(flight.waterEntries >= 4, $"only {flight.waterEntries} dives into the water");
         Assert.True(flight.lapDegrees > 180f, $"it only covered {flight.lapDegrees:0}° round the planet");
+    }
+
+    static GameObject RedEnemy()
+    {
+        var go = new GameObject("Red") { tag = "Enemy", layer = Brimtusk.Game.content.prefabs.GameLayers.Enemy };
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.radius = 25f;
+        c.isTrigger = true;
+        go.AddComponent<Brimtusk.Game.enemies.Enemy>().harmful = true;
+        return go;
+    }
+
+    [Theory]
+    // height above the water line of a red enemy that follows the shark round
+    [InlineData(150f)]
+    [InlineData(350f)]
+    public void The_autopilot_does_not_leap_into_a_red_enemy_hanging_over_it(float height)
+    {
+        Flight flight = Play(seed: 3, frames: 10 * 60, redOverheadAt: height);
+        Assert.Equal(0, flight.jumps);
     }
 
     [Fact]

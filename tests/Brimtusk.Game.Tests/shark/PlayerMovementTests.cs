@@ -62,7 +62,9 @@ public class PlayerMovementTests
         pc.BeginSlam();
         f.world.StepUntil("the shark lands in the water", () => pc.currLocState == LOCATION.IN_WATER, maxFrames: 300);
         Assert.True(pc.slamming);
-        f.StepSeconds(0.15f);
+        // game time: a fish slammed on the way in freezes the frame, and the slam's end waits in scaled time
+        float landed = f.time;
+        f.world.StepUntil("0.15 s of game time later", () => f.time - landed >= 0.15f, maxFrames: 60);
         Assert.False(pc.slamming);
         Assert.False(pc.slamCollider!.activeSelf);
         Assert.All(pc.hitBoxColliders, c => Assert.False(c.isTrigger));

@@ -39,7 +39,8 @@ public static class EnemyPrefabs
     /// <summary>Sails the water line (height 0, snapped to it so a hop shows at once) and hops; with a gun it fires at the sky.</summary>
     static GameObject Ship(bool harmful, bool gun)
     {
-        GameObject root = Root(harmful ? "ShipHarmful" : gun ? "Gunboat" : "Ship", RigidbodyType2D.Kinematic, 28f, new Vector2(0f, 20f));
+        // the hull rides above the water line: a shark swimming under it is not touched until it breaks the surface
+        GameObject root = Root(harmful ? "ShipHarmful" : gun ? "Gunboat" : "Ship", RigidbodyType2D.Kinematic, 26f, new Vector2(0f, 30f));
         var ship = root.AddComponent<JumpingEnemyController>();
         ship.harmful = harmful;
         // the kind's parts go before the base movement, which comes last
