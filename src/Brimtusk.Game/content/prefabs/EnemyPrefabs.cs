@@ -115,7 +115,8 @@ public static class EnemyPrefabs
         var ufo = root.AddComponent<ChaserEnemyController>();
         ufo.harmful = harmful;
         var shape = root.AddComponent<UFOEnemy>();
-        root.AddComponent<BaseMovementController>().origSpeed = 360f;
+        // a top speed of 120 (force 240 over drag 2): a saucer closes in over a round's first ten seconds, not its first three
+        root.AddComponent<BaseMovementController>().origSpeed = 240f;
         // the saucer's underside faces the root's +x, which the chase leans towards the planet
         GameObject model = Child(root.transform, "Model", 0.52f);
         model.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
