@@ -7,20 +7,23 @@ namespace Brimtusk.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. A screen-space canvas covers the window in reference units (1920 × 1080
-/// by default) scaled by <see cref="scaleFactor"/>, and draws after the world; a world-space canvas
-/// is a rectangle of its own size in the world. It lays out and draws the RectTransforms below it
+/// by default) scaled by <see cref="scaleFactor"/>, and draws after the world (an overlay) or among
+/// the world's renderers at its own sorting layer and order (screen-space camera); a world-space
+/// canvas is a rectangle of its own size in the world. It lays out and draws the RectTransforms below it
 /// depth first, later siblings on top; objects without a RectTransform end the walk there.
 /// A canvas inside another is drawn by the outer one.
 /// </summary>
 public sealed class Canvas : Renderer
 {
-    /// <summary>Screen-space canvases sort above every sorting layer of the world.</summary>
+    /// <summary>Overlay canvases sort above every sorting layer of the world.</summary>
     public const int OverlaySortingLayer = 1 << 20;
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Vector2 referenceResolution = new(1920f, 1080f);
     /// <summary>0 scales with the window's width, 1 with its height, between them a geometric blend.</summary>
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>A screen-space camera canvas's distance along the view: it breaks ties with renderers of the same layer and order.</summary>
+    public float planeDistance = 100f;
 
     public float scaleFactor { get; private set; } = 1f;
 
@@ -43,6 +46,12 @@ public sealed class Canvas : Renderer
     /// <summary>The canvas's size in its own units (reference units for a screen-space canvas).</summary>
     public Vector2 size => rectTransform.rect.size;
 
+    public bool isScreenSpace => renderMode != RenderMode.WorldSpace;
+
+    /// <summary>Which screen-space canvas takes the pointer over another: overlays above the rest, then by layer and order, as drawn.</summary>
+    internal long pointerRank => ((long)(renderMode == RenderMode.ScreenSpaceOverlay ? OverlaySortingLayer : sortingLayerID) << 32)
+        | (uint)(sortingOrder ^ int.MinValue);
+
     public override void Awake() => _ = rectTransform;
 
     public override void OnEnable()
@@ -61,7 +70,7 @@ public sealed class Canvas : Renderer
     {
         get
         {
-            if (renderMode == RenderMode.ScreenSpaceOverlay) return new Bounds(transform.position, Vector3.Zero);
+            if (isScreenSpace) return new Bounds(transform.position, Vector3.Zero);
             Rect r = rectTransform.rect;
             return RectBounds(transform.localToWorldMatrix, r.min, r.max);
         }
@@ -173,7 +182,7 @@ public sealed class Canvas : Renderer
     /// <summary>The topmost graphic that takes the pointer at a screen point (pixels, origin top left), as of the last layout.</summary>
     public Graphic? Raycast(Vector2 screenTopLeft)
     {
-        if (renderMode != RenderMode.ScreenSpaceOverlay) return null;
+        if (!isScreenSpace) return null;
         for (int i = drawOrder.Count - 1; i >= 0; i--)
         {
             RectTransform rt = drawOrder[i];
@@ -193,6 +202,12 @@ public sealed class Canvas : Renderer
         {
             LayoutOverlay();
             layer = OverlaySortingLayer;
+        }
+        else if (renderMode == RenderMode.ScreenSpaceCamera)
+        {
+            LayoutOverlay();
+            layer = sortingLayerID;
+            depth = planeDistance;
         }
         else
         {

@@ -107,8 +107,8 @@ public sealed class UISystem
         {
             Canvas c = canvases[i];
             if (c.destroyed || !c.isRootCanvas) continue;
-            // a later canvas of the same order draws on top
-            if (bestCanvas != null && c.sortingOrder < bestCanvas.sortingOrder) continue;
+            // a later canvas of the same rank draws on top
+            if (bestCanvas != null && c.pointerRank < bestCanvas.pointerRank) continue;
             Graphic? g = c.Raycast(screenTopLeft);
             if (g == null) continue;
             best = g;
@@ -124,7 +124,7 @@ public sealed class UISystem
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (!c.destroyed && c.isRootCanvas && c.renderMode == RenderMode.ScreenSpaceOverlay) c.LayoutOverlay();
+            if (!c.destroyed && c.isRootCanvas && c.isScreenSpace) c.LayoutOverlay();
         }
         InputState input = runtime.input;
         ReadPointer(input);

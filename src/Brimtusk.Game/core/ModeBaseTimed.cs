@@ -28,6 +28,8 @@ public abstract class ModeBaseTimed : ModeBase
     public float fontSizeMod = 3f;
     /// <summary>World size of the alert line per unit of its size formula: the scene's choice of font scale.</summary>
     public float alertFontUnit = 0.05f;
+    /// <summary>Height of the alert line over the view's centre, in view half-heights: the scene's choice, so the line keeps clear of where its camera holds the shark.</summary>
+    public float alertHeight = 0.4f;
     protected bool pauseTimeLimit;
 
     static readonly Color pulseRed = new(0.9f, 0f, 0f, 1f);
@@ -100,7 +102,7 @@ public abstract class ModeBaseTimed : ModeBase
         float beat = backdrop != null ? backdrop.localScale.X : 1f;
         alertText.fontSize = Mathf.Lerp(beat, 1f, 0.5f) * cam.orthographicSize * fontSizeMod * alertFontUnit;
         Transform ct = cam.transform;
-        Vector3 p = ct.position + ct.up * cam.orthographicSize * 0.4f;
+        Vector3 p = ct.position + ct.up * cam.orthographicSize * alertHeight;
         alertText.transform.position = new Vector3(p.X, p.Y, 0f);
         alertText.transform.rotation = ct.rotation;
     }

@@ -63,6 +63,54 @@ public class DrawTests
     }
 
     [Fact]
+    public void A_screen_space_camera_canvas_is_laid_out_on_the_window_but_sorts_behind_the_world_at_its_own_layer()
+    {
+        var rig = new UIRig(1920, 1080);
+        rig.world.runtime.rendering.SetSortingLayers("Back", "Default", "Front");
+        var sky = new GameObject("sky").AddComponent<SpriteRenderer>();
+        sky.sprite = Box();
+        sky.sortingLayerName = "Back";
+        sky.sortingOrder = -100;
+        var shark = new GameObject("shark").AddComponent<SpriteRenderer>();
+        shark.sprite = Box();
+        shark.sortingLayerName = "Default";
+        rig.canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        rig.canvas.sortingLayerName = "Back";
+        rig.canvas.sortingOrder = -50;
+        Image counter = UIRig.Rect("counter", rig.root, new Vector2(100f, 100f), Vector2.Zero).gameObject.AddComponent<Image>();
+        counter.sprite = Box();
+        counter.color = Color.red;
+        rig.world.Step();
+
+        DrawList list = rig.world.runtime.rendering.drawList;
+        Assert.Equal(3, list.Count);
+        // over the sky, under the shark, and placed on the window as an overlay would be
+        Assert.Equal(-100, list[0].order);
+        Assert.Equal(Color.red, list[1].tint);
+        Assert.Equal(new Vector2(910f, 490f), list[1].topLeft);
+        Assert.Equal(SortingLayer.NameToID("Default"), list[2].sortingLayer);
+    }
+
+    [Fact]
+    public void An_overlay_takes_the_pointer_before_a_canvas_behind_the_world_whatever_their_orders()
+    {
+        var rig = new UIRig(1920, 1080);
+        rig.world.runtime.rendering.SetSortingLayers("Default", "Front");
+        rig.canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        rig.canvas.sortingLayerName = "Front";
+        rig.canvas.sortingOrder = 100;
+        Image behind = UIRig.Rect("behind", rig.root, new Vector2(200f, 200f), Vector2.Zero).gameObject.AddComponent<Image>();
+        var overlay = new GameObject("overlay");
+        overlay.AddComponent<RectTransform>();
+        overlay.AddComponent<Canvas>();
+        Image front = UIRig.Rect("front", overlay.transform, new Vector2(100f, 100f), Vector2.Zero).gameObject.AddComponent<Image>();
+        rig.world.Step();
+
+        Assert.Same(front, rig.ui.Raycast(new Vector2(960f, 540f)));
+        Assert.Same(behind, rig.ui.Raycast(new Vector2(1040f, 540f)));
+    }
+
+    [Fact]
     public void A_button_tints_its_image_while_pressed_and_when_disabled()
     {
         var rig = new UIRig(1920, 1080);

@@ -12,12 +12,16 @@ public static class FloatingTextPrefab
     {
         var go = new GameObject("FloatingText");
         TextMesh text = go.AddComponent<TextMesh>();
-        text.fontSize = 44f;
+        // +1 about 60 units tall at the resting view, +20 and more about three times that
+        text.fontSize = 34f;
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAlignment.Center;
+        // it rises from just over the shark's head: standing on its foot it never lies across the shark
+        text.anchor = TextAnchor.LowerCenter;
         text.color = Palette.Sun;
-        text.sortingLayerName = "Foreground";
-        text.sortingOrder = 50;
+        // over the planet's body and core (1, 2), under every actor: the sky it rises through is the shark's next jump
+        text.sortingLayerName = "Background";
+        text.sortingOrder = 10;
         go.AddComponent<TextScoreScript>().text = text;
         return go;
     }

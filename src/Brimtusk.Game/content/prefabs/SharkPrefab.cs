@@ -109,12 +109,15 @@ public static class SharkPrefab
 
         var label = new GameObject("ScoreText");
         label.transform.SetParent(model.transform, false);
-        label.transform.localPosition = new Vector3(0f, 78f, -5f);
+        // under the shark, clear of it however it is turned (its art reaches 91 from the pivot): the sky over it stays open for the next jump
+        label.transform.localPosition = new Vector3(0f, -105f, -5f);
         TextMesh text = label.AddComponent<TextMesh>();
-        text.fontSize = 30f;
+        text.fontSize = 28f;
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAlignment.Center;
-        text.sortingLayerName = "Foreground";
+        // over the glow, under the body: a tail stretched by a slam passes over the label, never the reverse
+        text.sortingLayerName = SortingLayer;
+        text.sortingOrder = -5;
         pc.scoreText = text;
     }
 

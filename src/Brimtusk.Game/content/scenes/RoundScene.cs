@@ -52,6 +52,7 @@ public static class RoundScene
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
         mode.alertText = RoundSceneHud.AlertLine();
+        mode.alertHeight = RoundSceneHud.AlertLineHeight;
         EventManager events = new GameObject("Event Manager").AddComponent<EventManager>();
         // a warning and the longest effect (3 + 10 s) are over before the next draw
         events.eventTime = 15f;

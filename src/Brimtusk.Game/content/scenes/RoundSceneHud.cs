@@ -7,8 +7,10 @@ namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
 /// The round's HUD canvas (tagged "Canvas"), laid out on the 1920 × 1080 reference for a 16:9
-/// window: points at the top, the combo counter behind the play, the pause button top right, the
-/// start countdown and the death banner in the middle, and the plain end-of-round panel.
+/// window around the shark, which the camera holds in the middle column a little above the centre:
+/// points and the pause button top right, the start countdown and the banners under the shark on
+/// the planet, and the plain end-of-round panel. The combo counter is on a canvas of its
+/// own drawn behind the world, off to the right of the shark.
 /// </summary>
 public static class RoundSceneHud
 {
@@ -22,8 +24,23 @@ public static class RoundSceneHud
         public required EndOfRoundView endOfRound;
     }
 
-    /// <summary>The timed rounds' clock, top left under the points' height, and their time-up banner.</summary>
+    /// <summary>The timed rounds' clock, top left at the points' height, and their time-up banner.</summary>
     public readonly record struct Clock(Label timer, Label timeUp);
+
+    /// <summary>
+    /// Where the countdown and the banners stand: on the planet under the shark, which the camera
+    /// holds between about a tenth of the view's height under its middle and a third over it.
+    /// </summary>
+    static readonly Vector2 bannerPosition = new(0f, -250f);
+
+    /// <summary>On the front layer over the water's face (−10) and veil (−9), so it reads bright on the planet.</summary>
+    const int AlertLineOrder = -5;
+
+    /// <summary>
+    /// Where the mode keeps the alert line, in view half-heights over the centre: with the countdown
+    /// and the banners on the planet under the shark, so the sky it jumps into stays open.
+    /// </summary>
+    public const float AlertLineHeight = -0.45f;
 
     public static Clock BuildClock(Parts hud)
     {
@@ -44,17 +61,14 @@ public static class RoundSceneHud
 
     public static Parts Build()
     {
+        Label combo = ComboCounter();
         var go = new GameObject("HUD Canvas") { tag = "Canvas" };
         go.AddComponent<RectTransform>();
         // over the steering stick, under the popups
         go.AddComponent<Canvas>().sortingOrder = 0;
 
-        // the combo counter first: it is drawn behind everything else on the canvas
-        Label combo = UiBuild.Label(go.transform, "", new Vector2(0f, 120f), new Vector2(900f, 360f), 220f, FontStyle.Bold);
-        combo.color = new Color(1f, 1f, 1f, 0f);
-        combo.raycastTarget = false;
-
-        Image plate = Top(UiBuild.Picture(go.transform, RoundSceneArt.ScorePlate, new Vector2(0f, -70f), new Vector2(340f, 96f)).rectTransform);
+        // top right beside the pause button: the top of the middle column is sky the shark's first jumps reach
+        Image plate = TopRight(UiBuild.Picture(go.transform, RoundSceneArt.ScorePlate, new Vector2(-350f, -70f), new Vector2(340f, 96f)).rectTransform);
         plate.raycastTarget = false;
         Label points = UiBuild.Label(plate.transform, "0", new Vector2(0f, 2f), new Vector2(320f, 90f), 64f, FontStyle.Bold);
         points.raycastTarget = false;
@@ -76,9 +90,8 @@ public static class RoundSceneHud
         Button pauseButton = pauseImage.gameObject.AddComponent<Button>();
         pauseButton.onClick.AddListener(pause.Pause);
 
+        // the camera glides the shark to the middle of the view meanwhile: the numbers stand on the planet under it
         Label countDown = Banner(go.transform, "", 260f, Palette.Sun);
-        // above the shark, which the camera glides to the middle of the view
-        countDown.rectTransform.anchoredPosition = new Vector2(0f, 260f);
         Label gameOver = Banner(go.transform, "GAME OVER", 170f, Palette.Coral);
 
         EndOfRoundView end = BuildEndOfRound(go.transform);
@@ -94,7 +107,29 @@ public static class RoundSceneHud
         };
     }
 
-    /// <summary>The timed rounds' alert line: a world text the mode keeps above the planet, over everything in the sky.</summary>
+    /// <summary>
+    /// The big combo counter, a ghost of the last banked combo: on a canvas drawn behind the world,
+    /// over the backdrop and under the planet, to the right of the shark's column where the planet
+    /// leaves sky even when its three-times flash opens.
+    /// </summary>
+    static Label ComboCounter()
+    {
+        var go = new GameObject("HUD Backdrop Canvas");
+        go.AddComponent<RectTransform>();
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.sortingLayerName = "Background";
+        // the sky is at −100, the event wash at −95 and the beating glow at −90; the planet at 1
+        canvas.sortingOrder = -50;
+        Label combo = UiBuild.Label(go.transform, "", new Vector2(-380f, 40f), new Vector2(600f, 300f), 180f, FontStyle.Bold);
+        RectTransform rt = combo.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(1f, 0.5f);
+        combo.color = new Color(1f, 1f, 1f, 0f);
+        combo.raycastTarget = false;
+        return combo;
+    }
+
+    /// <summary>The timed rounds' alert line: a world text the mode keeps on the planet under the shark.</summary>
     public static TextMesh AlertLine()
     {
         var go = new GameObject("Alert Line");
@@ -103,7 +138,7 @@ public static class RoundSceneHud
         text.alignment = TextAlignment.Center;
         text.color = Palette.Sun;
         text.sortingLayerName = "Foreground";
-        text.sortingOrder = 200;
+        text.sortingOrder = AlertLineOrder;
         var shadowObject = new GameObject("Alert Line Shadow");
         shadowObject.transform.SetParent(go.transform, false);
         TextMesh shadow = shadowObject.AddComponent<TextMesh>();
@@ -111,22 +146,22 @@ public static class RoundSceneHud
         shadow.alignment = TextAlignment.Center;
         shadow.color = Palette.Ink.WithAlpha(0.7f);
         shadow.sortingLayerName = "Foreground";
-        shadow.sortingOrder = 199;
+        shadow.sortingOrder = AlertLineOrder - 1;
         TextShadow follow = go.AddComponent<TextShadow>();
         follow.source = text;
         follow.shadow = shadow;
         return text;
     }
 
-    static Image Top(RectTransform rt)
+    static Image TopRight(RectTransform rt)
     {
-        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
+        rt.anchorMin = rt.anchorMax = Vector2.One;
         return rt.GetComponent<Image>()!;
     }
 
     static Label Banner(Transform parent, string text, float size, Color color)
     {
-        Label label = UiBuild.Label(parent, text, new Vector2(0f, 60f), new Vector2(1400f, 320f), size, FontStyle.Bold);
+        Label label = UiBuild.Label(parent, text, bannerPosition, new Vector2(1400f, 320f), size, FontStyle.Bold);
         label.color = color;
         label.raycastTarget = false;
         return label;
