@@ -43,15 +43,16 @@ public class RoundSceneHudTests
         round.world.StepUntil("the count reaches 3", () => mode.alertText!.text == "3", round.Seconds(4f));
         Play(0.1f, "the last seconds count");
         Assert.True(mode.alertText!.fontSize > 0f);
-        Play(3f, "the last seconds and time up");
+        // the clock counts game time, which the freeze frames of kills slow down
+        Play(8f, "the last seconds and time up", until: mode.IsTimeUp);
         Assert.True(mode.IsTimeUp());
     }
 
-    void Play(float seconds, string moment)
+    void Play(float seconds, string moment, Func<bool>? until = null)
     {
         var input = round.world.runtime.input;
         RenderSystem rendering = round.world.runtime.rendering;
-        for (int i = round.Seconds(seconds); i > 0; i--)
+        for (int i = round.Seconds(seconds); i > 0 && until?.Invoke() != true; i--)
         {
             pilot.Drive(input, rendering.screenWidth, rendering.screenHeight);
             round.world.Step();
