@@ -72,7 +72,7 @@ public class SurvivalModeTests
     {
         var seeded = new ModeRound(seed);
         SurvivalMode mode = seeded.LoadSurvival();
-        // the first wave keeps its red enemies and the bombers' lanes far round the planet from the release point
+        // the first wave holds few red enemies and no bombers, and ships dealt out of view are slow to come round
         seeded.world.StepUntil("13 s of game time", () => Time.timeSinceLevelLoad >= 13f || !mode.pc!.alive, maxFrames: 60 * 20);
         Assert.True(mode.pc!.alive, $"died at {Time.timeSinceLevelLoad:0.0} s");
     }

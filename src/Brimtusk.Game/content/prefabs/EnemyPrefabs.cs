@@ -46,7 +46,8 @@ public static class EnemyPrefabs
         // the kind's parts go before the base movement, which comes last
         ShooterEnemyController? shooter = gun ? root.AddComponent<ShooterEnemyController>() : null;
         var bmc = root.AddComponent<BaseMovementController>();
-        bmc.origSpeed = 55f;
+        // ~6° of the planet a second: a ship dealt out of view is over 15 s from the shark's release point
+        bmc.origSpeed = 40f;
         bmc.lerpOriginalY = false;
         // a hop that clears the waves: about 25 units up and back in a second
         bmc.jumpForce = 70f;

@@ -93,9 +93,6 @@ public static class RoundScene
     {
         var spawnerObject = new GameObject("EnemySpawner") { tag = EnemySpawner.SpawnerTag };
         EnemySpawner spawner = spawnerObject.AddComponent<EnemySpawner>();
-        // 720 from the shark, a ship on the water line is ~135° round the planet: ~16 s away at its speed,
-        // so the first wave, dealt as the countdown starts, leaves the release point clear for ten seconds
-        spawner.distFromPlayer = 720f;
         SpawnDecks.Fill(spawner);
     }
 
