@@ -33,10 +33,13 @@ public sealed class RunReport
     public double? gameOverAtSeconds;
     /// <summary>Bytes allocated on the loop's thread over the whole run, start-up included.</summary>
     public long allocatedBytes;
-    /// <summary>Bytes allocated per frame in steady play (from frame <see cref="SteadyAllocationMeter.SteadyFromFrame"/> on).</summary>
-    public double allocatedBytesPerFrame;
-    /// <summary>Garbage collections in the same steady window.</summary>
-    public int gen0, gen1, gen2;
+    /// <summary>
+    /// Bytes allocated per frame in steady play (after frame <see cref="SteadyAllocationMeter.SteadyFromFrame"/>);
+    /// null for a run that never got there: nothing was measured, which is not the same as nothing allocated.
+    /// </summary>
+    public double? allocatedBytesPerFrame;
+    /// <summary>Garbage collections in the same steady window; null with it.</summary>
+    public int? gen0, gen1, gen2;
     public int errorsLogged;
     public int enemiesAlive;
     public int fishAlive;
@@ -72,9 +75,9 @@ public sealed class RunReport
             Number(json, "gameOverAtSeconds", gameOverAtSeconds);
             json.WriteNumber("allocatedBytes", allocatedBytes);
             Number(json, "allocatedBytesPerFrame", allocatedBytesPerFrame);
-            json.WriteNumber("gen0", gen0);
-            json.WriteNumber("gen1", gen1);
-            json.WriteNumber("gen2", gen2);
+            Count(json, "gen0", gen0);
+            Count(json, "gen1", gen1);
+            Count(json, "gen2", gen2);
             json.WriteNumber("errorsLogged", errorsLogged);
             json.WriteNumber("enemiesAlive", enemiesAlive);
             json.WriteNumber("fishAlive", fishAlive);
@@ -82,10 +85,10 @@ public sealed class RunReport
             json.WriteNumber("points", player.points);
             json.WriteNumber("kills", player.kills);
             json.WriteNumber("deaths", player.deaths);
-            Number(json, "updateMsP99", player.updateMsP99);
+            Milliseconds(json, "updateMsP99", player.updateMsP99);
             json.WriteEndObject();
-            if (frameMsP50 != null) Number(json, "frameMsP50", frameMsP50);
-            if (frameMsP99 != null) Number(json, "frameMsP99", frameMsP99);
+            if (frameMsP50 != null) Milliseconds(json, "frameMsP50", frameMsP50);
+            if (frameMsP99 != null) Milliseconds(json, "frameMsP99", frameMsP99);
             if (stats != null)
             {
                 json.WriteStartObject("stats");
@@ -109,6 +112,15 @@ public sealed class RunReport
     static void Number(Utf8JsonWriter json, string name, double? value)
     {
         if (value is { } v && double.IsFinite(v)) json.WriteNumber(name, v);
+        else json.WriteNull(name);
+    }
+
+    // a microsecond is finer than any timing here: further digits are only float noise (8.040000000000001)
+    static void Milliseconds(Utf8JsonWriter json, string name, double? ms) => Number(json, name, ms is { } v ? Math.Round(v, 3) : null);
+
+    static void Count(Utf8JsonWriter json, string name, int? value)
+    {
+        if (value is { } v) json.WriteNumber(name, v);
         else json.WriteNull(name);
     }
 }
@@ -223,12 +235,13 @@ public sealed class SteadyAllocationMeter
 
     public long steadyBytes => steadyFrames > 0 ? lastBytes - steadyStartBytes : 0;
 
-    /// <summary>0 for a run too short to have a steady window.</summary>
-    public double steadyBytesPerFrame => steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0;
+    /// <summary>Null for a run too short to have a steady window.</summary>
+    public double? steadyBytesPerFrame => steadyFrames > 0 ? (double)steadyBytes / steadyFrames : null;
 
-    public int SteadyCollections(int generation)
+    /// <summary>Collections of <paramref name="generation"/> in steady play; null for a run too short to have a steady window.</summary>
+    public int? SteadyCollections(int generation)
     {
-        if (steadyFrames == 0) return 0;
+        if (steadyFrames == 0) return null;
         return generation switch
         {
             0 => gen0Last - gen0AtSteady,

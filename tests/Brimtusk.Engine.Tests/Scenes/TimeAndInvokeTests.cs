@@ -50,6 +50,31 @@ public class TimeAndInvokeTests
         Assert.Equal(8, counter.steps);
     }
 
+    [Theory]
+    // real frame length, time scale, scaled delta, fixed steps of 1/16 s
+    [InlineData(2f, 1f, 0.333f, 5)]
+    [InlineData(2f, 0.5f, 0.1665f, 2)]
+    [InlineData(0.25f, 1f, 0.25f, 4)]
+    public void A_frame_longer_than_0_333_s_moves_game_time_by_0_333_s_only(float frame, float scale, float delta, int steps)
+    {
+        StepCounter counter = null!;
+        world.LoadScene("s", () => counter = new GameObject("c").AddComponent<StepCounter>());
+        Time.timeScale = scale;
+        Time.fixedDeltaTime = 0.0625f;
+        world.runtime.clock.accumulator = 0f;
+        counter.steps = 0;
+        float time = Time.time, real = Time.realtimeSinceStartup;
+
+        world.runtime.Frame(frame);
+
+        Assert.Equal(delta, counter.deltaInUpdate, 6);
+        Assert.Equal(time + delta, Time.time, 5);
+        // 0.333 / 0.0625 = 5.3 steps, under the catch-up limit of 8 that 2 s would hit
+        Assert.Equal(steps, counter.steps);
+        Assert.Equal(frame, Time.unscaledDeltaTime);
+        Assert.Equal(real + frame, Time.realtimeSinceStartup, 5);
+    }
+
     [Fact]
     public void Fixed_unscaled_delta_is_the_real_step_length_and_survives_a_pause()
     {

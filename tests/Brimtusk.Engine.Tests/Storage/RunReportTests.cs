@@ -97,21 +97,49 @@ public class RunReportTests
         report.TakeAllocations(meter);
 
         Assert.Equal(100, meter.steadyFrames);
-        Assert.InRange(report.allocatedBytesPerFrame, 1_000, 1_100);
+        Assert.InRange(report.allocatedBytesPerFrame ?? double.NaN, 1_000, 1_100);
         Assert.InRange(report.allocatedBytes, 3_100_000, 3_300_000);
         GC.KeepAlive(keep);
     }
 
-    [Fact]
-    public void A_run_shorter_than_warm_up_reports_no_steady_allocation()
+    [Theory]
+    // frames run: none past warm-up, exactly up to it, one past it
+    [InlineData(10)]
+    [InlineData(SteadyAllocationMeter.SteadyFromFrame)]
+    [InlineData(SteadyAllocationMeter.SteadyFromFrame + 1)]
+    public void A_run_without_steady_frames_reports_its_steady_figures_as_null_not_0(int frames)
     {
         var meter = new SteadyAllocationMeter();
         meter.Start();
-        for (int frame = 0; frame < 10; frame++) meter.EndFrame();
+        for (int frame = 0; frame < frames; frame++) meter.EndFrame();
+        var report = new RunReport();
+        report.TakeAllocations(meter);
 
-        Assert.Equal(0, meter.steadyFrames);
-        Assert.Equal(0, meter.steadyBytesPerFrame);
-        Assert.Equal(0, meter.SteadyCollections(0));
+        JsonElement root = JsonDocument.Parse(report.ToJson()).RootElement;
+
+        bool measured = frames > SteadyAllocationMeter.SteadyFromFrame;
+        Assert.Equal(measured ? 1 : 0, meter.steadyFrames);
+        foreach (string field in new[] { "allocatedBytesPerFrame", "gen0", "gen1", "gen2" })
+            Assert.Equal(measured ? JsonValueKind.Number : JsonValueKind.Null, root.GetProperty(field).ValueKind);
+        // the whole run is still measured
+        Assert.Equal(JsonValueKind.Number, root.GetProperty("allocatedBytes").ValueKind);
+    }
+
+    [Fact]
+    public void Frame_times_are_written_to_the_microsecond_without_float_noise()
+    {
+        // 0.01 ms buckets: the 804th edge is 804 * 0.01 = 8.040000000000001 in doubles
+        var recorder = new FrameTimeRecorder();
+        recorder.Record(8.035);
+        recorder.Record(9);
+        var report = new RunReport { frameMsP50 = recorder.Percentile(50), frameMsP99 = 16.66666666 };
+        report.player.updateMsP99 = 0.123456;
+
+        JsonElement root = JsonDocument.Parse(report.ToJson()).RootElement;
+
+        Assert.Equal("8.04", root.GetProperty("frameMsP50").GetRawText());
+        Assert.Equal("16.667", root.GetProperty("frameMsP99").GetRawText());
+        Assert.Equal("0.123", root.GetProperty("player").GetProperty("updateMsP99").GetRawText());
     }
 
     [Fact]

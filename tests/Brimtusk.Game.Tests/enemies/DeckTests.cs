@@ -78,6 +78,40 @@ public class DeckTests
     }
 
     [Fact]
+    public void A_deck_that_wants_nothing_at_all_deals_nothing_and_says_it_is_empty()
+    {
+        // a total of 0 copies: the informative shares are 0 / 0, the draw never uses them
+        var deck = Pool((0, 1f), (0, 2f));
+        int index = 4;
+        Assert.Null(deck.Peek());
+        Assert.Null(deck.Pop(ref index));
+        Assert.Equal(4, index);
+        Assert.True(deck.Empty());
+    }
+
+    [Fact]
+    public void A_kind_capped_at_zero_that_gets_a_copy_back_is_never_dealt_and_the_others_still_are()
+    {
+        var deck = Pool((5, 1f), (5, 1f));
+        // the first kind is switched off by its cap, but a clone of it dying still gives a copy back
+        deck.objectsToRandom[0].maxNum = 0;
+        deck.Init();
+        deck.RestoreValue(0);
+        Assert.Equal(1, deck.objectsToRandom[0].numLeft);
+
+        // 1 copy of 0 wanted would be an endless share and leave nothing to draw for the others
+        for (int i = 0; i < 5; i++)
+        {
+            int index = -1;
+            Assert.NotNull(deck.Pop(ref index));
+            Assert.Equal(1, index);
+        }
+        int last = -1;
+        Assert.Null(deck.Pop(ref last));
+        Assert.Equal(1, deck.objectsToRandom[0].numLeft);
+    }
+
+    [Fact]
     public void Drift_of_half_a_copy_per_second_adds_one_after_just_over_two_seconds()
     {
         var deck = Pool((5, 1f));
@@ -113,5 +147,18 @@ public class DeckTests
         for (int i = 0; i < 8; i++) Assert.NotNull(deck.Pop());
         Assert.Equal(8, deck.deck.Sum(c => c.numLeft));
         Assert.False(deck.Empty());
+    }
+
+    [Fact]
+    public void A_kind_weighted_zero_gets_no_card_and_does_not_stop_the_weighted_deck()
+    {
+        var deck = new DeckRandomiser();
+        foreach (float w in new[] { 0f, 1f, 2f }) deck.objectsToRandom.Add(new DeckRandomiser.DeckObject { weight = w });
+        deck.Reload();
+        // the lightest kind is the lightest with a positive weight, 1, not 0 (3 / 0 cards): N = 3, cards of 1 and 2
+        Assert.Equal(new[] { 1, 2 }, deck.deck.Select(c => c.numLeft));
+        Assert.Equal(0f, deck.objectsToRandom[0].probability);
+        for (int i = 0; i < 3; i++) Assert.NotNull(deck.Pop());
+        Assert.Equal(new[] { 1, 2 }, deck.deck.Select(c => c.numLeft));
     }
 }

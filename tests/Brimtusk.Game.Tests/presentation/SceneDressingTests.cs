@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
@@ -58,6 +59,51 @@ public class SceneDressingTests
             widest = MathF.Max(widest, MathF.Abs(Mathf.DeltaAngle(0f, wag.tailPivot!.localEulerAngles.Y)));
         }
         Assert.InRange(widest, 19f, 20.01f);
+    }
+
+    [Theory]
+    // swimming direction from the shark's length (degrees; null at rest), widest tail swing (degrees)
+    [InlineData(0f, 60f)]
+    [InlineData(180f, 60f)]
+    [InlineData(60f, 30f)]
+    [InlineData(90f, 0f)]
+    [InlineData(null, 0f)]
+    public void In_a_round_the_tail_swings_as_far_as_the_shark_swims_along_its_length(float? heading, float widest)
+    {
+        TailWagger wag = null!;
+        Rigidbody2D body = null!;
+        world.LoadScene("round", () =>
+        {
+            // turned off the screen axes, so the wag reads the model's own length
+            var shark = new GameObject("Shark");
+            shark.transform.rotation = Quaternion.Euler(0f, 0f, 30f);
+            body = shark.AddComponent<Rigidbody2D>();
+            body.bodyType = RigidbodyType2D.Kinematic;
+            var model = new GameObject("Model");
+            model.transform.SetParent(shark.transform, false);
+            wag = shark.AddComponent<TailWagger>();
+            wag.model = model.transform;
+            wag.tailPivot = new GameObject("Tail").transform;
+        });
+        float rad = (30f + (heading ?? 0f)) * Mathf.Deg2Rad;
+        body.velocity = heading == null ? Vector2.Zero : new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 400f;
+        // from a full wag: a sideways or still shark lets it die away (lerp by 3 dt: 0.95^180 is 1e-4 after 3 s)
+        wag.tailSwingPower = 1f;
+        world.Step(180);
+        // 3 s in, sin(3 × 3 s) = 0.41: to the same side swimming forwards or backwards
+        Assert.InRange(Mathf.DeltaAngle(0f, wag.tailPivot!.localEulerAngles.Y), 0.36f * widest - 0.5f, 0.42f * widest + 0.05f);
+
+        float tail = 0f, model = 0f;
+        // a whole swing: sin(3 t) comes round every 2.09 s
+        for (int i = 0; i < 130; i++)
+        {
+            world.Step();
+            tail = MathF.Max(tail, MathF.Abs(Mathf.DeltaAngle(0f, wag.tailPivot!.localEulerAngles.Y)));
+            model = MathF.Max(model, MathF.Abs(Mathf.DeltaAngle(0f, wag.model!.localEulerAngles.Y)));
+        }
+        Assert.InRange(tail, widest - 0.5f, widest + 0.05f);
+        // the body follows the tail at a third of its swing
+        Assert.InRange(model, widest / 3f - 0.2f, widest / 3f + 0.05f);
     }
 
     [Fact]

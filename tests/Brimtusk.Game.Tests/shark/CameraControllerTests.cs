@@ -55,6 +55,29 @@ public class CameraControllerTests
     }
 
     [Fact]
+    public void Under_water_the_look_ahead_eases_out_from_the_planet_centre_to_100()
+    {
+        // 150 below the water line, off the axes: a still target, so only the under-water rule moves it
+        float rad = 200f * Mathf.Deg2Rad;
+        var outward = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        Target(outward * (f.gm.planetRadius - 150f));
+        cc.internalVel = Vector3.Zero;
+        long start = f.world.runtime.fixedStepCount;
+        f.StepSeconds(0.3f);
+
+        // each step closes 2u of the way: 1 - (1 - 2u)^n of it after n steps
+        float u = Time.fixedUnscaledDeltaTime;
+        int n = (int)(f.world.runtime.fixedStepCount - start);
+        Vector2 expected = outward * 100f * (1f - MathF.Pow(1f - 2f * u, n));
+        Assert.Equal(expected.X, cc.internalVel.X, 0.5f);
+        Assert.Equal(expected.Y, cc.internalVel.Y, 0.5f);
+
+        f.StepSeconds(4f);
+        Assert.Equal(outward.X * 100f, cc.internalVel.X, 0.1f);
+        Assert.Equal(outward.Y * 100f, cc.internalVel.Y, 0.1f);
+    }
+
+    [Fact]
     public void A_target_near_the_planet_centre_does_not_spin_the_camera()
     {
         Target(new Vector2(0f, f.gm.planetRadius));

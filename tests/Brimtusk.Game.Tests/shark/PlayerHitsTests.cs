@@ -202,6 +202,11 @@ public class PlayerHitsTests
         { 6, 2 },
         { 2, 1 },
         { 0, 0 },
+        // where rounding halves to even, truncation and rounding halves up part (q × 0.25 + 0.5: even, truncated, up)
+        { 1, 1 },  // 0.75: 1, 0, 1
+        { 4, 2 },  // 1.5: 2, 1, 2
+        { 8, 2 },  // 2.5: 2, 2, 3
+        { 12, 4 }, // 3.5: 4, 3, 4
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Input;
+using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Text;
 using Brimtusk.Engine.UI;
@@ -44,6 +45,35 @@ public class HudTests
         Assert.True(hud.canLerpBgColor);
         round.world.Step(round.Seconds(1f));
         Assert.InRange(combo.color.a, 0f, 0.3f);
+    }
+
+    [Theory]
+    // player shark's height above the water line, share of the way to the resting colour closed per second of frame time
+    [InlineData(-200f, 4f)]
+    [InlineData(300f, 10f)]
+    public void After_a_flash_the_combo_colour_returns_to_rest_slower_while_the_shark_is_under_water(float height, float rate)
+    {
+        GameUI hud = Hud();
+        Label combo = hud.bgCombo!;
+        // held where it is: nothing but the test moves the shark
+        GameObject shark = round.gm.playerObj!;
+        shark.GetComponent<Brimtusk.Game.shark.PlayerController>()!.enabled = false;
+        Rigidbody2D body = shark.GetComponent<Rigidbody2D>()!;
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.velocity = Vector2.Zero;
+        shark.transform.position = new Vector3(0f, round.gm.planetRadius + height, 0f);
+
+        round.gm.FlashCombo(3);
+        round.world.StepUntil("the counter may fade again", () => hud.canLerpBgColor, maxFrames: round.Seconds(2f));
+        Assert.Equal(Color.white, combo.color);
+        round.world.Step(6);
+
+        // from white, (1 - rate / 60) of the gap is left after each frame
+        float left = MathF.Pow(1f - rate / 60f, 6);
+        Color rest = hud.bgColor;
+        Assert.Equal(rest.a + (1f - rest.a) * left, combo.color.a, 3);
+        Assert.Equal(rest.r + (1f - rest.r) * left, combo.color.r, 3);
+        Assert.Equal(rest.b + (1f - rest.b) * left, combo.color.b, 3);
     }
 
     [Fact]
