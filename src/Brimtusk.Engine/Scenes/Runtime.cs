@@ -626,7 +626,7 @@ public sealed partial class Runtime
             if (go == null) continue;
             if (!go.destroyed && go.transform.parent == null && !go.persistent) DestroyGameObject(go);
         }
-        destroyQueue.Clear();
+        // destroys asked for before the load still happen: a persistent object among them goes now
         FlushDestroys();
 
         activeScene = new Scene(sceneDefinitions[index].name, index);
