@@ -85,7 +85,14 @@ internal sealed class InvokeQueue(Runtime runtime)
             if (best < 0) return;
             Entry run = entries[best];
             RemoveAt(best);
-            runtime.Call(run.owner, run.action, "Invoke");
+            try
+            {
+                run.action();
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e, run.owner, $"Invoke({run.action.Method.Name})");
+            }
         }
     }
 
