@@ -4,6 +4,7 @@ using Brimtusk.Desktop.Input;
 using Brimtusk.Desktop.Rendering;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Scenes;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
@@ -79,19 +80,24 @@ public static class Program
             last = now;
             if (frame > 0) frameTimes.Record(dt * 1000.0);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) backend.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) backend.SaveScreenshot(NextScreenshot(screenshots));
-            bool lastFrame = options.frames is int total ? frame == total - 1 : options.seconds is double limit && simulated + dt >= limit;
-            if (lastFrame && options.screenshot != null) backend.SaveScreenshot(options.screenshot);
+            // a fault that escapes a frame is logged and counted; the window stays and the next frame runs
+            try
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) backend.ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) backend.SaveScreenshot(NextScreenshot(screenshots));
+                bool lastFrame = options.frames is int total ? frame == total - 1 : options.seconds is double limit && simulated + dt >= limit;
+                if (lastFrame && options.screenshot != null) backend.SaveScreenshot(options.screenshot);
 
-            // with the autopilot on, the bot alone gives the input
-            if (host.autopilot == null) input.Poll(host.runtime.input, dt);
-            rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
-            host.Frame(dt);
-            backend.BeginFrame(rendering.drawList.clearColor);
-            backend.Draw(rendering.drawList);
-            backend.EndFrame();
-            audio.Pump(dt);
+                // with the autopilot on, the bot alone gives the input
+                if (host.autopilot == null) input.Poll(host.runtime.input, dt);
+                rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
+                host.Frame(dt);
+            }
+            catch (Exception e)
+            {
+                host.runtime.ReportFrameException(e, "the frame loop");
+            }
+            Present(backend, audio, host.runtime, dt);
 
             simulated += dt;
             frame++;
@@ -105,6 +111,36 @@ public static class Program
         host.Shutdown();
         if (options.report != null) report.Write(options.report);
         return report.errorsLogged == 0 ? 0 : 1;
+    }
+
+    /// <summary>Draws the frame's draw list and feeds the audio device; a fault in either is logged and counted.</summary>
+    static void Present(RaylibBackend backend, AudioDevice audio, Runtime runtime, float dt)
+    {
+        DrawList drawList = runtime.rendering.drawList;
+        try
+        {
+            backend.BeginFrame(drawList.clearColor);
+            try
+            {
+                backend.Draw(drawList);
+            }
+            finally
+            {
+                backend.EndFrame();
+            }
+        }
+        catch (Exception e)
+        {
+            runtime.ReportFrameException(e, "drawing the frame");
+        }
+        try
+        {
+            audio.Pump(dt);
+        }
+        catch (Exception e)
+        {
+            runtime.ReportFrameException(e, "the audio pump");
+        }
     }
 
     /// <summary>The first free screenshot-N.png in the folder.</summary>

@@ -95,7 +95,15 @@ public sealed class GameHost
         meter.Start();
         for (int i = 0; i < frames; i++)
         {
-            Frame(HeadlessFrame);
+            // as in a window: a fault that escapes a frame is counted and the run goes on
+            try
+            {
+                Frame(HeadlessFrame);
+            }
+            catch (Exception e)
+            {
+                runtime.ReportFrameException(e, "the frame loop");
+            }
             AdvanceSilentAudio(HeadlessFrame);
             meter.EndFrame();
             afterFrame?.Invoke(i + 1);

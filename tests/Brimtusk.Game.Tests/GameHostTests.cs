@@ -1,3 +1,5 @@
+using Brimtusk.Game.platform;
+
 namespace Brimtusk.Game.Tests;
 
 public class GameHostTests : IDisposable
@@ -27,6 +29,34 @@ public class GameHostTests : IDisposable
         Assert.Null(report.gameOverAtSeconds);
         Assert.True(report.player.updateMsP99 > 0);
         Assert.True(File.Exists(Path.Combine(dir, "brimtusk.log")));
+    }
+
+    sealed class BrokenServices : IGameServices
+    {
+        public bool isInitialized => false;
+        public string? localUserName => null;
+        public event Action? loginSucceeded { add { } remove { } }
+        public event Action? loginFailed { add { } remove { } }
+        public void Initialize() { }
+        public void SignOut() { }
+        public void Pump(float unscaledDeltaTime) => throw new InvalidOperationException("services broke");
+    }
+
+    [Fact]
+    public void A_fault_escaping_every_frame_is_counted_each_frame_and_the_run_goes_on_without_flooding_the_log()
+    {
+        var host = new GameHost(null, seed: 1, dataDir: dir, logToFile: false);
+        var sink = new MemoryLogSink();
+        host.runtime.log.AddSink(sink);
+        Platform.Current.gameServices = new BrokenServices();
+
+        RunReport report = host.RunHeadless(300);
+
+        Assert.Equal(300, report.frames);
+        Assert.Equal(300, report.errorsLogged);
+        // in full once, then noted at its 11th and 101st time
+        Assert.Equal(3, sink.lines.Count(l => l.message.Contains("the frame loop")));
+        Assert.Contains(sink.lines, l => l.message.Contains("services broke"));
     }
 
     [Fact]

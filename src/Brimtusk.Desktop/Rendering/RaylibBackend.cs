@@ -106,21 +106,35 @@ public sealed class RaylibBackend : IRenderBackend
     public void EndFrame()
     {
         Raylib.EndBlendMode();
-        if (pendingScreenshot != null)
+        try
         {
-            // read the back buffer before the swap: after it, its contents are undefined
-            Rlgl.DrawRenderBatchActive();
-            Image shot = Raylib.LoadImageFromScreen();
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(pendingScreenshot));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            bool saved = Raylib.ExportImage(shot, Path.GetFullPath(pendingScreenshot));
-            Raylib.UnloadImage(shot);
-            string path = pendingScreenshot;
-            pendingScreenshot = null;
-            if (!saved) throw new IOException($"could not save the screenshot to {path}: check that the folder is writable");
+            if (pendingScreenshot != null) SavePendingScreenshot();
         }
-        Raylib.EndDrawing();
-        drawing = false;
+        finally
+        {
+            // a screenshot that could not be saved still ends the frame, or the next one never shows
+            Raylib.EndDrawing();
+            drawing = false;
+        }
+    }
+
+    void SavePendingScreenshot()
+    {
+        string path = pendingScreenshot!;
+        pendingScreenshot = null;
+        // read the back buffer before the swap: after it, its contents are undefined
+        Rlgl.DrawRenderBatchActive();
+        Image shot = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(shot, Path.GetFullPath(path))) throw new IOException($"could not save the screenshot to {path}: check that the folder is writable");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
     }
 
     public void SaveScreenshot(string path) => pendingScreenshot = path;

@@ -4,7 +4,11 @@ namespace Brimtusk.Engine.Diagnostics;
 public sealed class Log
 {
     readonly List<ILogSink> sinks = new();
+    // how often each fault has been seen, by where it was caught and where it was thrown
+    readonly Dictionary<string, int> faultRepeats = new();
+    const int MaxFaultsTracked = 1024;
 
+    /// <summary>Errors reported, repeats of a fault that were counted but not written included.</summary>
     public int errorCount { get; private set; }
     public int warningCount { get; private set; }
 
@@ -15,6 +19,35 @@ public sealed class Log
     {
         if (level == LogLevel.Error) errorCount++;
         else if (level == LogLevel.Warning) warningCount++;
+        Deliver(level, message);
+    }
+
+    /// <summary>
+    /// An exception caught on the game's behalf, as an error naming <paramref name="source"/>. A
+    /// fault that comes back every frame is written in full once, then noted after 10, 100, 1000...
+    /// repeats, so it counts every time without flooding the log.
+    /// </summary>
+    public void WriteFault(string source, Exception e)
+    {
+        errorCount++;
+        string key = $"{source}|{e.GetType().FullName}|{e.StackTrace}";
+        faultRepeats.TryGetValue(key, out int seen);
+        // kept bounded: past that many distinct faults, each is written once more at worst
+        if (seen == 0 && faultRepeats.Count == MaxFaultsTracked) faultRepeats.Clear();
+        faultRepeats[key] = ++seen;
+        if (seen == 1) Deliver(LogLevel.Error, $"{e.GetType().Name}: {e.Message}\n  in {source}\n{e.StackTrace}");
+        else if (IsPowerOfTen(seen - 1)) Deliver(LogLevel.Error, $"{e.GetType().Name} in {source} again: seen {seen} times, repeats counted but not written");
+    }
+
+    static bool IsPowerOfTen(int n)
+    {
+        if (n < 10) return false;
+        while (n % 10 == 0) n /= 10;
+        return n == 1;
+    }
+
+    void Deliver(LogLevel level, string message)
+    {
         for (int i = 0; i < sinks.Count; i++)
         {
             try

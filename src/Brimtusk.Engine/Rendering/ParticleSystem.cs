@@ -138,7 +138,11 @@ public sealed partial class ParticleSystem : Renderer
         return n;
     }
 
-    public bool IsAlive() => isPlaying || count > 0;
+    /// <summary>
+    /// Emitting, or with particles still alive (what the classic engine calls <c>IsAlive()</c>; here
+    /// that name is left to the engine's destroyed check, which every reference answers the same way).
+    /// </summary>
+    public bool isPlayingOrHasParticles => isPlaying || count > 0;
 
     void PlaySelf()
     {

@@ -14,9 +14,12 @@ namespace Brimtusk.Engine.Scenes;
 ///
 /// One frame: input, pending Starts, fixed steps (while the accumulated scaled time allows, at most
 /// 8: FixedUpdate, the physics step and its contact callbacks, then the Starts of objects created
-/// there), pending Starts, Update, delayed calls and coroutines, LateUpdate, draw, end-of-frame
-/// destroys, a pending scene load. Within one phase, components run in creation order. An exception
-/// thrown by a callback is logged with the object, component and callback, and the frame goes on.
+/// there), pending Starts, Update, delayed calls (one scheduled by a delayed call waits for the next
+/// frame) and coroutines, LateUpdate, draw, end-of-frame destroys, a pending scene load. Within one
+/// phase, components run in creation order. An exception thrown by a callback is logged with the
+/// object, component and callback (by an event handler: with the event), counted, and the frame
+/// goes on with the next call; a fault that repeats every frame is counted each time but written
+/// only now and then.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -60,10 +60,14 @@ internal sealed class InvokeQueue(Runtime runtime)
         return false;
     }
 
-    /// <summary>Runs every call that is due, earliest first; calls scheduled meanwhile for now run too.</summary>
+    /// <summary>
+    /// Runs every call that is due, earliest first. Calls scheduled by these runs wait for the next
+    /// frame even when due now, so a call that schedules itself again runs once a frame, not for ever.
+    /// </summary>
     public void RunDue()
     {
         float now = runtime.clock.time;
+        long scheduledBefore = nextOrder;
         while (true)
         {
             int best = -1;
@@ -75,13 +79,20 @@ internal sealed class InvokeQueue(Runtime runtime)
                     RemoveAt(i--);
                     continue;
                 }
-                if (e.due > now) continue;
+                if (e.due > now || e.order >= scheduledBefore) continue;
                 if (best < 0 || e.due < entries[best].due || (e.due == entries[best].due && e.order < entries[best].order)) best = i;
             }
             if (best < 0) return;
             Entry run = entries[best];
             RemoveAt(best);
-            runtime.Call(run.owner, run.action, "Invoke");
+            try
+            {
+                run.action();
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e, run.owner, $"Invoke({run.action.Method.Name})");
+            }
         }
     }
 

@@ -102,9 +102,11 @@ public sealed partial class Runtime
     public void Frame(float unscaledDelta)
     {
         MakeCurrent();
+        Clock c = clock;
+        // a frame cut short by an exception the host caught must not leave the next one inside a fixed step
+        c.inFixedTimeStep = false;
         if (pendingSceneLoad >= 0) LoadPendingScene();
 
-        Clock c = clock;
         c.frameCount++;
         c.unscaledDeltaTime = unscaledDelta;
         c.unscaledTime += unscaledDelta;
@@ -236,23 +238,24 @@ public sealed partial class Runtime
         startingNow.Clear();
     }
 
-    internal void Call(Behaviour owner, Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            ReportException(e, owner, what);
-        }
-    }
-
     internal void ReportException(Exception e, Component where, string callback)
     {
         string objectName = where.destroyed ? "(destroyed)" : where.name;
-        log.Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message}\n  in \"{objectName}\" {where.GetType().Name}.{callback}\n{e.StackTrace}");
+        log.WriteFault($"\"{objectName}\" {where.GetType().Name}.{callback}", e);
     }
+
+    /// <summary>An exception a handler of an event threw: logged with the event and the handler, and the event goes on to the next.</summary>
+    public void ReportHandlerException(Exception e, string eventDescription, Delegate handler)
+    {
+        string method = handler.Method.Name;
+        string source = handler.Target is Component c
+            ? $"{eventDescription} handler {c.GetType().Name}.{method} on \"{(c.destroyed ? "(destroyed)" : c.name)}\""
+            : $"{eventDescription} handler {handler.Method.DeclaringType?.Name}.{method}";
+        log.WriteFault(source, e);
+    }
+
+    /// <summary>An exception that escaped a whole frame (or the host's work around it): logged and counted, so the host can go on with the next frame.</summary>
+    public void ReportFrameException(Exception e, string where) => log.WriteFault(where, e);
 
     // ---- objects and their lifecycle
 
@@ -626,7 +629,7 @@ public sealed partial class Runtime
             if (go == null) continue;
             if (!go.destroyed && go.transform.parent == null && !go.persistent) DestroyGameObject(go);
         }
-        destroyQueue.Clear();
+        // destroys asked for before the load still happen: a persistent object among them goes now
         FlushDestroys();
 
         activeScene = new Scene(sceneDefinitions[index].name, index);
@@ -644,13 +647,25 @@ public sealed partial class Runtime
         {
             EndBuild();
         }
-        try
+        NotifySceneLoaded();
+    }
+
+    void NotifySceneLoaded()
+    {
+        if (sceneLoaded == null) return;
+        // each handler on its own: one that throws must not keep the scene from the rest
+        Delegate[] handlers = sceneLoaded.GetInvocationList();
+        for (int i = 0; i < handlers.Length; i++)
         {
-            sceneLoaded?.Invoke(activeScene);
-        }
-        catch (Exception e)
-        {
-            log.Write(LogLevel.Error, $"scene-loaded handler failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            var handler = (Action<Scene>)handlers[i];
+            try
+            {
+                handler(activeScene);
+            }
+            catch (Exception e)
+            {
+                ReportHandlerException(e, $"scene \"{activeScene.name}\" loaded", handler);
+            }
         }
     }
 }

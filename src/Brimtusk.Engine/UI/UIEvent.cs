@@ -1,8 +1,11 @@
+using Brimtusk.Engine.Scenes;
+
 namespace Brimtusk.Engine.UI;
 
 /// <summary>
 /// A list of listeners a widget calls (a button's click). Listeners added or removed while it
-/// runs take effect from the next call. Add a cached delegate: a method group allocates each time.
+/// runs take effect from the next call; one that throws is logged and the rest still run. Add a
+/// cached delegate: a method group allocates each time.
 /// </summary>
 public sealed class UIEvent
 {
@@ -34,6 +37,16 @@ public sealed class UIEvent
             dirty = false;
         }
         Action[] run = snapshot;
-        for (int i = 0; i < run.Length; i++) run[i]();
+        for (int i = 0; i < run.Length; i++)
+        {
+            try
+            {
+                run[i]();
+            }
+            catch (Exception e) when (Runtime.HasCurrent)
+            {
+                Runtime.Current.ReportHandlerException(e, "UI listener", run[i]);
+            }
+        }
     }
 }

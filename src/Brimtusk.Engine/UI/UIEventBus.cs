@@ -1,12 +1,17 @@
+using Brimtusk.Engine.Scenes;
+
 namespace Brimtusk.Engine.UI;
 
 /// <summary>
 /// Named UI game events ("LoadingComplete", "GameOver", ...): code sends a name, the screens'
 /// navigation decides what it means. Handlers run in the order they subscribed; ones added or
-/// removed while an event is delivered take effect from the next event.
+/// removed while an event is delivered take effect from the next event. A handler that throws is
+/// logged and the event goes on to the next one.
 /// </summary>
 public sealed class UIEventBus
 {
+    readonly Runtime runtime;
+
     sealed class Subscribers
     {
         public readonly List<Action> list = new();
@@ -22,6 +27,8 @@ public sealed class UIEventBus
     /// <summary>The last event sent, for tests and the debug overlay.</summary>
     public string? lastEvent { get; private set; }
     public int sentCount { get; private set; }
+
+    internal UIEventBus(Runtime runtime) => this.runtime = runtime;
 
     public void Subscribe(string eventName, Action handler)
     {
@@ -59,7 +66,17 @@ public sealed class UIEventBus
                 s.dirty = false;
             }
             Action[] run = s.snapshot;
-            for (int i = 0; i < run.Length; i++) run[i]();
+            for (int i = 0; i < run.Length; i++)
+            {
+                try
+                {
+                    run[i]();
+                }
+                catch (Exception e)
+                {
+                    runtime.ReportHandlerException(e, $"UI event \"{eventName}\"", run[i]);
+                }
+            }
             heard += run.Length;
         }
         if (handlersDirty)
@@ -68,7 +85,23 @@ public sealed class UIEventBus
             handlersDirty = false;
         }
         IUIEventHandler[] hs = handlerSnapshot;
-        for (int i = 0; i < hs.Length; i++) hs[i].OnUIEvent(eventName);
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try
+            {
+                hs[i].OnUIEvent(eventName);
+            }
+            catch (Exception e)
+            {
+                ReportHandler(e, eventName, hs[i]);
+            }
+        }
         return heard + hs.Length;
+    }
+
+    void ReportHandler(Exception e, string eventName, IUIEventHandler handler)
+    {
+        if (handler is Component c) runtime.ReportException(e, c, $"OnUIEvent(\"{eventName}\")");
+        else runtime.log.WriteFault($"UI event \"{eventName}\" handler {handler.GetType().Name}", e);
     }
 }

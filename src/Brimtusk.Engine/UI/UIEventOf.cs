@@ -1,6 +1,8 @@
+using Brimtusk.Engine.Scenes;
+
 namespace Brimtusk.Engine.UI;
 
-/// <summary>A listener list that passes a value: a toggle's state, a slider's value.</summary>
+/// <summary>A listener list that passes a value: a toggle's state, a slider's value. Like <see cref="UIEvent"/>, a throwing listener is logged and the rest still run.</summary>
 public sealed class UIEvent<T>
 {
     readonly List<Action<T>> listeners = new();
@@ -31,6 +33,16 @@ public sealed class UIEvent<T>
             dirty = false;
         }
         Action<T>[] run = snapshot;
-        for (int i = 0; i < run.Length; i++) run[i](value);
+        for (int i = 0; i < run.Length; i++)
+        {
+            try
+            {
+                run[i](value);
+            }
+            catch (Exception e) when (Runtime.HasCurrent)
+            {
+                Runtime.Current.ReportHandlerException(e, "UI listener", run[i]);
+            }
+        }
     }
 }

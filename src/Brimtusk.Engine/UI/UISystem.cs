@@ -24,7 +24,7 @@ public sealed class UISystem
     readonly List<Selectable> candidates = new();
     readonly List<(int fingerId, bool over)> touchesOver = new();
 
-    public readonly UIEventBus events = new();
+    public readonly UIEventBus events;
 
     Selectable? selectedValue;
     Selectable? pressedTarget;
@@ -38,6 +38,7 @@ public sealed class UISystem
     internal UISystem(Runtime runtime)
     {
         this.runtime = runtime;
+        events = new UIEventBus(runtime);
     }
 
     /// <summary>The pointer (mouse, or any finger) was over a UI graphic that takes the pointer this frame.</summary>

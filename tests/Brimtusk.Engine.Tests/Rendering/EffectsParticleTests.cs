@@ -52,6 +52,22 @@ public class EffectsParticleTests
     }
 
     [Fact]
+    public void IsAlive_on_a_particle_system_is_the_engines_destroyed_check()
+    {
+        ParticleSystem idle = System(_ => { });
+        idle.Stop(stopBehavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        fx.world.Step();
+        Assert.False(idle.isPlayingOrHasParticles);
+        Assert.True(idle.IsAlive());
+
+        EngineObject.Destroy(idle.gameObject);
+        fx.world.Step();
+        Assert.False(idle.IsAlive());
+        ParticleSystem? none = null;
+        Assert.False(none.IsAlive());
+    }
+
+    [Fact]
     public void An_effect_parked_inactive_lends_its_buffer_and_plays_afresh_when_woken()
     {
         ParticleSystem ps = System(p =>

@@ -234,6 +234,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_fault_repeating_every_frame_is_counted_each_time_but_written_only_now_and_then()
+    {
+        var sink = new MemoryLogSink();
+        world.runtime.log.AddSink(sink);
+        world.LoadScene("s", () =>
+        {
+            Make("every frame").onUpdate = () => throw new InvalidOperationException("again");
+            Make("once").onUpdate = () => { if (Time.frameCount == 500) throw new InvalidOperationException("just now"); };
+        });
+        world.Step(999);
+
+        Assert.Equal(1000 + 1, world.runtime.log.errorCount);
+        // "again": in full at its first time, then noted at its 11th and 101st; "just now" in full
+        Assert.Equal(4, sink.lines.Count);
+        Assert.Equal(3, sink.lines.Count(l => l.message.Contains("\"every frame\" Recorder.Update")));
+        Assert.Contains(sink.lines, l => l.message.Contains("just now") && l.message.Contains("\"once\""));
+        Assert.All(sink.lines, l => Assert.Equal(LogLevel.Error, l.level));
+    }
+
+    [Fact]
     public void Finding_by_tag_sees_active_objects_in_creation_order()
     {
         world.LoadScene("s", () =>

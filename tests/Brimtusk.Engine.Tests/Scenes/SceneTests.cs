@@ -63,6 +63,47 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_throwing_scene_loaded_handler_is_logged_and_the_later_ones_still_hear_the_load()
+    {
+        var world = new World();
+        var sink = new MemoryLogSink();
+        world.runtime.log.AddSink(sink);
+        var heard = new List<string>();
+        SceneManager.sceneLoaded += _ => heard.Add("first");
+        SceneManager.sceneLoaded += _ => throw new InvalidOperationException("handler broke");
+        SceneManager.sceneLoaded += s => heard.Add("last " + s.name);
+
+        world.LoadScene("Round", () => { });
+
+        Assert.Equal(["first", "last Round"], heard);
+        Assert.Equal(1, world.runtime.log.errorCount);
+        Assert.Contains(sink.lines, l => l.message.Contains("handler broke") && l.message.Contains("scene \"Round\" loaded"));
+    }
+
+    [Fact]
+    public void A_destroy_asked_for_before_a_scene_load_still_happens_to_a_persistent_object()
+    {
+        var world = new World();
+        world.LoadScene("Round", () => { });
+        var keeper = new GameObject("manager").AddComponent<Keeper>();
+        var spare = keeper.gameObject.AddComponent<Recorder>();
+        world.Step();
+        // asked between frames: the load at the start of the next frame comes before its end-of-frame destroys
+        EngineObject.Destroy(spare);
+        SceneManager.LoadScene("Round");
+        world.Step();
+        Assert.False(spare.IsAlive());
+
+        var other = new GameObject("other manager").AddComponent<Keeper>();
+        world.Step();
+        EngineObject.Destroy(other.gameObject);
+        SceneManager.LoadScene("Round");
+        world.Step();
+        Assert.False(other.IsAlive());
+        Assert.True(keeper.IsAlive());
+    }
+
+    [Fact]
     public void Two_runtimes_on_two_threads_do_not_see_each_other()
     {
         var results = new string?[2];

@@ -131,6 +131,31 @@ public class TimeAndInvokeTests
         Assert.Equal(1, d.fired);
     }
 
+    public class Repeater : MonoBehaviour
+    {
+        public int runs;
+        public readonly Action again;
+        // the cap only ends the test should the call run on within one frame
+        public Repeater() => again = () => { if (++runs < 1000) Invoke(again!, 0f); };
+    }
+
+    [Theory]
+    // time scale
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_zero_delay_call_that_schedules_itself_again_runs_once_a_frame(float scale)
+    {
+        Repeater r = null!;
+        world.LoadScene("s", () => r = new GameObject("r").AddComponent<Repeater>());
+        Time.timeScale = scale;
+        r.Invoke(r.again, 0f);
+        world.Step();
+        Assert.Equal(1, r.runs);
+        world.Step(5);
+        Assert.Equal(6, r.runs);
+        Assert.Equal(1, world.runtime.pendingInvokeCount);
+    }
+
     [Fact]
     public void CancelInvoke_and_destroy_drop_pending_calls()
     {

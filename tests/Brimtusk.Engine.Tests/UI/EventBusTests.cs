@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Input;
 using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Engine.Tests.UI;
@@ -64,5 +65,50 @@ public class EventBusTests
         world.Step();
         UIEvents.Send("T&SRefused");
         Assert.Equal(0, UIEvents.Send("LoadingComplete"));
+    }
+
+    sealed class ThrowingTable : Behaviour, IUIEventHandler
+    {
+        public override void OnEnable() => runtime.ui.events.AddHandler(this);
+        public void OnUIEvent(string eventName) => throw new InvalidOperationException("table broke");
+    }
+
+    [Fact]
+    public void Escape_with_a_throwing_Back_handler_logs_it_counts_it_and_the_later_handlers_still_hear_Back()
+    {
+        var world = new World();
+        var sink = new MemoryLogSink();
+        world.runtime.log.AddSink(sink);
+        var heard = new List<string>();
+        world.LoadScene("Menu", () => new GameObject("menu").AddComponent<ThrowingTable>());
+        UIEventBus bus = world.runtime.ui.events;
+        bus.Subscribe(UISystem.BackEvent, () => throw new InvalidOperationException("back broke"));
+        bus.Subscribe(UISystem.BackEvent, () => heard.Add("second"));
+
+        world.runtime.input.SetKey(KeyCode.Escape, true);
+        world.Step();
+        world.runtime.input.SetKey(KeyCode.Escape, false);
+        world.Step();
+
+        Assert.Equal(["second"], heard);
+        Assert.Equal(2, world.runtime.log.errorCount);
+        Assert.Contains(sink.lines, l => l.message.Contains("back broke") && l.message.Contains("UI event \"Back\""));
+        Assert.Contains(sink.lines, l => l.message.Contains("table broke") && l.message.Contains("\"menu\" ThrowingTable.OnUIEvent"));
+    }
+
+    [Fact]
+    public void A_throwing_click_listener_is_logged_and_the_later_listeners_still_run()
+    {
+        var rig = new UIRig();
+        Button button = rig.AddButton("play", rig.root, new Vector2(200, 80), Vector2.Zero);
+        var heard = new List<string>();
+        button.onClick.AddListener(() => throw new InvalidOperationException("click broke"));
+        button.onClick.AddListener(() => heard.Add("second"));
+        rig.world.Step();
+
+        rig.ClickAt(Vector2.Zero);
+
+        Assert.Equal(["second"], heard);
+        Assert.Equal(1, rig.world.runtime.log.errorCount);
     }
 }
