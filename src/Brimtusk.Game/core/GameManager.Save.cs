@@ -19,7 +19,8 @@ public sealed partial class GameManager
 
     readonly Action onLoginSucceeded, onLoginFailed;
     IGameServices? subscribedServices;
-    // set for the run when a save that could not be read is still in place: nothing is written over it
+    // set for the run when the folder cannot be written or a save that could not be read is
+    // still in place: nothing is written over it
     bool savingOff;
     bool toldNotSaving;
 
@@ -76,6 +77,12 @@ public sealed partial class GameManager
             loaded = true;
             return;
         }
+        DataDirectories dirs = Runtime.Current.dataDirectories!;
+        if (dirs.dataUnwritable != null && !savingOff)
+        {
+            savingOff = true;
+            Debug.Log($"progress is not being saved: the data folder {dirs.dataDirectory} cannot be written ({dirs.dataUnwritable})");
+        }
         if (!File.Exists(path)) WriteSavedGame();
         switch (SaveFile.TryRead(path, out PlayerData? data, out string error))
         {
@@ -101,6 +108,7 @@ public sealed partial class GameManager
                 StopSavingOver(path);
                 break;
         }
+        if (savingOff) TellNotSaving(NotSavingMessage);
         loaded = true;
     }
 
@@ -139,8 +147,8 @@ public sealed partial class GameManager
         if (path == null) return;
         try
         {
-            // the file that must not be written over is gone: saving can go on
-            if (SaveFile.Delete(path)) savingOff = false;
+            // the file that must not be written over is gone: saving can go on, where the folder allows
+            if (SaveFile.Delete(path) && Runtime.Current.dataDirectories?.dataUnwritable == null) savingOff = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

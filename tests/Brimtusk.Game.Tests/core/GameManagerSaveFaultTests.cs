@@ -21,7 +21,7 @@ public class GameManagerSaveFaultTests : IDisposable
     GameManager Boot(string dataDir)
     {
         world.runtime.log.AddSink(log);
-        world.runtime.UseDataDirectories(DataDirectories.In(dataDir));
+        world.runtime.UseDataDirectories(DataDirectories.In(dataDir).Prepare());
         Platform.Install(new Platform(new LocalGameServices(null), new LocalAnalytics(null)));
         world.LoadScene("menu", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
         PopupCanvas.Ensure();
@@ -30,6 +30,8 @@ public class GameManagerSaveFaultTests : IDisposable
         world.Step(2);
         return gm;
     }
+
+    int Errors() => log.lines.Count(l => l.level == LogLevel.Error);
 
     /// <summary>
     /// A folder so deep that "SaveData" and the writer's temp file still fit in a path, but the
@@ -78,5 +80,25 @@ public class GameManagerSaveFaultTests : IDisposable
         Assert.Equal(2000, gm.playerData!.gold);
         Assert.Contains("cannot be saved", Assert.Single(InfoPopupTexts.Shown()));
         Assert.Contains(log.lines, l => l.level == LogLevel.Error && l.message.Contains("could not write the save"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_plays_on_and_says_once_that_progress_is_not_saved()
+    {
+        // a regular file where the folder should be: no write under it succeeds, for root too
+        string file = Path.Combine(root, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        GameManager gm = Boot(file);
+        gm.playerData!.AddGold(10);
+        gm.WriteSavedGame();
+        world.Step(2);
+
+        Assert.True(gm.loaded);
+        Assert.Equal(2010, gm.playerData.gold);
+        Assert.Equal(0, Errors());
+        Assert.Single(log.lines, l => l.message.StartsWith("progress is not being saved", StringComparison.Ordinal));
+        Assert.Contains("cannot be saved", Assert.Single(InfoPopupTexts.Shown()));
+        Assert.Equal("", File.ReadAllText(file));
     }
 }
