@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Game;
 
 namespace Brimtusk.Desktop;
@@ -8,7 +9,7 @@ public static class HeadlessRun
     public static int Run(CommandLineOptions options)
     {
         int frames = options.frames ?? (int)Math.Round((options.seconds ?? 10.0) * 60.0);
-        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
+        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
         // nothing draws a headless run's frames
         host.runtime.rendering.buildsDrawList = false;
         var report = host.RunHeadless(frames);

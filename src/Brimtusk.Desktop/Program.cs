@@ -54,7 +54,7 @@ public static class Program
         using var window = backend;
         // until the menus exist, a window opens on the art sheet
         // until the menus exist a window opens straight on a round
-        var host = new GameHost(options.scene ?? RoundScene.SurvivalName, options.seed ?? 0, options.dataDir, autopilot: options.autopilot);
+        var host = new GameHost(options.scene ?? RoundScene.SurvivalName, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);

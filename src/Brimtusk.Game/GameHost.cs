@@ -41,17 +41,15 @@ public sealed class GameHost
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
     /// <param name="logToFile">Whether the log also goes to the data folder's log file.</param>
     /// <param name="autopilot">A bot plays the player's shark; the window's own pointer and keys are then not read.</param>
-    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false)
+    /// <param name="logFallback">Where the log goes when its file cannot be written (the desktop: standard error).</param>
+    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false, ILogSink? logFallback = null)
     {
         if (autopilot) this.autopilot = new Autopilot(seed);
         runtime = new Runtime(seed).MakeCurrent();
-        DataDirectories dirs = DataDirectories.Resolve(dataDir);
+        // a folder that cannot be written is played without, never a reason not to start
+        DataDirectories dirs = DataDirectories.Resolve(dataDir).Prepare();
+        if (logToFile) AddLogFile(dirs, logFallback);
         runtime.UseDataDirectories(dirs);
-        if (logToFile)
-        {
-            Directory.CreateDirectory(dirs.dataDirectory);
-            runtime.log.AddSink(new FileLogSink(dirs.logFile));
-        }
         runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
         ShopItems.Register(runtime.resources);
@@ -61,7 +59,9 @@ public sealed class GameHost
         // a point frenzy over a full round draws about 6,000 commands: sized once, not grown mid-round
         runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
         SceneCatalog.RegisterAll(runtime);
-        Platform.Install(new Platform(new LocalGameServices(dirs.dataDirectory), new LocalAnalytics(dirs.dataDirectory)));
+        // without a folder they can write, the local services keep their state in memory
+        string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
+        Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory)));
         PopupCanvas.Ensure();
         // until the boot scene runs the start-up, the host does: the objectives, then the save;
         // the objective manager stays enabled until the modes and the menus take that over
@@ -69,6 +69,19 @@ public sealed class GameHost
         GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
         SceneManager.LoadScene(startScene);
+    }
+
+    void AddLogFile(DataDirectories dirs, ILogSink? fallback)
+    {
+        string error = dirs.dataUnwritable ?? "";
+        FileLogSink? file = dirs.dataUnwritable == null ? FileLogSink.TryOpen(dirs.logFile, out error) : null;
+        if (file != null)
+        {
+            runtime.log.AddSink(file);
+            return;
+        }
+        if (fallback != null) runtime.log.AddSink(fallback);
+        runtime.log.Write(LogLevel.Info, $"log: cannot write {dirs.logFile} ({error}); this run keeps no log file");
     }
 
     /// <summary>The game's own work for one frame (fixed steps, updates, the draw list), timed.</summary>

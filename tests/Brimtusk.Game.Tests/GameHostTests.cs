@@ -1,4 +1,9 @@
+using Brimtusk.Engine.Storage;
+using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.progression;
+using Brimtusk.Game.Tests.ui;
 
 namespace Brimtusk.Game.Tests;
 
@@ -70,5 +75,45 @@ public class GameHostTests : IDisposable
         }
         Assert.Equal(FirstAngle(7, dir), FirstAngle(7, dir));
         Assert.NotEqual(FirstAngle(7, dir), FirstAngle(8, dir));
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_regular_file_plays_the_round_and_tells_the_player_once_that_progress_is_not_saved()
+    {
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        var host = new GameHost(RoundScene.SurvivalName, seed: 1, dataDir: file);
+        RunReport report = host.RunHeadless(300);
+        host.Shutdown();
+
+        Assert.Equal(300, report.frames);
+        Assert.Equal(0, report.errorsLogged);
+        // the sign-in's own message comes after it
+        Assert.Single(InfoPopupTexts.Shown(), text => text.Contains("cannot be saved"));
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    [TmpfsFact]
+    public void A_read_only_data_dir_plays_the_round_on_the_save_it_holds_and_writes_nothing()
+    {
+        using var mount = new TmpfsMount(Path.Combine(dir, "read-only"));
+        string save = SaveFile.PathIn(DataDirectories.In(mount.path));
+        SaveFile.Write(save, new PlayerData { gold = 4321 });
+        byte[] before = File.ReadAllBytes(save);
+        mount.MakeReadOnly();
+
+        var host = new GameHost(RoundScene.SurvivalName, seed: 1, dataDir: mount.path);
+        RunReport report = host.RunHeadless(300);
+        host.Shutdown();
+
+        Assert.Equal(300, report.frames);
+        Assert.Equal(0, report.errorsLogged);
+        Assert.Equal(4321, GameManager._!.playerData!.gold);
+        // the sign-in's own message comes after it
+        Assert.Single(InfoPopupTexts.Shown(), text => text.Contains("cannot be saved"));
+        Assert.Equal([SaveFile.FileName], Directory.GetFileSystemEntries(mount.path).Select(Path.GetFileName));
+        Assert.Equal(before, File.ReadAllBytes(save));
     }
 }

@@ -23,6 +23,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public readonly string path;
 
+    /// <summary>The sink, or null with the reason when the file cannot be made (a folder that cannot be written).</summary>
+    public static FileLogSink? TryOpen(string path, out string error, long maxBytes = DefaultMaxBytes)
+    {
+        try
+        {
+            error = "";
+            return new FileLogSink(path, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Opens the file at once; throws when it cannot (see <see cref="TryOpen"/>).</summary>
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
         this.path = Path.GetFullPath(path);

@@ -19,7 +19,8 @@ public sealed partial class Runtime
     public DataDirectories? dataDirectories { get; private set; }
 
     /// <summary>This world's settings, read from the settings file on first use.</summary>
-    public SettingsStore settings => settingsStore ??= new SettingsStore(dataDirectories?.settingsFile, log);
+    public SettingsStore settings => settingsStore ??=
+        new SettingsStore(dataDirectories?.settingsFile, log, writable: dataDirectories?.settingsUnwritable == null);
 
     /// <summary>The data folder for the save file and local services; throws when none was set.</summary>
     public string persistentDataPath =>
@@ -32,6 +33,8 @@ public sealed partial class Runtime
         if (settingsStore != null)
             throw new InvalidOperationException("settings were already read: set the data directories before the first settings call");
         dataDirectories = directories;
+        if (directories.settingsUnwritable is string why)
+            log.Write(Diagnostics.LogLevel.Info, $"settings: {directories.settingsDirectory} cannot be written ({why}); changes to them last only this run");
     }
 
     // settings reach the disk at every scene change and at exit, so a crash loses little

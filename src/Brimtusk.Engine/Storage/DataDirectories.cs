@@ -11,6 +11,12 @@ public sealed record DataDirectories(string settingsDirectory, string dataDirect
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "brimtusk.log";
 
+    /// <summary>Why the settings folder cannot be written this run, or null when it can (see <see cref="Prepare"/>).</summary>
+    public string? settingsUnwritable { get; init; }
+
+    /// <summary>Why the data folder cannot be written this run, or null when it can (see <see cref="Prepare"/>).</summary>
+    public string? dataUnwritable { get; init; }
+
     public string settingsFile => Path.Combine(settingsDirectory, SettingsFileName);
 
     public string logFile => Path.Combine(dataDirectory, LogFileName);
@@ -59,6 +65,37 @@ public sealed record DataDirectories(string settingsDirectory, string dataDirect
     {
         Directory.CreateDirectory(settingsDirectory);
         Directory.CreateDirectory(dataDirectory);
+    }
+
+    /// <summary>
+    /// Creates both folders and tries a write in each. A folder that cannot be written (a
+    /// read-only disk, a regular file in the way) does not stop start-up: the copy returned says
+    /// why, and the game keeps what it would have written there for this run only.
+    /// </summary>
+    public DataDirectories Prepare()
+    {
+        string? settings = WhyUnwritable(settingsDirectory);
+        string? data = settingsDirectory == dataDirectory ? settings : WhyUnwritable(dataDirectory);
+        return this with { settingsUnwritable = settings, dataUnwritable = data };
+    }
+
+    static string? WhyUnwritable(string directory)
+    {
+        if (File.Exists(directory)) return $"{directory} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(directory);
+            // creating the folder proves nothing on a read-only disk where it is already there
+            string probe = Path.Combine(directory, $".write-test-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     static string XdgBase(Func<string, string?> environment, string variable, string homeRelative)

@@ -43,13 +43,18 @@ public sealed class SettingsStore
     // set when an unreadable file could not be moved aside either: it must not be overwritten
     bool writesBlocked;
 
+    // false when the folder cannot be written this run: the file is read, never written
+    readonly bool writable;
+
     /// <summary>The settings file, or null for settings kept in memory.</summary>
     public readonly string? path;
 
-    public SettingsStore(string? path, Diagnostics.Log log)
+    /// <param name="writable">False for a folder known not to take writes: changes then last this run only, without an error each save.</param>
+    public SettingsStore(string? path, Diagnostics.Log log, bool writable = true)
     {
         this.path = path == null ? null : Path.GetFullPath(path);
         this.log = log;
+        this.writable = writable;
     }
 
     /// <summary>True when there are changes that <see cref="Save"/> has not written yet.</summary>
@@ -105,7 +110,7 @@ public sealed class SettingsStore
             dirty = false;
             return;
         }
-        if (writesBlocked) return;
+        if (writesBlocked || !writable) return;
         try
         {
             AtomicFile.WriteAllBytes(path, Serialize());

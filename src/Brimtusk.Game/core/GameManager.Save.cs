@@ -12,11 +12,17 @@ public sealed partial class GameManager
 
     const string AutoLoginDenied = "GoogleAutoLoginDenied";
     const string UnreadableSaveMessage = "Your saved game could not be read. It was kept aside and a new game was started.";
+    const string SavingOffMessage = "Your saved game could not be read. A new game was started, and saving is off so that the old save is not written over.";
+    const string NotSavingMessage = "Your progress cannot be saved. You can play on, but what you win will be lost when the game closes.";
 
     public Popup? signInProcessingOverlay;
 
     readonly Action onLoginSucceeded, onLoginFailed;
     IGameServices? subscribedServices;
+    // set for the run when the folder cannot be written or a save that could not be read is
+    // still in place: nothing is written over it
+    bool savingOff;
+    bool toldNotSaving;
 
     static string? SavePath =>
         Runtime.Current.dataDirectories is DataDirectories dirs ? Path.Combine(dirs.dataDirectory, localSaveDataName) : null;
@@ -43,6 +49,7 @@ public sealed partial class GameManager
             return;
         }
         playerData.lastLoginDate = WallClock.Now;
+        if (savingOff) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -51,13 +58,15 @@ public sealed partial class GameManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"could not write the save {path}: {e.Message}");
+            TellNotSaving(NotSavingMessage);
         }
     }
 
     /// <summary>
     /// Reads the save into <see cref="playerData"/> (writing the current record first on a fresh
     /// install). A file that cannot be decoded is moved aside and a fresh record goes on, so start-up
-    /// never waits on it; the player is told once.
+    /// never waits on it; the player is told once. One that cannot be moved aside, or not even
+    /// opened, stays as it is: the fresh record plays on with saving off.
     /// </summary>
     public void ReadFromLocalData()
     {
@@ -67,6 +76,12 @@ public sealed partial class GameManager
             Debug.LogError("cannot read the save: this world has no data folder");
             loaded = true;
             return;
+        }
+        DataDirectories dirs = Runtime.Current.dataDirectories!;
+        if (dirs.dataUnwritable != null && !savingOff)
+        {
+            savingOff = true;
+            Debug.Log($"progress is not being saved: the data folder {dirs.dataDirectory} cannot be written ({dirs.dataUnwritable})");
         }
         if (!File.Exists(path)) WriteSavedGame();
         switch (SaveFile.TryRead(path, out PlayerData? data, out string error))
@@ -78,32 +93,67 @@ public sealed partial class GameManager
                 break;
             case SaveReadStatus.Corrupt:
                 Debug.LogError($"save {path}: {error}");
-                try
-                {
-                    SaveFile.MoveAside(path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Debug.LogError($"could not move the bad save aside: {e.Message}");
-                }
                 playerData = new PlayerData();
-                WriteSavedGame();
-                ShowInfoPopup(UnreadableSaveMessage);
+                if (!savingOff && TryMoveAside(path))
+                {
+                    WriteSavedGame();
+                    ShowInfoPopup(UnreadableSaveMessage);
+                }
+                else StopSavingOver(path);
                 break;
             default:
-                // present but unreadable (permissions, a failing disk): play on without overwriting it
+                // present but unreadable (permissions, a failing disk)
                 Debug.LogError($"save {path}: {error}");
                 playerData = new PlayerData();
-                ShowInfoPopup(UnreadableSaveMessage);
+                StopSavingOver(path);
                 break;
         }
+        if (savingOff) TellNotSaving(NotSavingMessage);
         loaded = true;
+    }
+
+    static bool TryMoveAside(string path)
+    {
+        try
+        {
+            SaveFile.MoveAside(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"could not move the bad save aside: {e.Message}");
+            return false;
+        }
+    }
+
+    void StopSavingOver(string path)
+    {
+        savingOff = true;
+        Debug.Log($"saving is off this run: {path} could not be read and is not written over");
+        TellNotSaving(SavingOffMessage);
+    }
+
+    // one message a run, whichever way saving failed first
+    void TellNotSaving(string message)
+    {
+        if (toldNotSaving) return;
+        toldNotSaving = true;
+        ShowInfoPopup(message);
     }
 
     public void DeleteLocalData()
     {
         string? path = SavePath;
-        if (path != null) SaveFile.Delete(path);
+        if (path == null) return;
+        try
+        {
+            // the file that must not be written over is gone: saving can go on, where the folder allows
+            if (SaveFile.Delete(path) && Runtime.Current.dataDirectories?.dataUnwritable == null) savingOff = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"could not delete the save {path}: {e.Message}");
+        }
     }
 
     /// <summary>Signs in from the options screen, behind the processing overlay; nothing when already signed in.</summary>

@@ -111,6 +111,9 @@ static class SaveStreamReader
         data.brawlPoints = root.GetInt32("brawlPoints");
         data.gold = root.GetInt32("gold");
         data.lastLoginDate = root.GetDateTime("lastLoginDate");
+
+        // the decoder gives an untyped member's value as readily as a typed one's
+        if (SaveStreamLayout.Check(bytes) is string layoutError) throw new RejectedException(layoutError);
         return data;
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using static Brimtusk.Game.progression.SaveStreamCodes;
 
 namespace Brimtusk.Game.progression;
 
@@ -10,32 +11,6 @@ namespace Brimtusk.Game.progression;
 /// </summary>
 sealed class SaveStreamWriter
 {
-    // record kinds
-    const byte SerializedStreamHeader = 0;
-    const byte ClassWithId = 1;
-    const byte SystemClassWithMembersAndTypes = 4;
-    const byte ClassWithMembersAndTypes = 5;
-    const byte BinaryObjectString = 6;
-    const byte BinaryArray = 7;
-    const byte MemberReference = 9;
-    const byte MessageEnd = 11;
-    const byte BinaryLibrary = 12;
-    const byte ArraySingleString = 17;
-
-    // member types
-    const byte PrimitiveMember = 0;
-    const byte StringMember = 1;
-    const byte SystemClassMember = 3;
-    const byte ClassMember = 4;
-    const byte StringArrayMember = 6;
-
-    // primitive types
-    const byte BooleanType = 1;
-    const byte Int32Type = 8;
-    const byte DateTimeType = 13;
-
-    const byte SingleArray = 0;
-
     const int RootId = 1;
     const int InitialCapacity = 256;
 

@@ -41,4 +41,16 @@ public class FileLogSinkTests
         Assert.InRange(new FileInfo(path).Length, 900, 1100);
         Assert.StartsWith("log reached 1000 bytes", lines[^1]);
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_made_gives_no_sink_and_says_why()
+    {
+        using var temp = new TempDirectory();
+        File.WriteAllText(temp.File("file"), "");
+
+        FileLogSink? sink = FileLogSink.TryOpen(Path.Combine(temp.File("file"), "brimtusk.log"), out string error);
+
+        Assert.Null(sink);
+        Assert.NotEmpty(error);
+    }
 }

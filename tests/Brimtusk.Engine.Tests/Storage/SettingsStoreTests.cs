@@ -174,6 +174,23 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Settings_in_a_folder_that_cannot_be_written_last_the_run_without_an_error_at_each_save()
+    {
+        File.WriteAllText(temp.File("file"), "");
+        var runtime = new Runtime().MakeCurrent();
+        runtime.log.AddSink(logLines);
+        runtime.UseDataDirectories(DataDirectories.In(temp.File("file")).Prepare());
+
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.Save();
+        runtime.Shutdown();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("a"));
+        Assert.DoesNotContain(logLines.lines, l => l.level == LogLevel.Error);
+        Assert.Single(logLines.lines, l => l.message.Contains("cannot be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_runtime_without_folders_keeps_settings_in_memory_and_writes_nothing()
     {
         var runtime = new Runtime().MakeCurrent();

@@ -51,6 +51,26 @@ static class FormatterStandIns
 
     public static string LibraryFullName => library.FullName!;
 
+    /// <summary>
+    /// The formatter's stream of a record whose <paramref name="field"/> is declared as
+    /// <paramref name="declared"/>, every value the same: another member layout of the same graph.
+    /// </summary>
+#pragma warning disable SYSLIB0050
+    public static byte[] SerializeRetyped(PlayerData data, string field, Type declared)
+    {
+        var builder = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(LibraryName) { Version = new Version(1, 0, 0, 0) }, AssemblyBuilderAccess.Run);
+        TypeBuilder type = builder.DefineDynamicModule(LibraryName).DefineType("PlayerData", TypeAttributes.Public | TypeAttributes.Class | TypeAttributes.Serializable);
+        foreach (FieldInfo f in recordType.GetFields()) type.DefineField(f.Name, f.Name == field ? declared : f.FieldType, FieldAttributes.Public);
+        type.DefineDefaultConstructor(MethodAttributes.Public);
+        Type retyped = type.CreateType();
+
+        object source = From(data);
+        object record = Activator.CreateInstance(retyped)!;
+        foreach (FieldInfo f in recordType.GetFields()) Set(record, f.Name, f.GetValue(source));
+        return Serialize(record);
+    }
+#pragma warning restore SYSLIB0050
+
     /// <summary>The stand-in holding the same values (the same string instances, too).</summary>
     public static object From(PlayerData data)
     {

@@ -154,6 +154,45 @@ public class SaveFileCodecTests
         Assert.DoesNotContain('\n', error);
     }
 
+    // a reference declared as object is written typed by its value's class, the same stream: not a case
+    public static TheoryData<string, Type> Retypings => new()
+    {
+        // member, declared as (the formatter then types it as an untyped object)
+        { "gold", typeof(object) },
+        { "brawlPoints", typeof(object) },
+        { "lastLoginDate", typeof(object) },
+        { "hat", typeof(object) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Retypings))]
+    public void A_member_typed_otherwise_than_the_record_says_rejects_the_file(string member, Type declared)
+    {
+        PlayerData data = SaveSamples.Full();
+        Assert.True(SaveFileCodec.TryRead(FormatterStandIns.Serialize(FormatterStandIns.From(data)), out _, out string error), error);
+
+        byte[] theirs = FormatterStandIns.SerializeRetyped(data, member, declared);
+
+        Assert.False(SaveFileCodec.TryRead(theirs, out PlayerData? back, out error), $"{member} as {declared.Name} was read");
+        Assert.Null(back);
+        Assert.Contains(member, error);
+    }
+
+    [Theory]
+    // member, class its member-type information names where the record's own class is the right one
+    [InlineData("collectedIAPs", "System.Collections.Generic.List`1[[System.String, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]")]
+    [InlineData("achievementProgress", "System.Collections.Hashtable")]
+    public void A_reference_typed_as_another_class_rejects_the_file(string member, string typedAs)
+    {
+        string declared = member == "collectedIAPs" ? SaveTypeNames.HashSetOfString : SaveTypeNames.ProgressMap(SaveTypeNames.GameLibrary);
+
+        // the root's member-type information comes before any record of those classes
+        byte[] stream = SaveSamples.Replace(SaveFileCodec.Write(SaveSamples.Full()), declared, typedAs, firstOnly: true);
+
+        Assert.False(SaveFileCodec.TryRead(stream, out _, out string error), $"{member} typed as {typedAs} was read");
+        Assert.Contains(member, error);
+    }
+
     [Fact]
     public void A_graph_of_some_other_class_is_rejected()
     {

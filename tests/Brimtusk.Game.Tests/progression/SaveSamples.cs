@@ -41,8 +41,8 @@ static class SaveSamples
         return end;
     }
 
-    /// <summary>Replaces every length-prefixed string <paramref name="from"/> in a stream by <paramref name="to"/>.</summary>
-    public static byte[] Replace(byte[] stream, string from, string to)
+    /// <summary>Replaces every length-prefixed string <paramref name="from"/> in a stream (or only the first) by <paramref name="to"/>.</summary>
+    public static byte[] Replace(byte[] stream, string from, string to, bool firstOnly = false)
     {
         byte[] needle = Prefixed(from);
         byte[] replacement = Prefixed(to);
@@ -50,7 +50,7 @@ static class SaveSamples
         int found = 0;
         for (int i = 0; i < stream.Length;)
         {
-            if (stream.AsSpan(i).StartsWith(needle))
+            if (stream.AsSpan(i).StartsWith(needle) && !(firstOnly && found > 0))
             {
                 result.AddRange(replacement);
                 i += needle.Length;
