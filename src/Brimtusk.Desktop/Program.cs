@@ -17,6 +17,8 @@ namespace Brimtusk.Desktop;
 public static class Program
 {
     const float FirstFrame = 1f / 60f;
+    /// <summary>Frames run behind the loading screen: the scene's build, then its starts and the first wave.</summary>
+    const int WarmUpFrames = 2;
 
     public static int Main(string[] args)
     {
@@ -52,23 +54,18 @@ public static class Program
             return Fail(e.Message, 1);
         }
         using var window = backend;
-        // until the menus exist, a window opens on the art sheet
-        // until the menus exist a window opens straight on a round
-        var host = new GameHost(options.scene ?? RoundScene.SurvivalName, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
+        GameHost host = StartUp(backend, options, out AudioDevice device);
+        using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
-        rendering.AttachBackend(backend);
-        rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
-        rendering.Bake(host.sprites);
-        using var audio = AudioDevice.Open(host.runtime.audioMixer);
-        if (!audio.isOpen) host.runtime.log.Write(LogLevel.Info, "no audio device: the game runs silent");
         var input = new RaylibInput();
         string screenshots = Path.Combine(DataDirectories.Resolve(options.dataDir).dataDirectory, "screenshots");
 
         var frameTimes = new FrameTimeRecorder();
         var meter = new SteadyAllocationMeter();
         long wallStart = Stopwatch.GetTimestamp(), last = wallStart;
-        double simulated = 0;
-        long frame = 0;
+        // the warm-up frames count as played: they moved the game on
+        double simulated = WarmUpFrames * FirstFrame;
+        long frame = WarmUpFrames;
         meter.Start();
         while (!backend.ShouldClose)
         {
@@ -76,9 +73,9 @@ public static class Program
             if (options.seconds is double s && simulated >= s) break;
 
             long now = Stopwatch.GetTimestamp();
-            float dt = frame == 0 ? FirstFrame : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            if (frame > 0) frameTimes.Record(dt * 1000.0);
+            frameTimes.Record(dt * 1000.0);
 
             // a fault that escapes a frame is logged and counted; the window stays and the next frame runs
             try
@@ -111,6 +108,37 @@ public static class Program
         host.Shutdown();
         if (options.report != null) report.Write(options.report);
         return report.errorsLogged == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Everything before the first shown frame, behind the loading screen: the game's name at once,
+    /// then the bar while the clips synthesise, the host starts, the art bakes and the first scene
+    /// is built and started.
+    /// </summary>
+    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, out AudioDevice device)
+    {
+        using var loading = new LoadingScreen();
+        loading.Draw(0f);
+        while (!SoundLibrary.isBuilt && !backend.ShouldClose) loading.Draw(0.35f);
+        // until the menus exist a window opens straight on a round
+        var host = new GameHost(options.scene ?? RoundScene.SurvivalName, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
+        loading.Draw(0.45f);
+        RenderSystem rendering = host.runtime.rendering;
+        rendering.AttachBackend(backend);
+        rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
+        SpriteBake bake = rendering.StartBake(host.sprites);
+        while (!bake.isRasterized && !backend.ShouldClose) loading.Draw(0.8f);
+        bake.Finish();
+        device = AudioDevice.Open(host.runtime.audioMixer);
+        if (!device.isOpen) host.runtime.log.Write(LogLevel.Info, "no audio device: the game runs silent");
+        // the scene's build and its starts are the long first frames: run behind the bar, the
+        // scene's clock (a round's countdown) goes on at an even pace from its first shown frame
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            host.Frame(FirstFrame);
+            loading.Draw(0.9f + 0.1f * (i + 1) / WarmUpFrames);
+        }
+        return host;
     }
 
     /// <summary>Draws the frame's draw list and feeds the audio device; a fault in either is logged and counted.</summary>

@@ -395,39 +395,57 @@ public sealed class RenderSystem
     public void Prepare(Sprite sprite) => NoteUse(sprite);
 
     /// <summary>Bakes sprites ahead of their first frame (all at once, in parallel), so that frame does not stall.</summary>
-    public void Bake(IEnumerable<Sprite> sprites)
+    public void Bake(IEnumerable<Sprite> sprites) => StartBake(sprites).Finish();
+
+    /// <summary>
+    /// Starts rasterising the art of <paramref name="sprites"/> on worker threads, so the window's
+    /// thread can draw a loading screen meanwhile; <see cref="SpriteBake.Finish"/> hands the pictures
+    /// to the backend on that thread.
+    /// </summary>
+    public SpriteBake StartBake(IEnumerable<Sprite> sprites)
     {
         foreach (Sprite s in sprites) NoteUse(s);
-        BakePending();
+        return new SpriteBake(this, PendingArts());
     }
 
     void BakePending()
     {
         if (backendValue == null || pendingBakes.Count == 0) return;
+        new SpriteBake(this, PendingArts(), onThisThread: true).Finish();
+    }
+
+    List<VectorArt> PendingArts()
+    {
         var arts = new List<VectorArt>();
         foreach (Sprite s in pendingBakes)
             if (!baked.ContainsKey(s.art) && !arts.Contains(s.art)) arts.Add(s.art);
+        return arts;
+    }
 
-        var images = new BakedImage[arts.Count];
-        // baking is pure per picture; only the upload needs the window's thread
-        Parallel.For(0, arts.Count, i =>
-        {
-            VectorArt a = arts[i];
-            float longest = MathF.Max(a.size.X, a.size.Y);
-            float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
-            images[i] = VectorRasterizer.Bake(a, ppu);
-        });
+    internal BakedImage Rasterize(VectorArt a)
+    {
+        float longest = MathF.Max(a.size.X, a.size.Y);
+        float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
+        return VectorRasterizer.Bake(a, ppu);
+    }
+
+    /// <summary>Uploads rasterised art and points the waiting sprites at their textures; the window's thread only.</summary>
+    internal void Upload(List<VectorArt> arts, BakedImage[] images)
+    {
+        if (backendValue == null) return;
         for (int i = 0; i < arts.Count; i++)
             baked[arts[i]] = (backendValue.UploadTexture(images[i]), images[i].width, images[i].height);
 
-        foreach (Sprite s in pendingBakes)
+        // a sprite queued while the pictures were being made waits for the next bake
+        for (int i = pendingBakes.Count - 1; i >= 0; i--)
         {
-            (int id, int w, int h) = baked[s.art];
-            s.textureId = id;
-            s.pixelWidth = w;
-            s.pixelHeight = h;
+            Sprite s = pendingBakes[i];
+            if (!baked.TryGetValue(s.art, out (int id, int w, int h) t)) continue;
+            s.textureId = t.id;
+            s.pixelWidth = t.w;
+            s.pixelHeight = t.h;
             s.bakeQueued = false;
+            pendingBakes.RemoveAt(i);
         }
-        pendingBakes.Clear();
     }
 }

@@ -43,12 +43,15 @@ public sealed class Font
     static Font LoadBundled() => new("Lato",
         LoadFace("Lato-Regular.ttf"), LoadFace("Lato-Bold.ttf"), LoadFace("Lato-Italic.ttf"), LoadFace("Lato-BoldItalic.ttf"));
 
-    static TrueTypeFont LoadFace(string file)
+    static TrueTypeFont LoadFace(string file) => TrueTypeFont.Load(BundledFaceFile(file), file);
+
+    /// <summary>The bytes of one bundled face file ("Lato-Bold.ttf"): for a window that shows text before the game's own text is set up.</summary>
+    public static byte[] BundledFaceFile(string file)
     {
         using Stream stream = Open(file);
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        return TrueTypeFont.Load(bytes, file);
+        return bytes;
     }
 
     static Stream Open(string file) =>

@@ -223,4 +223,29 @@ public class RendererTests
         Assert.Equal(1, backend.uploads);
         Assert.Equal(1, world.runtime.rendering.drawList.Count);
     }
+
+    [Fact]
+    public void A_bake_started_off_the_window_thread_uploads_on_finish_and_a_sprite_queued_meanwhile_waits_for_the_next()
+    {
+        var world = new World();
+        var backend = new UploadCounter();
+        world.runtime.rendering.AttachBackend(backend);
+        MakeCamera();
+        SpriteRenderer first = Put("first", Vector3.Zero);
+        SpriteBake bake = world.runtime.rendering.StartBake([first.sprite!]);
+        // queued while the pictures are being made, as a frame's new art would be
+        SpriteRenderer late = Put("late", Vector3.One);
+        late.sprite = Box(4f, 4f);
+        world.runtime.rendering.Prepare(late.sprite);
+
+        bake.Finish();
+        bake.Finish();
+
+        Assert.True(first.sprite!.IsBaked);
+        Assert.False(late.sprite.IsBaked);
+        Assert.Equal(1, backend.uploads);
+        world.Step();
+        Assert.True(late.sprite.IsBaked);
+        Assert.Equal(2, backend.uploads);
+    }
 }

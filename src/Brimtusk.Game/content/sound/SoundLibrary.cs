@@ -91,6 +91,9 @@ public sealed class SoundLibrary
     /// <summary>The library, built on first use and kept for the process.</summary>
     public static SoundLibrary Shared => shared.Value;
 
+    /// <summary>True once <see cref="Shared"/> is built, so asking for it no longer waits.</summary>
+    public static bool isBuilt => shared.IsValueCreated;
+
     /// <summary>Starts building <see cref="Shared"/> on the thread pool, so that whoever needs it first waits less.</summary>
     public static void BuildInBackground()
     {
