@@ -66,8 +66,8 @@ public sealed class GameHost
         // until the boot scene runs the start-up, the host does: the objectives, then the save;
         // the objective manager stays enabled until the modes and the menus take that over
         ObjectiveManager._!.Init();
-        GameManager._!.Init();
         startScene = scene ?? PlaceholderScene.Name;
+        GameManager._!.Init(signIn: !SceneCatalog.IsView(startScene));
         SceneManager.LoadScene(startScene);
     }
 

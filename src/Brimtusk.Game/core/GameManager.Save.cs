@@ -27,12 +27,15 @@ public sealed partial class GameManager
     static string? SavePath =>
         Runtime.Current.dataDirectories is DataDirectories dirs ? Path.Combine(dirs.dataDirectory, localSaveDataName) : null;
 
-    /// <summary>Start-up, once: game services unless a failed login refused them before, then the save.</summary>
-    public void Init()
+    /// <summary>
+    /// Start-up, once: game services unless a failed login refused them before, then the save.
+    /// Without <paramref name="signIn"/> (the sheets for looking at art) the services are not started.
+    /// </summary>
+    public void Init(bool signIn = true)
     {
         SubscribeServices();
         attemptedLogin = false;
-        if (PlayerPrefs.GetInt(AutoLoginDenied, 0) != 0) attemptedLogin = true;
+        if (!signIn || PlayerPrefs.GetInt(AutoLoginDenied, 0) != 0) attemptedLogin = true;
         else Platform.Current.gameServices.Initialize();
         loaded = false;
         ReadFromLocalData();

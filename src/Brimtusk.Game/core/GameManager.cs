@@ -133,11 +133,19 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Tells the player <paramref name="des"/> on the info card, with the card's own queue setting.</summary>
     public void ShowInfoPopup(string des)
     {
+        // over a round in play the card would sit on the shark: the notice at the foot of the screen says it and goes
+        if (RoundInPlay() && PopupCanvas.notice is NoticeLine notice)
+        {
+            notice.Show(des);
+            return;
+        }
         Popup? popup = PopupManager.instance?.GetPopup("InfoPopup");
         if (popup == null) return;
         popup.SetLabels([des]);
         popup.Show(false);
     }
+
+    bool RoundInPlay() => gameMode is GameMode.SURVIVAL or GameMode.TIME_ATTACK or GameMode.PVP && !gameOver;
 
     /// <summary>A log sink for debugging on a device: each line on the info card. Not subscribed by default.</summary>
     public void HandleLog(string logString, string stackTrace, LogLevel type) => ShowInfoPopup(logString + "\n\n" + stackTrace);

@@ -1,3 +1,4 @@
+using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 
@@ -42,6 +43,7 @@ public sealed class Autopilot
     // a tap is three frames: the stick let go, a press, a release in place
     int tapStep;
     Vector2 tapAt;
+    bool tappingPopup;
     // a button press is two frames: down, up
     int keyStep;
     KeyCode key;
@@ -56,6 +58,7 @@ public sealed class Autopilot
     {
         float now = Time.timeSinceLevelLoad;
         ReleaseKey(input);
+        if (PressPopupButton(input, screenHeight)) return;
         if (!FindShark())
         {
             LetGo(input);
@@ -124,6 +127,31 @@ public sealed class Autopilot
             if (tapStep > 0) return;
         }
         HoldStick(input, steer);
+    }
+
+    /// <summary>
+    /// A card over the game (a message, a tutorial) is closed as a player would: a click on its
+    /// button once it has opened. True while such a click is under way.
+    /// </summary>
+    bool PressPopupButton(InputState input, int screenHeight)
+    {
+        if (tappingPopup)
+        {
+            Tap(input);
+            tappingPopup = tapStep > 0;
+            return true;
+        }
+        Popup? popup = PopupManager.instance?.topmostOpen;
+        if (popup == null || popup.state != PopupState.Open) return false;
+        Button? button = popup.GetComponentInChildren<Button>();
+        if (button == null) return false;
+        // the pointer's origin is the bottom left, the UI's the top left
+        Vector2 at = button.GetComponent<RectTransform>()!.screenPosition;
+        tapAt = new Vector2(at.X, screenHeight - at.Y);
+        tapStep = 1;
+        tappingPopup = true;
+        Tap(input);
+        return true;
     }
 
     bool FindShark()

@@ -32,7 +32,29 @@ public static class PopupCanvas
         var pausePanel = new Sprite(UiArt.Panel(560f, 520f, "UiPausePanel"));
         popups.Register(GamePause, () => BuildPause(pausePanel, button));
         popups.Register(GamePausedConfirmation, () => BuildConfirmation(panel, button));
+        BuildNotice(go.transform);
         return popups;
+    }
+
+    /// <summary>The popup canvas's notice strip, or none before the canvas exists.</summary>
+    public static NoticeLine? notice => PopupManager.instance?.GetComponentInChildren<NoticeLine>(true);
+
+    // at the foot of the screen, clear of the shark the round's camera keeps in the middle, and of the corners' buttons
+    static void BuildNotice(Transform canvas)
+    {
+        var plateSprite = new Sprite(UiArt.NoticePlate());
+        Image plate = UiBuild.Picture(canvas, plateSprite, new Vector2(0f, 90f), plateSprite.size);
+        plate.gameObject.name = "Notice";
+        RectTransform rt = plate.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
+        plate.raycastTarget = false;
+        Label text = UiBuild.Label(plate.transform, "", Vector2.Zero, plateSprite.size - new Vector2(60f, 10f), 32f, FontStyle.Bold);
+        text.color = Palette.Cream;
+        text.raycastTarget = false;
+        NoticeLine line = plate.gameObject.AddComponent<NoticeLine>();
+        line.plate = plate;
+        line.text = text;
+        plate.gameObject.SetActive(false);
     }
 
     static GameObject BuildProcessing(Sprite card, Sprite spinner)

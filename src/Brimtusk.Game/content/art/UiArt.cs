@@ -23,6 +23,16 @@ public static class UiArt
         return art;
     }
 
+    /// <summary>A message strip over play: a dark glassy pill that lets the game show through a little.</summary>
+    public static VectorArt NoticePlate(float width = 980f, float height = 84f)
+    {
+        var art = new VectorArt("UiNoticePlate", new Vector2(width, height));
+        RoundedRectShape pill = Rect(0, 0, width - 8f, height - 8f, (height - 8f) * 0.5f);
+        art.Fill(pill, Ink, opacity: 0.78f);
+        art.Stroke(pill, WaterRim, 3f, opacity: 0.8f);
+        return art;
+    }
+
     /// <summary>A chunky pill button with a glossy top half; tinted by the button's state.</summary>
     public static VectorArt Button(float width = 320f, float height = 96f, string name = "UiButton")
     {

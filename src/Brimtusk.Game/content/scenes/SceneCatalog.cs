@@ -9,6 +9,10 @@ public static class SceneCatalog
     public static readonly string[] names =
         [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name, RoundScene.SurvivalName, RoundScene.TimeAttackName, EnemyParadeScene.Name];
 
+    /// <summary>The sheets for looking at the game's pieces: no round, no menus, and no sign-in to the game services.</summary>
+    public static bool IsView(string name) =>
+        name is PlaceholderScene.Name or ArtSheetScene.Name or EffectsShowcase.Name or UISheetScene.Name or EnemyParadeScene.Name;
+
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(PlaceholderScene.Name, PlaceholderScene.Build);
