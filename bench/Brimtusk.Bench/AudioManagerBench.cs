@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brimtusk.Engine.Assets;
-using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.presentation;

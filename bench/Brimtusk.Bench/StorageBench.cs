@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Scenes;
 

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Brimtusk.Engine.Storage;
-using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;

@@ -10,6 +10,6 @@ global using Brimtusk.Engine.Scenes;
 global using Brimtusk.Engine.Storage;
 global using Brimtusk.Engine.Text;
 global using Brimtusk.Engine.Timing;
-global using Random = Brimtusk.Engine.Mathematics.Random;
 global using Debug = Brimtusk.Engine.Diagnostics.Debug;
 global using Input = Brimtusk.Engine.Input.Input;
+global using Random = Brimtusk.Engine.Mathematics.Random;

@@ -20,9 +20,18 @@ public class CommandLineTests
 
         Assert.Equal(new CommandLineOptions
         {
-            scene = "Survival", seed = -12, dataDir = "/tmp/b", windowWidth = 1920, windowHeight = 1080,
-            fullscreen = true, autopilot = true, seconds = 2.5, report = "out/run.json", screenshot = "shot.PNG",
-            analyzeRounds = 40, printSave = true,
+            scene = "Survival",
+            seed = -12,
+            dataDir = "/tmp/b",
+            windowWidth = 1920,
+            windowHeight = 1080,
+            fullscreen = true,
+            autopilot = true,
+            seconds = 2.5,
+            report = "out/run.json",
+            screenshot = "shot.PNG",
+            analyzeRounds = 40,
+            printSave = true,
         }, o);
         Assert.Equal(600, CommandLine.Parse(Split("--headless --frames 600")).frames);
         Assert.True(CommandLine.Parse(Split("--headless --frames 600")).headless);

@@ -62,13 +62,13 @@ public class WindowSmokeTests
 
         var counts = new Dictionary<uint, int>();
         for (int y = 0; y < image.Height; y += 3)
-        for (int x = 0; x < image.Width; x += 3)
-        {
-            uint c = image.PixelAt(x, y);
-            // a window has no see-through pixels; anything else means the file did not decode
-            Assert.Equal(0xFFu, c & 0xFF);
-            counts[c] = counts.GetValueOrDefault(c) + 1;
-        }
+            for (int x = 0; x < image.Width; x += 3)
+            {
+                uint c = image.PixelAt(x, y);
+                // a window has no see-through pixels; anything else means the file did not decode
+                Assert.Equal(0xFFu, c & 0xFF);
+                counts[c] = counts.GetValueOrDefault(c) + 1;
+            }
         int samples = ((image.Height + 2) / 3) * ((image.Width + 2) / 3);
         int commonest = counts.Values.Max();
         Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours: the picture looks blank");

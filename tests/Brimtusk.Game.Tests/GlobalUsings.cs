@@ -3,5 +3,3 @@ global using Brimtusk.Engine.Diagnostics;
 global using Brimtusk.Engine.Mathematics;
 global using Brimtusk.Engine.Scenes;
 global using Brimtusk.Engine.Timing;
-global using Random = Brimtusk.Engine.Mathematics.Random;
-global using Debug = Brimtusk.Engine.Diagnostics.Debug;

@@ -1,8 +1,7 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brimtusk.Engine.Mathematics;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Scenes;
-using System.Numerics;
 
 namespace Brimtusk.Bench.Rendering;
 

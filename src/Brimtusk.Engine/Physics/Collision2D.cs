@@ -1,5 +1,5 @@
-using Brimtusk.Engine.Scenes;
 using System.Numerics;
+using Brimtusk.Engine.Scenes;
 
 namespace Brimtusk.Engine.Physics;
 

@@ -1,13 +1,10 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = nkast.Aether.Physics2D.Common.Transform;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Brimtusk.Engine.Physics;
 
@@ -333,48 +330,48 @@ internal sealed partial class PhysicsWorld
         switch (manifold.Type)
         {
             case ManifoldType.Circles:
-            {
-                AVector2 pA = PhysicsShape.Multiply(in mxA, manifold.LocalPoint);
-                AVector2 pB = PhysicsShape.Multiply(in mxB, manifold.Points[0].LocalPoint);
-                AVector2 d = pB - pA;
-                float length = d.Length();
-                normal = length > 1e-9f ? d / length : new AVector2(1f, 0f);
-                AVector2 cA = pA + rA * normal;
-                AVector2 cB = pB - rB * normal;
-                points[0] = 0.5f * (cA + cB);
-                separations[0] = AetherConvert.Dot(cB - cA, normal);
-                break;
-            }
+                {
+                    AVector2 pA = PhysicsShape.Multiply(in mxA, manifold.LocalPoint);
+                    AVector2 pB = PhysicsShape.Multiply(in mxB, manifold.Points[0].LocalPoint);
+                    AVector2 d = pB - pA;
+                    float length = d.Length();
+                    normal = length > 1e-9f ? d / length : new AVector2(1f, 0f);
+                    AVector2 cA = pA + rA * normal;
+                    AVector2 cB = pB - rB * normal;
+                    points[0] = 0.5f * (cA + cB);
+                    separations[0] = AetherConvert.Dot(cB - cA, normal);
+                    break;
+                }
             case ManifoldType.FaceA:
-            {
-                normal = Rotate(in mxA, manifold.LocalNormal);
-                AVector2 planePoint = PhysicsShape.Multiply(in mxA, manifold.LocalPoint);
-                for (int i = 0; i < manifold.PointCount; i++)
                 {
-                    AVector2 clipPoint = PhysicsShape.Multiply(in mxB, manifold.Points[i].LocalPoint);
-                    AVector2 cA = clipPoint + (rA - AetherConvert.Dot(clipPoint - planePoint, normal)) * normal;
-                    AVector2 cB = clipPoint - rB * normal;
-                    points[i] = 0.5f * (cA + cB);
-                    separations[i] = AetherConvert.Dot(cB - cA, normal);
+                    normal = Rotate(in mxA, manifold.LocalNormal);
+                    AVector2 planePoint = PhysicsShape.Multiply(in mxA, manifold.LocalPoint);
+                    for (int i = 0; i < manifold.PointCount; i++)
+                    {
+                        AVector2 clipPoint = PhysicsShape.Multiply(in mxB, manifold.Points[i].LocalPoint);
+                        AVector2 cA = clipPoint + (rA - AetherConvert.Dot(clipPoint - planePoint, normal)) * normal;
+                        AVector2 cB = clipPoint - rB * normal;
+                        points[i] = 0.5f * (cA + cB);
+                        separations[i] = AetherConvert.Dot(cB - cA, normal);
+                    }
+                    break;
                 }
-                break;
-            }
             default:
-            {
-                normal = Rotate(in mxB, manifold.LocalNormal);
-                AVector2 planePoint = PhysicsShape.Multiply(in mxB, manifold.LocalPoint);
-                for (int i = 0; i < manifold.PointCount; i++)
                 {
-                    AVector2 clipPoint = PhysicsShape.Multiply(in mxA, manifold.Points[i].LocalPoint);
-                    AVector2 cB = clipPoint + (rB - AetherConvert.Dot(clipPoint - planePoint, normal)) * normal;
-                    AVector2 cA = clipPoint - rA * normal;
-                    points[i] = 0.5f * (cA + cB);
-                    separations[i] = AetherConvert.Dot(cA - cB, normal);
+                    normal = Rotate(in mxB, manifold.LocalNormal);
+                    AVector2 planePoint = PhysicsShape.Multiply(in mxB, manifold.LocalPoint);
+                    for (int i = 0; i < manifold.PointCount; i++)
+                    {
+                        AVector2 clipPoint = PhysicsShape.Multiply(in mxA, manifold.Points[i].LocalPoint);
+                        AVector2 cB = clipPoint + (rB - AetherConvert.Dot(clipPoint - planePoint, normal)) * normal;
+                        AVector2 cA = clipPoint - rA * normal;
+                        points[i] = 0.5f * (cA + cB);
+                        separations[i] = AetherConvert.Dot(cA - cB, normal);
+                    }
+                    // the face normal belongs to B: turn it to point from A to B
+                    normal = -normal;
+                    break;
                 }
-                // the face normal belongs to B: turn it to point from A to B
-                normal = -normal;
-                break;
-            }
         }
 
         // the manifold normal points from its A to its B; ours points from B toward A as A sees it

@@ -40,18 +40,18 @@ public readonly struct Paint
         switch (kind)
         {
             case PaintKind.Linear:
-            {
-                Vector2 d = end - start;
-                float len2 = d.LengthSquared();
-                float t = len2 > 0f ? Vector2.Dot(p - start, d) / len2 : 0f;
-                return Color.Lerp(from, to, t);
-            }
+                {
+                    Vector2 d = end - start;
+                    float len2 = d.LengthSquared();
+                    float t = len2 > 0f ? Vector2.Dot(p - start, d) / len2 : 0f;
+                    return Color.Lerp(from, to, t);
+                }
             case PaintKind.Radial:
-            {
-                float r = end.X;
-                float t = r > 0f ? (p - start).Length() / r : 1f;
-                return Color.Lerp(from, to, t);
-            }
+                {
+                    float r = end.X;
+                    float t = r > 0f ? (p - start).Length() / r : 1f;
+                    return Color.Lerp(from, to, t);
+                }
             default:
                 return from;
         }

@@ -156,10 +156,6 @@ public sealed class RenderSystem
 
     // ---- smooth motion
 
-    /// <summary>
-    /// Draws <paramref name="root"/> and everything under it between its last two fixed-step poses
-    /// (registrations count: each on needs an off). Game logic still reads the true pose.
-    /// </summary>
     /// <summary>Sizes the draw list and the smooth-motion table for the busiest scene the game expects, up front.</summary>
     public void Reserve(int commands, int vertices, int interpolated)
     {
@@ -167,6 +163,10 @@ public sealed class RenderSystem
         if (interpolated > tracked.Length) Array.Resize(ref tracked, interpolated);
     }
 
+    /// <summary>
+    /// Draws <paramref name="root"/> and everything under it between its last two fixed-step poses
+    /// (registrations count: each on needs an off). Game logic still reads the true pose.
+    /// </summary>
     public void SetInterpolated(Transform root, bool on)
     {
         if (marks.TryGetValue(root, out int slot) && slot >= 0)
@@ -181,10 +181,14 @@ public sealed class RenderSystem
         Quaternion q = root.rotation;
         tracked[trackedCount] = new Tracked
         {
-            transform = root, refs = 1,
-            previousPosition = p, currentPosition = p,
-            previousRotation = q, currentRotation = q,
-            version = root.poseVersion, correction = Matrix4x4.Identity,
+            transform = root,
+            refs = 1,
+            previousPosition = p,
+            currentPosition = p,
+            previousRotation = q,
+            currentRotation = q,
+            version = root.poseVersion,
+            correction = Matrix4x4.Identity,
         };
         Mark(root, trackedCount++);
     }

@@ -142,7 +142,7 @@ public abstract class Renderer : Behaviour
 
     public override void OnDisable() => runtime.rendering.RemoveRenderer(this);
 
-    /// <summary>Adds this renderer's commands; <paramref name="toScreen"/> maps its drawn world pose to screen pixels and depth.</summary>
+    /// <summary>Adds this renderer's commands; <paramref name="worldToScreen"/> maps its drawn world pose to screen pixels and depth.</summary>
     internal abstract void Draw(RenderSystem system, DrawList list, in Matrix4x4 worldToScreen);
 
     internal long drawOrderKey => creationIndex;

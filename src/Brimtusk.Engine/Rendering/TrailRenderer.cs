@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brimtusk.Engine.Mathematics;
-using Brimtusk.Engine.Scenes;
 
 namespace Brimtusk.Engine.Rendering;
 

@@ -1,6 +1,6 @@
-using Brimtusk.Engine.Physics;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Brimtusk.Engine.Physics;
 
 namespace Brimtusk.Engine.Scenes;
 

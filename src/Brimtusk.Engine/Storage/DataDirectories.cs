@@ -43,16 +43,16 @@ public sealed record DataDirectories(string settingsDirectory, string dataDirect
         switch (platform)
         {
             case DataPlatform.Windows:
-            {
-                string roaming = Required(environment, "APPDATA");
-                string local = environment("LOCALAPPDATA") is { Length: > 0 } l ? l : roaming;
-                return new DataDirectories(Path.Combine(roaming, "Brimtusk"), Path.Combine(local, "Brimtusk"));
-            }
+                {
+                    string roaming = Required(environment, "APPDATA");
+                    string local = environment("LOCALAPPDATA") is { Length: > 0 } l ? l : roaming;
+                    return new DataDirectories(Path.Combine(roaming, "Brimtusk"), Path.Combine(local, "Brimtusk"));
+                }
             case DataPlatform.MacOS:
-            {
-                string support = Path.Combine(Required(environment, "HOME"), "Library", "Application Support", "Brimtusk");
-                return new DataDirectories(support, support);
-            }
+                {
+                    string support = Path.Combine(Required(environment, "HOME"), "Library", "Application Support", "Brimtusk");
+                    return new DataDirectories(support, support);
+                }
             default:
                 return new DataDirectories(
                     Path.Combine(XdgBase(environment, "XDG_CONFIG_HOME", ".config"), AppFolder),

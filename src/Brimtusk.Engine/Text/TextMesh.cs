@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brimtusk.Engine.Mathematics;
 using Brimtusk.Engine.Rendering;
-using Brimtusk.Engine.Scenes;
 
 namespace Brimtusk.Engine.Text;
 
@@ -30,8 +29,14 @@ public class TextMesh : Renderer
 
     public TextSettings settings => new()
     {
-        fontSize = fontSize, color = color, fontStyle = fontStyle, alignment = alignment, anchor = anchor,
-        lineSpacing = lineSpacing, wrapWidth = wrapWidth, richText = richText,
+        fontSize = fontSize,
+        color = color,
+        fontStyle = fontStyle,
+        alignment = alignment,
+        anchor = anchor,
+        lineSpacing = lineSpacing,
+        wrapWidth = wrapWidth,
+        richText = richText,
     };
 
     /// <summary>The current layout, refreshed if the text or a setting changed since it was last read.</summary>

@@ -53,8 +53,14 @@ public sealed class Label : Graphic, ITextLabel
 
     TextSettings Settings(float width) => new()
     {
-        fontSize = fontSize, color = color, fontStyle = fontStyle, alignment = LineAlignment(alignment), anchor = alignment,
-        lineSpacing = lineSpacing, wrapWidth = wrap ? MathF.Max(0f, width) : 0f, richText = richText,
+        fontSize = fontSize,
+        color = color,
+        fontStyle = fontStyle,
+        alignment = LineAlignment(alignment),
+        anchor = alignment,
+        lineSpacing = lineSpacing,
+        wrapWidth = wrap ? MathF.Max(0f, width) : 0f,
+        richText = richText,
     };
 
     static TextAlignment LineAlignment(TextAnchor a) => a switch

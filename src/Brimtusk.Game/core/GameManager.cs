@@ -1,10 +1,8 @@
-using Brimtusk.Engine.Timing;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
-using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
 using Brimtusk.Game.ui;
 

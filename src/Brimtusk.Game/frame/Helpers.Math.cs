@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Timing;
-
 namespace Brimtusk.Game.frame;
 
 // the pure helpers: vectors, angles, intersections and the damped springs

@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Timing;
-
 namespace Brimtusk.Game.frame;
 
 /// <summary>A countdown its owner advances each frame.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brimtusk.Engine.Storage;
 using Brimtusk.Game.core;
 
 namespace Brimtusk.Game.progression;

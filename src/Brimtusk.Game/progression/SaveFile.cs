@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Storage;
-
 namespace Brimtusk.Game.progression;
 
 /// <summary>How reading the save file went.</summary>

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using TypeName = System.Reflection.Metadata.TypeName;
 using System.Text;
 using static Brimtusk.Game.progression.SaveStreamCodes;
+using TypeName = System.Reflection.Metadata.TypeName;
 
 namespace Brimtusk.Game.progression;
 

@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Input;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;

@@ -1,5 +1,5 @@
-using Brimtusk.Engine.Timing;
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Timing;
 using static Brimtusk.Engine.Tests.Rendering.EffectsFixture;
 
 namespace Brimtusk.Engine.Tests.Rendering;

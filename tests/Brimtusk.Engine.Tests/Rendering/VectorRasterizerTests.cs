@@ -39,17 +39,17 @@ public class VectorRasterizerTests
         Assert.Equal(0, image.A(32, 32 - 23));
         int partial = 0;
         for (int x = 0; x < 64; x++)
-        for (int y = 0; y < 64; y++)
-        {
-            byte a = image.A(x, y);
-            if (a is > 0 and < 255)
+            for (int y = 0; y < 64; y++)
             {
-                partial++;
-                // only pixels the edge passes through are partial
-                float d = new Vector2(x + 0.5f - 32f, y + 0.5f - 32f).Length();
-                Assert.InRange(d, 19f, 21f);
+                byte a = image.A(x, y);
+                if (a is > 0 and < 255)
+                {
+                    partial++;
+                    // only pixels the edge passes through are partial
+                    float d = new Vector2(x + 0.5f - 32f, y + 0.5f - 32f).Length();
+                    Assert.InRange(d, 19f, 21f);
+                }
             }
-        }
         Assert.True(partial > 60, $"the edge should be anti-aliased, saw {partial} partial pixels");
     }
 

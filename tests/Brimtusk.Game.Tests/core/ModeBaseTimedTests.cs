@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.Text;

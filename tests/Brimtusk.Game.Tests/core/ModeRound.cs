@@ -1,7 +1,5 @@
 using Brimtusk.Engine.Audio;
-using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
-using Brimtusk.Engine.Text;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;

@@ -1,7 +1,7 @@
 using Brimtusk.Engine.Rendering;
-using Brimtusk.Game.content.scenes;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
 

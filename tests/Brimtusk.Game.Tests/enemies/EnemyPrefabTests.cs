@@ -1,5 +1,4 @@
 using Brimtusk.Engine.Physics;
-using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;

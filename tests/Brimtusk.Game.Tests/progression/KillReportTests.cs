@@ -1,6 +1,5 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
-using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.Tests.enemies;

@@ -3,7 +3,6 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.shark;
 using static Brimtusk.Game.shark.PlayerController;
-using Input = Brimtusk.Engine.Input.Input;
 
 namespace Brimtusk.Game.Tests.shark;
 

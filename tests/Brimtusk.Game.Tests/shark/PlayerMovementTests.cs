@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Physics;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 using static Brimtusk.Game.shark.PlayerController;

@@ -1,7 +1,5 @@
-using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content.art;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;

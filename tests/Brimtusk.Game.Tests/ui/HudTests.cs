@@ -1,7 +1,6 @@
 using Brimtusk.Engine.Input;
 using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
-using Brimtusk.Engine.Text;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;

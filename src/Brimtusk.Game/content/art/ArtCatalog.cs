@@ -1,6 +1,3 @@
-using Brimtusk.Engine.Assets;
-using Brimtusk.Engine.Rendering;
-
 namespace Brimtusk.Game.content.art;
 
 /// <summary>Every piece of the game's art by name, for baking at start-up and for the art sheet.</summary>

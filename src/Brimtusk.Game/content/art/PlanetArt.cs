@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Rendering;
 using static Brimtusk.Game.content.art.Palette;
 using static Brimtusk.Game.content.art.Shapes;
 

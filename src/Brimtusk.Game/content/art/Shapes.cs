@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Rendering;
-
 namespace Brimtusk.Game.content.art;
 
 /// <summary>Short forms for building art: coordinates in art units, angles in degrees.</summary>

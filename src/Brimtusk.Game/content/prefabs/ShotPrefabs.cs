@@ -1,10 +1,9 @@
-using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.enemies;
 using static Brimtusk.Game.content.art.Palette;
+using Burst = Brimtusk.Engine.Rendering.ParticleSystem.Burst;
 using MinMaxCurve = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxCurve;
 using MinMaxGradient = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxGradient;
-using Burst = Brimtusk.Engine.Rendering.ParticleSystem.Burst;
 
 namespace Brimtusk.Game.content.prefabs;
 

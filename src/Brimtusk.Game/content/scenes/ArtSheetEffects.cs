@@ -1,4 +1,3 @@
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 
 namespace Brimtusk.Game.content.scenes;

@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Rendering;
-
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>Keeps the art sheet's 1280×720 page in view at any window shape, and the sky behind all of it.</summary>

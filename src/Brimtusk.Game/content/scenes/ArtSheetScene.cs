@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Rendering;
-using Brimtusk.Engine.Text;
 using Brimtusk.Game.content.art;
 
 namespace Brimtusk.Game.content.scenes;

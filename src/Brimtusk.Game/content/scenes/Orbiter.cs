@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Timing;
-
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>Circles the origin at its own radius and speed: the load of the placeholder scene.</summary>

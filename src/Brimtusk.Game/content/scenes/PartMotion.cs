@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Timing;
-
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>

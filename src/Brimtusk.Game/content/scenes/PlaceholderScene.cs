@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 
 namespace Brimtusk.Game.content.scenes;

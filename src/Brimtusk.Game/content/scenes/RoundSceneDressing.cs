@@ -1,4 +1,3 @@
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
 using Brimtusk.Game.events;
 using Brimtusk.Game.presentation;

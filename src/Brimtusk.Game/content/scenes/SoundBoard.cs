@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Input;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.presentation;
 

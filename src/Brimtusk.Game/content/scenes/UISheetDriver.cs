@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Timing;
 using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Game.content.scenes;

@@ -1,5 +1,3 @@
-using Brimtusk.Engine.Rendering;
-using Brimtusk.Engine.Text;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.ui;

@@ -25,8 +25,11 @@ public struct Biquad
         }
         return new Biquad
         {
-            b0 = b0 / a0, b1 = b1 / a0, b2 = b2 / a0,
-            a1 = -2f * cos / a0, a2 = (1f - alpha) / a0,
+            b0 = b0 / a0,
+            b1 = b1 / a0,
+            b2 = b2 / a0,
+            a1 = -2f * cos / a0,
+            a2 = (1f - alpha) / a0,
         };
     }
 

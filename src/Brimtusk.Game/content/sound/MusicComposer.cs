@@ -113,46 +113,46 @@ public static class MusicComposer
             switch (style.chords)
             {
                 case ChordFeel.PadArpeggio:
-                {
-                    var pad = new Tone { wave = Waveform.Saw, envelope = Envelope.Pad(0.25f, 0.4f, 0.8f), gain = 0.12f };
-                    foreach (int n in notes)
                     {
-                        pad.frequency = Synth.Note(n);
-                        Synth.Add(chords, start, 8f * eighthSeconds - 0.1f, pad);
-                        pad.frequency *= 1.004f;
-                        Synth.Add(chords, start, 8f * eighthSeconds - 0.1f, pad);
+                        var pad = new Tone { wave = Waveform.Saw, envelope = Envelope.Pad(0.25f, 0.4f, 0.8f), gain = 0.12f };
+                        foreach (int n in notes)
+                        {
+                            pad.frequency = Synth.Note(n);
+                            Synth.Add(chords, start, 8f * eighthSeconds - 0.1f, pad);
+                            pad.frequency *= 1.004f;
+                            Synth.Add(chords, start, 8f * eighthSeconds - 0.1f, pad);
+                        }
+                        var pluck = new Tone { wave = Waveform.Triangle, envelope = Envelope.Pluck(0.25f, 0.003f), gain = 0.22f };
+                        for (int s = 0; s < 16; s++)
+                        {
+                            int index = s % 4 == 3 ? 1 : s % 4;
+                            pluck.frequency = Synth.Note(notes[index] + 12 + (s >= 8 && index == 0 ? 12 : 0));
+                            Synth.Add(chords, start + s * sixteenth, 0.02f, pluck);
+                        }
+                        break;
                     }
-                    var pluck = new Tone { wave = Waveform.Triangle, envelope = Envelope.Pluck(0.25f, 0.003f), gain = 0.22f };
-                    for (int s = 0; s < 16; s++)
-                    {
-                        int index = s % 4 == 3 ? 1 : s % 4;
-                        pluck.frequency = Synth.Note(notes[index] + 12 + (s >= 8 && index == 0 ? 12 : 0));
-                        Synth.Add(chords, start + s * sixteenth, 0.02f, pluck);
-                    }
-                    break;
-                }
                 case ChordFeel.Drive:
-                {
-                    var chug = new Tone { wave = Waveform.Square, duty = 0.3f, envelope = new Envelope(0.003f, 0.08f, 0.4f, 0.03f), gain = 0.1f };
-                    for (int e = 0; e < 8; e++)
-                        foreach (int n in notes)
-                        {
-                            chug.frequency = Synth.Note(n);
-                            Synth.Add(chords, start + e * eighth, eighthSeconds * 0.6f, chug);
-                        }
-                    break;
-                }
+                    {
+                        var chug = new Tone { wave = Waveform.Square, duty = 0.3f, envelope = new Envelope(0.003f, 0.08f, 0.4f, 0.03f), gain = 0.1f };
+                        for (int e = 0; e < 8; e++)
+                            foreach (int n in notes)
+                            {
+                                chug.frequency = Synth.Note(n);
+                                Synth.Add(chords, start + e * eighth, eighthSeconds * 0.6f, chug);
+                            }
+                        break;
+                    }
                 default:
-                {
-                    var stab = new Tone { wave = Waveform.Square, duty = 0.25f, envelope = new Envelope(0.003f, 0.1f, 0.3f, 0.06f), gain = 0.14f };
-                    for (int e = 1; e < 8; e += 2)
-                        foreach (int n in notes)
-                        {
-                            stab.frequency = Synth.Note(n + 12);
-                            Synth.Add(chords, start + e * eighth, eighthSeconds * 0.5f, stab);
-                        }
-                    break;
-                }
+                    {
+                        var stab = new Tone { wave = Waveform.Square, duty = 0.25f, envelope = new Envelope(0.003f, 0.1f, 0.3f, 0.06f), gain = 0.14f };
+                        for (int e = 1; e < 8; e += 2)
+                            foreach (int n in notes)
+                            {
+                                stab.frequency = Synth.Note(n + 12);
+                                Synth.Add(chords, start + e * eighth, eighthSeconds * 0.5f, stab);
+                            }
+                        break;
+                    }
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Threading;
-using Brimtusk.Engine.Audio;
 
 namespace Brimtusk.Game.content.sound;
 

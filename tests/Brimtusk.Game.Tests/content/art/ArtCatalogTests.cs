@@ -30,12 +30,12 @@ public class ArtCatalogTests
         BakedImage image = VectorRasterizer.Bake(art, 256f / MathF.Max(art.size.X, art.size.Y));
         int covered = 0, edge = 0;
         for (int y = 0; y < image.height; y++)
-        for (int x = 0; x < image.width; x++)
-        {
-            byte a = image.A(x, y);
-            if (a > 0) covered++;
-            if (a > 8 && (x == 0 || y == 0 || x == image.width - 1 || y == image.height - 1)) edge++;
-        }
+            for (int x = 0; x < image.width; x++)
+            {
+                byte a = image.A(x, y);
+                if (a > 0) covered++;
+                if (a > 8 && (x == 0 || y == 0 || x == image.width - 1 || y == image.height - 1)) edge++;
+            }
         Assert.True(covered > image.width * image.height / 10, $"{name} covers only {covered} pixels");
         if (!fillsItsBox.Contains(name))
             Assert.True(edge == 0, $"{name} touches the edge of its box in {edge} pixels: grow its size or move the shapes in");
