@@ -24,8 +24,8 @@ public class ObjectiveBench
     {
         world = GameWorld.Create(3);
         world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
-        GameManager._!.gameMode = GameMode.SURVIVAL;
-        om = ObjectiveManager._!;
+        GameManager._.gameMode = GameMode.SURVIVAL;
+        om = ObjectiveManager._;
         // about the catalog's size: 60 achievements and three dailies
         for (int i = 0; i < 63; i++)
         {

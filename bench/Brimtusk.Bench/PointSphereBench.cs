@@ -82,7 +82,7 @@ public class PointSphereBench
         foreach (PointSphere s in EngineObject.FindObjectsOfType<PointSphere>()) pc.DespawnPointSphere(s.gameObject);
         pc.lastDeathTime = float.NegativeInfinity;
         pc.lastHitBlueEnemyTime = float.NegativeInfinity;
-        Helpers._!.freezeAmount = 0f;
+        Helpers._.freezeAmount = 0f;
         Time.timeScale = 1f;
     }
 }

@@ -63,9 +63,9 @@ public sealed class GameHost
         PopupCanvas.Ensure();
         // until the boot scene runs the start-up, the host does: the objectives, then the save;
         // the objective manager stays enabled until the modes and the menus take that over
-        ObjectiveManager._!.Init();
+        ObjectiveManager._.Init();
         startScene = scene ?? PlaceholderScene.Name;
-        GameManager._!.Init(signIn: !SceneCatalog.IsView(startScene));
+        GameManager._.Init(signIn: !SceneCatalog.IsView(startScene));
         SceneManager.LoadScene(startScene);
     }
 
@@ -147,7 +147,7 @@ public sealed class GameHost
             errorsLogged = runtime.log.errorCount,
             gameOver = gameOverAtSeconds != null,
             gameOverAtSeconds = gameOverAtSeconds,
-            stats = ObjectiveManager._!.StatValues(),
+            stats = ObjectiveManager._.StatValues(),
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;

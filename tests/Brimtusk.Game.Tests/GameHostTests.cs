@@ -110,7 +110,7 @@ public class GameHostTests : IDisposable
 
         Assert.Equal(300, report.frames);
         Assert.Equal(0, report.errorsLogged);
-        Assert.Equal(4321, GameManager._!.playerData!.gold);
+        Assert.Equal(4321, GameManager._.playerData!.gold);
         // the sign-in's own message comes after it
         Assert.Single(InfoPopupTexts.Shown(), text => text.Contains("cannot be saved"));
         Assert.Equal([SaveFile.FileName], Directory.GetFileSystemEntries(mount.path).Select(Path.GetFileName));

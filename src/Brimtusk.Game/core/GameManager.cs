@@ -101,7 +101,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void KilledEnemy() =>
         AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
 
-    static float ObjectiveValue(string statName) => ObjectiveManager._!.GetVal(statName);
+    static float ObjectiveValue(string statName) => ObjectiveManager._.GetVal(statName);
 
     /// <summary>The developers' on-screen debug line. No scene carries a debug controller, so the text has nowhere to go.</summary>
     public void DebugOnScreen(string text) { }
@@ -226,7 +226,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             // dropped when already paid or when its popup cannot be had; the popups' reward views come with the reward popups
             Objective objective = rewardPopupsObjectives.Dequeue();
-            if (ObjectiveManager._!.IsRewarded(objective)) return;
+            if (ObjectiveManager._.IsRewarded(objective)) return;
             // (the accessor named _ makes a discard impossible here)
             bool paysGold = objective.RewardsGoldCoins(out int amount);
             Popup? reward = popups?.GetPopup(paysGold ? "RewardGold" : "RewardItem");
@@ -269,7 +269,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             unpauseSkipFrames = 5;
         }
         Time.timeScale = 1f;
-        Helpers h = Helpers._!;
+        Helpers h = Helpers._;
         h.defaultTimeScale = 1f;
         h.defaultFixedTimeScale = 0.03f;
         ReloadStats();

@@ -40,9 +40,9 @@ public abstract class ModeBase : MonoBehaviour
 
     public override void Start()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (graphObj != null) gm.graphTransform = graphObj.transform;
-        ObjectiveManager._!.Init();
+        ObjectiveManager._.Init();
         AudioManager.SetBgMusic(MusicFolder + bgMusic);
         if (PlayerPrefs.GetInt(BasicTutorialWatchedKey, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
             gm.ShowTutorial("TutorialControls");
@@ -59,8 +59,8 @@ public abstract class ModeBase : MonoBehaviour
     /// <summary>A round mode's creation step: the objective tracking runs, and the scene is this mode's.</summary>
     protected void ClaimRound(GameMode mode)
     {
-        ObjectiveManager._!.enabled = true;
-        GameManager gm = GameManager._!;
+        ObjectiveManager._.enabled = true;
+        GameManager gm = GameManager._;
         gm.gameMode = mode;
         gm.mode = this;
     }
@@ -71,7 +71,7 @@ public abstract class ModeBase : MonoBehaviour
     /// </summary>
     protected void StartRound(string analyticsName)
     {
-        pc = GameManager._!.playerObj?.GetComponent<PlayerController>();
+        pc = GameManager._.playerObj?.GetComponent<PlayerController>();
         AudioManager.PlayOneShot("Countdown1", 1f, 1f);
         HoldRound();
         Platform.Current.offerwall.SendEvent("Game Mode Started", analyticsName, 1f);
@@ -90,7 +90,7 @@ public abstract class ModeBase : MonoBehaviour
         int n = (int)left;
         if (left > 0f)
         {
-            EnemySpawner? spawner = GameManager._!.enemySpawner;
+            EnemySpawner? spawner = GameManager._.enemySpawner;
             if (spawner.IsAlive()) spawner.enabled = false;
             if (n == 1 && prevTime == 3) AudioManager.PlayOneShot("Countdown2", 1f, 1f);
             else if (n == 0 && prevTime == 2) AudioManager.PlayOneShot("Countdown3", 1f, 1f);
@@ -124,7 +124,7 @@ public abstract class ModeBase : MonoBehaviour
     {
         CameraController? follow = Camera.main?.GetComponent<CameraController>();
         if (follow != null) follow.activated = !hold;
-        EnemySpawner? spawner = GameManager._!.enemySpawner;
+        EnemySpawner? spawner = GameManager._.enemySpawner;
         if (spawner.IsAlive()) spawner.enabled = !hold;
     }
 
@@ -141,7 +141,7 @@ public abstract class ModeBase : MonoBehaviour
     public virtual void GameOver()
     {
         if (gameOver) return;
-        GameManager._!.GameOver();
+        GameManager._.GameOver();
         gameOver = true;
         UIEvents.Send(gameOverEvent);
         int played = PlayerPrefs.GetInt(GamesPlayedKey, 0);

@@ -168,6 +168,6 @@ public abstract class ModeBaseTimed : ModeBase
             timeUpText.gameObject.SetActive(true);
             timeUpText.transform.localScale = Vector3.Zero;
         }
-        GameManager._!.Pause(true);
+        GameManager._.Pause(true);
     }
 }

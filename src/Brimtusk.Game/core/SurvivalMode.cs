@@ -28,7 +28,7 @@ public sealed class SurvivalMode : ModeBase
     public override void Start()
     {
         base.Start();
-        if (PlayerPrefs.GetInt(SurvivalTutorialWatchedKey, 0) == 0) GameManager._!.ShowTutorial("TutorialSurvival");
+        if (PlayerPrefs.GetInt(SurvivalTutorialWatchedKey, 0) == 0) GameManager._.ShowTutorial("TutorialSurvival");
         StartRound(AnalyticsName);
         if (gameOverText != null)
         {
@@ -39,7 +39,7 @@ public sealed class SurvivalMode : ModeBase
 
     public override void Update()
     {
-        if (AdsManager._!.adIsOn) return;
+        if (AdsManager._.adIsOn) return;
         if (CountingDown()) return;
 
         if (showGameOverText)
@@ -58,7 +58,7 @@ public sealed class SurvivalMode : ModeBase
                 gameOverText.gameObject.SetActive(true);
                 gameOverText.transform.localScale = Vector3.Zero;
             }
-            GameManager._!.Pause(true);
+            GameManager._.Pause(true);
         }
     }
 

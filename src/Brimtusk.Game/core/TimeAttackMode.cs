@@ -23,12 +23,12 @@ public sealed class TimeAttackMode : ModeBaseTimed
         base.Start();
         StartRound(AnalyticsName);
         pauseTimeLimit = true;
-        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) GameManager._!.ShowTutorial("TutorialTimeAttack");
+        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) GameManager._.ShowTutorial("TutorialTimeAttack");
     }
 
     public override void Update()
     {
-        if (AdsManager._!.adIsOn) return;
+        if (AdsManager._.adIsOn) return;
         base.Update();
         CountingDown();
     }

@@ -57,12 +57,12 @@ public class BaseMovementController : MonoBehaviour
     public void Jump(float mult) => yForce = jumpForce * mult;
 
     /// <summary>The track follows wherever the object is now.</summary>
-    public void UpdateY() => y = GameManager._!.GetRelativeY(transform.position.xy);
+    public void UpdateY() => y = GameManager._.GetRelativeY(transform.position.xy);
 
     public override void Update()
     {
         if (!callFrameStep) return;
-        StepHeight(Time.deltaTime, GameManager._!.gravScale);
+        StepHeight(Time.deltaTime, GameManager._.gravScale);
     }
 
     /// <summary>One frame of the height model: gravity only above the surface; a value crossing below moves twice that frame.</summary>
@@ -81,7 +81,7 @@ public class BaseMovementController : MonoBehaviour
     public override void FixedUpdate()
     {
         if (!callFixedStep || !planetObj.IsAlive()) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float h = Time.fixedDeltaTime;
         Vector2 p = position;
         Vector2 c = planetObj.transform.position.xy;

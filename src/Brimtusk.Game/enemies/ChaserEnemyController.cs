@@ -33,7 +33,7 @@ public sealed class ChaserEnemyController : Enemy
             if (rb != null) rb.drag = 0f;
             return;
         }
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float h = Time.fixedDeltaTime;
         Vector2 p = bmc.position;
         Vector2 wanted = (ToNearestPlayer(gm, p) + 0.2f * Separation(p)) * bmc.speed;

@@ -15,7 +15,7 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
 
     public override void Update()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (!gm.planetObj.IsAlive()) return;
         Vector2 fromCentre = transform.position.xy - gm.planetObj.transform.position.xy;
         if (fromCentre.LengthSquared() < gm.planetRadiusSq) IntoTheWater();

@@ -24,7 +24,7 @@ public class Enemy : MonoBehaviour
     public virtual void Init()
     {
         TakeComponents();
-        if (spawnedBySpawner && !underwater) GameManager._!.EnemySpawned();
+        if (spawnedBySpawner && !underwater) GameManager._.EnemySpawned();
         if (!harmful) return;
         transform.position += new Vector3(0f, 0f, -100f);
         SpriteRenderer? sr = GetComponent<SpriteRenderer>();
@@ -54,7 +54,7 @@ public class Enemy : MonoBehaviour
     public virtual void Die(GameObject? killer)
     {
         if (!alive) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (killer != null && gm.playerObj != null && killer.transform.root.gameObject == gm.playerObj)
         {
             EnemyReports.EnemyKilled(gameObject);
@@ -76,7 +76,7 @@ public class Enemy : MonoBehaviour
     /// </summary>
     void HandBack()
     {
-        EnemySpawner? spawner = GameManager._!.enemySpawner;
+        EnemySpawner? spawner = GameManager._.enemySpawner;
         if (!spawner.IsAlive()) Destroy(gameObject);
         else if (GetComponent<FishController>() != null) spawner.DespawnFish(gameObject);
         else spawner.DespawnEnemy(gameObject);

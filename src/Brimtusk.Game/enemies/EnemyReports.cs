@@ -6,8 +6,8 @@ namespace Brimtusk.Game.enemies;
 internal static class EnemyReports
 {
     /// <summary>The player's shark killed <paramref name="enemy"/> (any kind, fish included).</summary>
-    public static void EnemyKilled(GameObject enemy) => ObjectiveManager._!.EnemyKilled(enemy);
+    public static void EnemyKilled(GameObject enemy) => ObjectiveManager._.EnemyKilled(enemy);
 
     /// <summary>The player's shark ate a fish.</summary>
-    public static void FishKilled() => ObjectiveManager._!.FishKilled();
+    public static void FishKilled() => ObjectiveManager._.FishKilled();
 }

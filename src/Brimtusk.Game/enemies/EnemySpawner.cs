@@ -42,7 +42,7 @@ public sealed class EnemySpawner : MonoBehaviour
     public override void Start()
     {
         mainCamera = Camera.main;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         planet = gm.planetObj;
         player = gm.playerObj.IsAlive() ? gm.playerObj.GetComponent<PlayerController>() : null;
         enemyDeck.Init();
@@ -59,7 +59,7 @@ public sealed class EnemySpawner : MonoBehaviour
 
     public override void Update()
     {
-        enemiesAlive = GameManager._!.numberOfEnemies;
+        enemiesAlive = GameManager._.numberOfEnemies;
         float dt = Time.deltaTime;
         enemyDeck.Drift(dt);
         fishDeck.Drift(dt);
@@ -151,7 +151,7 @@ public sealed class EnemySpawner : MonoBehaviour
     /// </summary>
     public Vector2 FindSpawnPoint(float minY, float maxY, SPAWN_TYPE type)
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float r = gm.planetRadius, k = gm.CoreRadius;
         // never deeper than the core's edge
         float lo = MathF.Max(minY, k - r + 25f), hi = MathF.Max(maxY, k - r);

@@ -48,7 +48,7 @@ public sealed class FishController : MonoBehaviour
         if (origY == 0f) origY = OrbitRadius();
     }
 
-    float OrbitRadius() => (transform.position.xy - Centre(GameManager._!)).Length();
+    float OrbitRadius() => (transform.position.xy - Centre(GameManager._)).Length();
 
     void TakeBaseSpeed()
     {
@@ -60,7 +60,7 @@ public sealed class FishController : MonoBehaviour
     public override void FixedUpdate()
     {
         if (enemy == null || !enemy.alive) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float h = Time.fixedDeltaTime;
         Vector2 c = Centre(gm);
 

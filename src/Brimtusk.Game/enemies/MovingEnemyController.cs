@@ -32,14 +32,14 @@ public sealed class MovingEnemyController : MonoBehaviour
         bmc = GetComponent<BaseMovementController>();
         enemy = GetComponent<Enemy>();
         if (bmc == null) return;
-        bmc.y = GameManager._!.GetRelativeY(transform.position.xy);
+        bmc.y = GameManager._.GetRelativeY(transform.position.xy);
         if (name.StartsWith("Fish", StringComparison.Ordinal)) bmc.grav = 0f;
     }
 
     public override void FixedUpdate()
     {
         if (bmc == null || (enemy != null && !enemy.alive)) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float h = Time.fixedDeltaTime;
         flockCounter++;
         if (pushOutFromPlanet && gm.planetObj.IsAlive()) PushOut(gm, bmc);

@@ -18,7 +18,7 @@ public sealed class SinWaveEnemyController : MonoBehaviour
 
     public override void Start()
     {
-        planetObj = GameManager._!.planetObj;
+        planetObj = GameManager._.planetObj;
         bmc = GetComponent<BaseMovementController>();
         if (bmc != null && planetObj.IsAlive())
         {

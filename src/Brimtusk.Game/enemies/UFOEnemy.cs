@@ -34,7 +34,7 @@ public sealed class UFOEnemy : MonoBehaviour
     {
         if (beam == null && beamLight == null) return;
         Vector2 p = transform.position.xy;
-        Vector2 s = GameManager._!.GetSurfacePos(p, 0f);
+        Vector2 s = GameManager._.GetSurfacePos(p, 0f);
         // measured in the plane: a harmful saucer's depth is only its draw order
         float d = Vector2.Distance(p, s);
         Vector3 centre = new((p + s) * 0.5f, 0f);

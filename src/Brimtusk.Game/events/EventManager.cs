@@ -22,7 +22,7 @@ public sealed class EventManager : MonoBehaviour
 
     public override void Update()
     {
-        if (AdsManager._!.adIsOn) return;
+        if (AdsManager._.adIsOn) return;
         float now = Time.timeSinceLevelLoad;
         if (firstTimePlaying)
         {
@@ -32,7 +32,7 @@ public sealed class EventManager : MonoBehaviour
         if (now > lastEventTime + eventTime)
         {
             lastEventTime = now;
-            if (GameManager._!.mode is ModeBaseTimed timed && timed.timeLimit > LastDrawSecondsLeft) DrawEvent();
+            if (GameManager._.mode is ModeBaseTimed timed && timed.timeLimit > LastDrawSecondsLeft) DrawEvent();
         }
         if (currentEvent.isNull) return;
         currentEvent.Update();

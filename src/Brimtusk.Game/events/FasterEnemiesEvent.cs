@@ -18,7 +18,7 @@ public sealed class FasterEnemiesEvent : GameEvent
     {
         base.Update();
         if (preInvoking) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.enemySpeedScale = Mathf.Lerp(gm.enemySpeedScale, SpeedScale, 10f * Time.deltaTime);
     }
 
@@ -26,6 +26,6 @@ public sealed class FasterEnemiesEvent : GameEvent
     {
         base.Reset();
         ClearDebugText();
-        GameManager._!.enemySpeedScale = 1f;
+        GameManager._.enemySpeedScale = 1f;
     }
 }

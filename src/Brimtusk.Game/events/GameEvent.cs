@@ -75,8 +75,8 @@ public class GameEvent
         SetAlertText(text);
     }
 
-    protected static void ClearDebugText() => GameManager._!.DebugOnScreen("");
+    protected static void ClearDebugText() => GameManager._.DebugOnScreen("");
 
     // only a timed mode has the alert line; elsewhere the event runs silently
-    static void SetAlertText(string text) => (GameManager._!.mode as ModeBaseTimed)?.SetAlertText(text, -1f);
+    static void SetAlertText(string text) => (GameManager._.mode as ModeBaseTimed)?.SetAlertText(text, -1f);
 }

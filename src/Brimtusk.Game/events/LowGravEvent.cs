@@ -9,7 +9,7 @@ public sealed class LowGravEvent : GameEvent
 
     public override void Invoke()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.gravScale = 0.6f;
         gm.lerpGrav = false;
         Begin(Name, 10f);
@@ -20,7 +20,7 @@ public sealed class LowGravEvent : GameEvent
     {
         base.Reset();
         ClearDebugText();
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.gravScale = 3f;
         gm.lerpGrav = true;
     }

@@ -13,7 +13,7 @@ public sealed class MoreEnemiesEvent : GameEvent
 
     public override void Invoke()
     {
-        EnemySpawner? spawner = GameManager._!.enemySpawner;
+        EnemySpawner? spawner = GameManager._.enemySpawner;
         oldEnemyDeck.Clear();
         if (spawner != null)
         {
@@ -32,6 +32,6 @@ public sealed class MoreEnemiesEvent : GameEvent
         base.Reset();
         ClearDebugText();
         foreach ((DeckPoolRandomiser.DeckObject entry, int expectedNum) in oldEnemyDeck) entry.expectedNum = expectedNum;
-        GameManager._!.lerpGrav = true;
+        GameManager._.lerpGrav = true;
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class Helpers
 
     public Helpers() => onSceneLoaded = _ => lastScreenShakeTime = -screenShakeTime;
 
-    static bool Paused => GameManager._!.gamePaused;
+    static bool Paused => GameManager._.gamePaused;
 
     /// <summary>Real frame time, 0 while the game is paused.</summary>
     public static float unscaledDeltaTime => Paused ? 0f : Time.unscaledDeltaTime;
@@ -31,9 +31,9 @@ public sealed partial class Helpers
     public static float fixedUnscaledDeltaTime => Paused ? 0f : Time.fixedUnscaledDeltaTime;
 
     /// <summary>Real frame time while paused with exceptions (banners, the game-over delay), else <see cref="unscaledDeltaTime"/>.</summary>
-    public static float exceptionUnscaledDeltaTime => GameManager._!.gamePausedException ? Time.unscaledDeltaTime : unscaledDeltaTime;
+    public static float exceptionUnscaledDeltaTime => GameManager._.gamePausedException ? Time.unscaledDeltaTime : unscaledDeltaTime;
 
-    public static float exceptionFixedUnscaledDeltaTime => GameManager._!.gamePausedException ? Time.fixedUnscaledDeltaTime : fixedUnscaledDeltaTime;
+    public static float exceptionFixedUnscaledDeltaTime => GameManager._.gamePausedException ? Time.fixedUnscaledDeltaTime : fixedUnscaledDeltaTime;
 
     public static float HAxis => Input.GetAxisRaw("Horizontal");
     public static float VAxis => Input.GetAxisRaw("Vertical");

@@ -2,7 +2,7 @@ namespace Brimtusk.Game.frame;
 
 /// <summary>
 /// One manager of type T per world, reached through <see cref="_"/>: the stored one while it
-/// exists, else the one in the scene, else a new persistent object made for it.
+/// exists, else the one in the scene, else a new persistent object made for it, so it is never null.
 /// </summary>
 public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
 {
@@ -28,25 +28,26 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
         set => SlotOf().initialized = value;
     }
 
-    public static T? _
+    public static T _
     {
         get
         {
             Slot slot = SlotOf();
-            if (slot.instance.IsAlive()) return slot.instance;
+            if (slot.instance.IsAlive()) return slot.instance!;
             T[] found = FindObjectsOfType<T>();
             slot.instance = found.Length > 0 ? found[0] : null;
-            if (found.Length > 1) return slot.instance;
+            if (found.Length > 1) return found[0];
             if (found.Length == 0)
             {
                 var go = new GameObject("(singleton) " + typeof(T).Name);
                 // adding the component runs its Awake at once, as the managers expect
-                slot.instance = go.AddComponent<T>();
+                T made = go.AddComponent<T>();
+                slot.instance = made;
                 DontDestroyOnLoad(go);
-                return slot.instance;
+                return made;
             }
             Debug.Log("Singleton already created");
-            return slot.instance;
+            return found[0];
         }
         set => SlotOf().instance = value;
     }

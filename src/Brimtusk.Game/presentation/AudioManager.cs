@@ -96,7 +96,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     static GameObject? Listener()
     {
-        GameObject? player = GameManager._!.playerObj;
+        GameObject? player = GameManager._.playerObj;
         if (player.IsAlive()) return player;
         Camera? camera = Camera.main;
         return camera.IsAlive() ? camera.gameObject : null;

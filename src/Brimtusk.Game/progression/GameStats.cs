@@ -107,7 +107,7 @@ public sealed class GameStats
     /// <summary>Replaces the value without alerting; ignored in the shop, where nothing is played.</summary>
     public void SetVal(string name, float val)
     {
-        if (GameManager._!.gameMode == GameMode.CUSTOMIZATION) return;
+        if (GameManager._.gameMode == GameMode.CUSTOMIZATION) return;
         if (!stats.TryGetValue(name, out Stat? stat))
         {
             Debug.LogError(name);

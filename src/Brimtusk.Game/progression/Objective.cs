@@ -33,7 +33,7 @@ public sealed class Objective
         gs.AttachObjectiveToStat(this, targetStatStr, targetVal);
     }
 
-    static PlayerData Record => GameManager._!.playerData!;
+    static PlayerData Record => GameManager._.playerData!;
 
     /// <summary>The statistic reached the target: its rounded value becomes the stored progress.</summary>
     public void Alert()
@@ -79,7 +79,7 @@ public sealed class Objective
             PlayerPrefs.SetInt(reward + ".New", 1);
             data.collectedIAPs.Add(reward);
         }
-        GameManager._!.WriteSavedGame();
+        GameManager._.WriteSavedGame();
     }
 
     /// <summary>The whole number after the last "." of a gold reward; 0 and a log line when the catalog wrote something else.</summary>

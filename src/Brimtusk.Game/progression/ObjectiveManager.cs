@@ -46,7 +46,7 @@ public sealed class ObjectiveManager : Singleton<ObjectiveManager>
     public void Reset()
     {
         gs.Clear();
-        if (IsRoundMode(GameManager._!.gameMode)) oldGS = new GameStats(gs);
+        if (IsRoundMode(GameManager._.gameMode)) oldGS = new GameStats(gs);
         RebuildObjectives();
     }
 
@@ -154,7 +154,7 @@ public sealed class ObjectiveManager : Singleton<ObjectiveManager>
     public override void Update()
     {
         if (editorDebugInfo) debugInfo = gs.GetDebugInfo();
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         PlayerController? player = Player(gm.playerObj);
         if (gm.gameOver || player == null) return;
         float dt = Time.deltaTime;
@@ -205,7 +205,7 @@ public sealed class ObjectiveManager : Singleton<ObjectiveManager>
     /// <summary>Queues a reward popup for each completed objective whose reward is still to collect.</summary>
     public void ShowCompletedObjectives()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         for (int i = 0; i < objectives.Count; i++)
         {
             Objective o = objectives[i];
@@ -231,7 +231,7 @@ public sealed class ObjectiveManager : Singleton<ObjectiveManager>
         }
     }
 
-    static PlayerData Record => GameManager._!.playerData!;
+    static PlayerData Record => GameManager._.playerData!;
 
     /// <summary>Every statistic's current value by name, in creation order (for run reports).</summary>
     public Dictionary<string, float> StatValues()

@@ -65,7 +65,7 @@ public sealed class Autopilot
             return;
         }
         PlayerController shark = pc!;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         // the bottom left: clear of the popups in the middle and the HUD's corners
         stickOrigin = new Vector2(screenWidth * 0.18f, screenHeight * 0.22f);
 
@@ -177,7 +177,7 @@ public sealed class Autopilot
     void NewGoal(float sharkAngle, float now)
     {
         goalSince = now;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         int best = int.MaxValue;
         for (int i = 0; i < GoalCandidates; i++)
         {

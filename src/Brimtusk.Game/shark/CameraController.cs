@@ -47,7 +47,7 @@ public sealed class CameraController : MonoBehaviour
         originalSize = targetSize = cam.orthographicSize;
         if (bgContainer != null) originalBGContainerSize = bgContainer.transform.localScale;
         if (isCustomizationCamera) return;
-        minDist = GameManager._!.planetRadius * 0.25f;
+        minDist = GameManager._.planetRadius * 0.25f;
         if (targetObj == null)
         {
             GameObject? player = GameObject.FindWithTag("Player");
@@ -84,7 +84,7 @@ public sealed class CameraController : MonoBehaviour
     void Follow(float u)
     {
         CacheTarget();
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float k = MathF.Min(u, 0.1f);
         Vector2 target = targetObj!.transform.position.xy;
         Vector2 planet = gm.planetObj.IsAlive() ? gm.planetObj.transform.position.xy : Vector2.Zero;
@@ -128,7 +128,7 @@ public sealed class CameraController : MonoBehaviour
 
     public override void Update()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (!gm.gameOver || isCustomizationCamera) return;
         // real frame time: the round is paused by now
         targetSize = GameOverSize;

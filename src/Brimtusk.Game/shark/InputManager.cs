@@ -103,7 +103,7 @@ public sealed class InputManager : MonoBehaviour
     public override void Update()
     {
         ShowStick(false);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (gm.gamePaused || gm.gameOver) return;
 
         if (Input.touchCount > 0 || touches.Count > 0)

@@ -167,7 +167,7 @@ public sealed partial class PlayerController
 
     void PointsChanged()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (gm.gameMode != GameMode.UNKNOWN && gm.gameMode != GameMode.CUSTOMIZATION) gm.RecordPoints(this);
         if (!enemyShark) gm.UpdateScoreUI(points);
     }
@@ -220,7 +220,7 @@ public sealed partial class PlayerController
         if (now <= lastDeathTime + deathTime) return;
         lastDeathTime = now;
         deaths++;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (!enemyShark)
         {
             Helpers.FreezeFrame(2f, -1f);
@@ -281,7 +281,7 @@ public sealed partial class PlayerController
     /// </summary>
     public void HitShark(PlayerController o)
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (!(gm.GetRelativeY(rb.position) > -100f) || !(gm.GetRelativeY(o.rb.position) > -100f)) return;
         float dA = (rb.position - PlanetCentre).Length();
         float dB = (o.rb.position - PlanetCentre).Length();
@@ -301,7 +301,7 @@ public sealed partial class PlayerController
     /// <summary><paramref name="hitter"/> knocks <paramref name="hittee"/> out: a quarter of its spheres fly from here to the hitter.</summary>
     public void PvPOnHit(PlayerController hitter, PlayerController hittee)
     {
-        int n = (int)MathF.Round(SphereUnits(hittee.points, GameManager._!) * 0.25f + 0.5f);
+        int n = (int)MathF.Round(SphereUnits(hittee.points, GameManager._) * 0.25f + 0.5f);
         Vector2 up = Up, right = new(up.Y, -up.X);
         for (int i = 0; i < n; i++)
         {

@@ -11,7 +11,7 @@ public sealed partial class PlayerController
 
     public override void Update()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         float dt = Time.deltaTime;
         float sqrSpeed = rb.velocity.LengthSquared();
         if (!enemyShark) SlowItemParticles(sqrSpeed);

@@ -126,7 +126,7 @@ public sealed partial class PlayerController : MonoBehaviour
         }
         showCrown = false;
 
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (UsesPointSpheres(gm.gameMode)) CreatePointSpherePool();
         planetObj = gm.planetObj;
         planetScript = planetObj.IsAlive() ? planetObj.GetComponent<PlanetScript>() : null;
@@ -184,7 +184,7 @@ public sealed partial class PlayerController : MonoBehaviour
             case LOCATION.IN_WATER:
                 Vector2 pos = rb.position;
                 Vector2 fromCentre = pos - PlanetCentre;
-                if (distFromPlanetCenter > GameManager._!.planetRadius - 40f && Vector2.Dot(rb.velocity, fromCentre) > 0f) Jump();
+                if (distFromPlanetCenter > GameManager._.planetRadius - 40f && Vector2.Dot(rb.velocity, fromCentre) > 0f) Jump();
                 else if (!slamming) force2 += Up * 4000f;
                 break;
         }
@@ -196,7 +196,7 @@ public sealed partial class PlayerController : MonoBehaviour
     /// </summary>
     public void OnInputRelease(float cursorDownDuration, Vector2 startPos, Vector2 endPos, bool swipeControls)
     {
-        if (GameManager._!.gamePaused) return;
+        if (GameManager._.gamePaused) return;
         Vector2 d = endPos - startPos;
         float q = d.LengthSquared();
         bool accepted = swipeControls
@@ -272,7 +272,7 @@ public sealed partial class PlayerController : MonoBehaviour
     public void ChangeLocationState(LOCATION newState)
     {
         if (newState == currLocState) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (newState == LOCATION.IN_WATER)
         {
             if (currLocState == LOCATION.IN_AIR) LandInWater(gm);
@@ -400,7 +400,7 @@ public sealed partial class PlayerController : MonoBehaviour
     void SurfaceStep(Vector2 pos, Vector2 right, float dt)
     {
         Vector2 v = right * speed * surfaceSpeedMod * currentMovement.X;
-        rb.MovePosition(GameManager._!.GetSurfacePos(pos, surfaceOffset) + v * dt * 2f);
+        rb.MovePosition(GameManager._.GetSurfacePos(pos, surfaceOffset) + v * dt * 2f);
         surfaceOffset = Mathf.Lerp(surfaceOffset, 0f, 5f * dt);
         rb.velocity = v;
     }
@@ -414,9 +414,9 @@ public sealed partial class PlayerController : MonoBehaviour
             return;
         }
         float g = !useGravity ? 0f : slamming ? gravForce * 2f : gravForce;
-        force = Project(force, up) - up * g * GameManager._!.gravScale * dt * 33f;
+        force = Project(force, up) - up * g * GameManager._.gravScale * dt * 33f;
         // sideways speed grows with height, so a high arc still covers ground
-        Vector2 lateral = right * speed * currentMovement.X * (1f + (distFromPlanetCenter - GameManager._!.planetRadius) / 2500f);
+        Vector2 lateral = right * speed * currentMovement.X * (1f + (distFromPlanetCenter - GameManager._.planetRadius) / 2500f);
         if (!enemyShark)
         {
             rb.velocity = force + lateral;
@@ -483,5 +483,5 @@ public sealed partial class PlayerController : MonoBehaviour
 
     static Vector2 Project(Vector2 v, Vector2 unit) => Vector2.Dot(v, unit) * unit;
 
-    static bool IsMenu => GameManager._!.gameMode == GameMode.UNKNOWN;
+    static bool IsMenu => GameManager._.gameMode == GameMode.UNKNOWN;
 }

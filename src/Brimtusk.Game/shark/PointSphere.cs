@@ -64,7 +64,7 @@ public sealed class PointSphere : MonoBehaviour
         Color glow = pc.backLight != null ? pc.backLight.color : Color.white;
         ChangeBackLightColor(glow);
         originalBacklightColor = glow;
-        mode = GameManager._!.mode;
+        mode = GameManager._.mode;
     }
 
     /// <summary>Ready for a new life: still, uncollectable for a moment, bright, its trail off.</summary>
@@ -136,7 +136,7 @@ public sealed class PointSphere : MonoBehaviour
         Vector3 pos = transform.position;
         Vector2 to = target.transform.position.xy - pos.xy;
         Vector2 chase = Vector2.ClampMagnitude(to * Homing, goToTargetMaxSpeed);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (gm.gameMode == GameMode.PVP && gm.mode is ModeBaseTimed { } m && m.IsTimeUp())
         {
             // the round is paused behind its banner: the sphere glides on real time, outside physics
@@ -157,7 +157,7 @@ public sealed class PointSphere : MonoBehaviour
     // under the water line: back onto it, heading out again with 1 % of the speed lost
     void Bounce()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         Vector3 pos = transform.position;
         Vector2 centre = gm.planetObj.IsAlive() ? gm.planetObj.transform.position.xy : Vector2.Zero;
         Vector2 fromCentre = pos.xy - centre;
@@ -174,7 +174,7 @@ public sealed class PointSphere : MonoBehaviour
     public override void FixedUpdate()
     {
         if (flying) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         Vector2 centre = gm.planetObj.IsAlive() ? gm.planetObj.transform.position.xy : Vector2.Zero;
         rb.AddForce((centre - rb.position).normalized * Pull * gm.gravScale);
     }
@@ -205,8 +205,8 @@ public sealed class PointSphere : MonoBehaviour
         }
         if (pc != null)
         {
-            pc.AddPoints(GameManager._!.pointSpherePoints, false, false);
-            if (pc.gameObject == GameManager._!.playerObj) AudioManager.PlayOneShot(CollectSound, volume, 1f);
+            pc.AddPoints(GameManager._.pointSpherePoints, false, false);
+            if (pc.gameObject == GameManager._.playerObj) AudioManager.PlayOneShot(CollectSound, volume, 1f);
         }
         Remove();
     }

@@ -17,5 +17,5 @@ public sealed class IAPData
     public string resourcePath => id.Replace('.', '/');
 
     /// <summary>Adds the item to what the player owns; the caller saves.</summary>
-    public void Unlock() => GameManager._!.playerData?.collectedIAPs.Add(id);
+    public void Unlock() => GameManager._.playerData?.collectedIAPs.Add(id);
 }

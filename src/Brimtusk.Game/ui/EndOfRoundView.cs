@@ -32,10 +32,10 @@ public sealed class EndOfRoundView : MonoBehaviour
         panel?.SetActive(true);
         foreach (GameObject go in hideOnShow)
             if (go.IsAlive()) go.SetActive(false);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         int points = gm.playerObj?.GetComponent<shark.PlayerController>()?.points ?? 0;
         if (scoreText != null) scoreText.text = points.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void PlayAgain() => GameManager._!.Restart();
+    public void PlayAgain() => GameManager._.Restart();
 }

@@ -26,7 +26,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
     public override void Update()
     {
         if (!handleKeys || !(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickStart))) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (popup.IsAlive() && popup.state != PopupState.Closed)
         {
             ClosePopup();
@@ -39,7 +39,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
 
     public void Pause()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (gm.gamePaused) return;
         gm.Pause(false);
         ShowPopup();
@@ -48,7 +48,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
     public void Unpause()
     {
         GameObject.FindWithTag("InputManager")?.GetComponent<InputManager>()?.RefreshInputs();
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (gm.gamePaused) gm.UnPause();
     }
 
@@ -92,9 +92,9 @@ public sealed class GamePausePopupScript : MonoBehaviour
         ClosePopup();
         // there is no menu scene yet in some builds: then abandoning restarts
         if (abandonToMenu && Runtime.Current.HasScene(MenuScene)) SceneManager.LoadScene(MenuScene);
-        else GameManager._!.Restart();
+        else GameManager._.Restart();
     }
 
     /// <summary>The statistics as they were when the round started: an abandoned round counts for nothing.</summary>
-    public void RevertGameStats() => ObjectiveManager._!.RevertToOldGs();
+    public void RevertGameStats() => ObjectiveManager._.RevertToOldGs();
 }

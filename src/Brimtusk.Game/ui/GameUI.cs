@@ -52,14 +52,14 @@ public sealed class GameUI : MonoBehaviour
         Invoke(allowColorLerp, 1.5f);
     }
 
-    public void ResetLevel() => GameManager._!.Restart();
-    public void PauseLevel() => GameManager._!.Pause(false);
-    public void UnpauseLevel() => GameManager._!.UnPause();
+    public void ResetLevel() => GameManager._.Restart();
+    public void PauseLevel() => GameManager._.Pause(false);
+    public void UnpauseLevel() => GameManager._.UnPause();
 
     public override void Update()
     {
         if (bgCombo == null) return;
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         if (gm.gameOver && bgCombo.gameObject.activeSelf) bgCombo.gameObject.SetActive(false);
         float h = Helpers.unscaledDeltaTime;
         bgCombo.transform.localScale = Helpers.VectorSpring(bgCombo.transform.localScale, ref bgComboScaleVel, bgComboScale, 0.2f, 15f, h);

@@ -36,14 +36,14 @@ public class GameManagerGraphTests
     [Fact]
     public void The_rivals_come_first_and_the_player_last()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         Assert.Equal(new[] { rival, player }, gm.stats.Select(s => s.player));
     }
 
     [Fact]
     public void Two_records_in_one_frame_keep_one_entry_with_the_later_value()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         player.points = 5;
         gm.RecordPoints(player);
         player.points = 8;
@@ -57,7 +57,7 @@ public class GameManagerGraphTests
     [Fact]
     public void The_graph_normalises_time_to_the_round_and_points_to_the_best_score()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         world.Step(59);
         player.points = 50;
         gm.RecordPoints(player);
@@ -84,7 +84,7 @@ public class GameManagerGraphTests
     [Fact]
     public void A_round_where_nobody_scored_draws_flat_curves()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         world.Step(30);
         gm.GameOver();
         foreach (LineRenderer line in EngineObject.FindObjectsOfType<LineRenderer>())

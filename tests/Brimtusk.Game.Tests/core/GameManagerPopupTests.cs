@@ -28,7 +28,7 @@ public class GameManagerPopupTests
 
     void CloseCurrent()
     {
-        Popup shown = GameManager._!.currentPopup!;
+        Popup shown = GameManager._.currentPopup!;
         shown.Hide(instant: true);
         world.StepUntil("the popup's object is gone", () => !shown.IsAlive(), 120);
     }
@@ -36,7 +36,7 @@ public class GameManagerPopupTests
     [Fact]
     public void The_info_card_carries_the_message_and_survives_a_scene_load()
     {
-        GameManager._!.ShowInfoPopup("Login Successfully to Game Services");
+        GameManager._.ShowInfoPopup("Login Successfully to Game Services");
         world.Step();
         Popup info = popups.topmostOpen!;
         Assert.Equal("InfoPopup", info.popupName);
@@ -49,7 +49,7 @@ public class GameManagerPopupTests
     [Fact]
     public void Tutorials_show_one_at_a_time_pause_the_game_and_skip_missing_ones()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.ShowTutorial("Missing");
         gm.ShowTutorial("TutA");
         gm.ShowTutorial("TutB");
@@ -69,7 +69,7 @@ public class GameManagerPopupTests
     [Fact]
     public void A_promotion_goes_first_then_new_items_then_tutorials_one_at_a_time()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.ShowTutorial("TutA");
         gm.itemPopups.Enqueue(new Brimtusk.Game.shop.IAPData { id = "Colors.Gold" });
         gm.ShowPromotedPopup();
@@ -86,7 +86,7 @@ public class GameManagerPopupTests
     [Fact]
     public void Objective_rewards_pick_their_popup_and_an_already_paid_one_is_dropped()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         var stats = new Brimtusk.Game.progression.GameStats();
         var paid = new Brimtusk.Game.progression.Objective("1", "Paid", "GoldCoins.20", "totalEnemiesKilled", 1f, stats);
         gm.playerData!.achievementProgress["1"] = new Brimtusk.Game.progression.AchivementProgress { progress = 1, rewarded = true };
@@ -110,7 +110,7 @@ public class GameManagerPopupTests
         var world = new World();
         world.LoadScene("round", () => { });
         PopupCanvas.Ensure().Register("TutA", () => new GameObject("TutA"));
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.ShowPromotedPopup();
         gm.ShowTutorial("TutA");
         world.Step(5);

@@ -25,7 +25,7 @@ public class GameManagerSaveFaultTests : IDisposable
         Platform.Install(new Platform(new LocalGameServices(null), new LocalAnalytics(null)));
         world.LoadScene("menu", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
         PopupCanvas.Ensure();
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Init();
         world.Step(2);
         return gm;

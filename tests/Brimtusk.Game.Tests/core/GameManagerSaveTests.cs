@@ -43,7 +43,7 @@ public class GameManagerSaveTests : IDisposable
     [Fact]
     public void A_fresh_install_writes_the_default_record_and_reads_it_back()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Init();
         Assert.True(gm.loaded);
         Assert.True(File.Exists(SavePath));
@@ -56,7 +56,7 @@ public class GameManagerSaveTests : IDisposable
     [Fact]
     public void A_record_written_is_what_the_next_start_reads()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Init();
         gm.playerData!.AddGold(150);
         gm.playerData.brawlPoints = 7;
@@ -72,7 +72,7 @@ public class GameManagerSaveTests : IDisposable
     public void A_save_that_cannot_be_decoded_is_moved_aside_and_the_game_goes_on_telling_the_player_once()
     {
         File.WriteAllText(SavePath, "this is not base64 of anything!");
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Init();
         world.Step(2);
         Assert.True(gm.loaded);
@@ -91,7 +91,7 @@ public class GameManagerSaveTests : IDisposable
     public void Sign_in_shows_the_overlay_then_the_result_and_stores_the_refusal(bool fails, string message, int denied)
     {
         PlayerPrefs.SetInt("GoogleAutoLoginDenied", 1);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Init();
         Assert.False(services.isInitialized);
         services.failSignIn = fails;
@@ -109,7 +109,7 @@ public class GameManagerSaveTests : IDisposable
     [Fact]
     public void Deleting_local_data_removes_the_file()
     {
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Init();
         gm.DeleteLocalData();
         Assert.False(File.Exists(SavePath));

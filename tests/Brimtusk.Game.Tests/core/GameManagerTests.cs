@@ -21,7 +21,7 @@ public class GameManagerTests
     public void The_reload_finds_the_tagged_objects_and_answers_planet_geometry()
     {
         world.LoadScene("round", Round);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         Assert.Equal("Shark", gm.playerObj!.name);
         Assert.Equal(300f, gm.planetRadius);
         Assert.Equal(50f, gm.CoreRadius);
@@ -35,7 +35,7 @@ public class GameManagerTests
     public void Without_a_planet_geometry_answers_zero()
     {
         world.LoadScene("empty", () => { });
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         Assert.Equal(0f, gm.GetRelativeY(new Vector2(3f, 4f)));
         Assert.Equal(Vector2.Zero, gm.GetSurfacePos(new Vector2(3f, 4f), 1f));
     }
@@ -44,7 +44,7 @@ public class GameManagerTests
     public void Unpausing_restores_time_at_once_and_clears_the_flags_on_the_sixth_frame()
     {
         world.LoadScene("round", Round);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         Time.timeScale = 0.5f;
         gm.Pause(true);
         gm.Pause(false);
@@ -69,7 +69,7 @@ public class GameManagerTests
     {
         int builds = 0;
         world.LoadScene("round", () => builds++);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.Pause(false);
         gm.Restart();
         gm.Restart();
@@ -87,7 +87,7 @@ public class GameManagerTests
     public void Gravity_glides_back_to_one_unless_an_event_holds_it()
     {
         world.LoadScene("round", Round);
-        GameManager gm = GameManager._!;
+        GameManager gm = GameManager._;
         gm.gravScale = 0.3f;
         world.Step(120);
         Assert.Equal(1f, gm.gravScale, 2);

@@ -13,8 +13,8 @@ public class ModeBaseTimedTests
     {
         public override void Awake()
         {
-            GameManager._!.gameMode = GameMode.TIME_ATTACK;
-            GameManager._!.mode = this;
+            GameManager._.gameMode = GameMode.TIME_ATTACK;
+            GameManager._.mode = this;
         }
 
         public int gameOvers;

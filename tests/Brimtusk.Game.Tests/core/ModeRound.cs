@@ -44,7 +44,7 @@ internal sealed class ModeRound
         PopupCanvas.Ensure();
     }
 
-    public GameManager gm => GameManager._!;
+    public GameManager gm => GameManager._;
 
     public int voices => world.runtime.audioMixer.activeVoices;
 

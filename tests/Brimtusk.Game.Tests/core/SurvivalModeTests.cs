@@ -137,10 +137,10 @@ public class SurvivalModeTests
     {
         SurvivalMode mode = round.LoadSurvival();
         float before = mode.counter;
-        Brimtusk.Game.services.AdsManager._!.adIsOn = true;
+        Brimtusk.Game.services.AdsManager._.adIsOn = true;
         round.world.Step(round.Seconds(4f));
         Assert.Equal(before, mode.counter);
-        Brimtusk.Game.services.AdsManager._!.adIsOn = false;
+        Brimtusk.Game.services.AdsManager._.adIsOn = false;
         round.world.Step(round.Seconds(3.1f));
         Assert.True(mode.started);
     }

@@ -18,7 +18,7 @@ internal sealed class EnemyRound
         ResourceManagerAsset.Register(world.runtime.resources);
     }
 
-    public GameManager gm => GameManager._!;
+    public GameManager gm => GameManager._;
 
     /// <summary>Loads a scene of the planet plus whatever <paramref name="build"/> adds, and runs its first frame.</summary>
     public void Load(Action build) => world.LoadScene("round", () =>

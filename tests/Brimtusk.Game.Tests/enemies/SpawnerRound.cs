@@ -56,7 +56,7 @@ internal sealed class SpawnerRound
         });
     }
 
-    public GameManager gm => GameManager._!;
+    public GameManager gm => GameManager._;
 
     public PlayerController player => gm.playerObj!.GetComponent<PlayerController>()!;
 

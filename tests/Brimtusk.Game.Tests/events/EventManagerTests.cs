@@ -49,7 +49,7 @@ public class EventManagerTests
     public void The_warning_lasts_3_real_seconds_whatever_the_time_scale()
     {
         // a slow game: the warning must not stretch with it
-        Helpers._!.defaultTimeScale = 0.25f;
+        Helpers._.defaultTimeScale = 0.25f;
         Time.timeScale = 0.25f;
         var e = new FasterEnemiesEvent();
         float started = r.now;
@@ -91,11 +91,11 @@ public class EventManagerTests
         r.events.StartEvent(e);
         r.events.eventTime = 2f;
         r.events.lastEventTime = r.now;
-        AdsManager._!.adIsOn = true;
+        AdsManager._.adIsOn = true;
         r.world.Step(r.Seconds(5f));
         Assert.Same(e, r.events.currentEvent);
         Assert.Equal(0f, e.counterSincePreInvoke);
-        AdsManager._!.adIsOn = false;
+        AdsManager._.adIsOn = false;
         r.world.Step(1);
         Assert.NotSame(e, r.events.currentEvent);
     }

@@ -16,7 +16,7 @@ public class SingletonTests
     {
         var world = new World();
         world.LoadScene("a", () => { });
-        Probe first = Probe._!;
+        Probe first = Probe._;
         Assert.Equal("(singleton) Probe", first.name);
         Assert.Equal(1, first.awakes);
         Assert.Same(first, Probe._);
@@ -32,18 +32,18 @@ public class SingletonTests
         var sink = new MemoryLogSink();
         world.runtime.log.AddSink(sink);
         world.LoadScene("a", () => new GameObject("placed").AddComponent<Probe>());
-        Assert.Equal("placed", Probe._!.name);
+        Assert.Equal("placed", Probe._.name);
         Assert.Contains(sink.lines, l => l.message == "Singleton already created");
-        EngineObject.Destroy(Probe._!.gameObject);
+        EngineObject.Destroy(Probe._.gameObject);
         world.Step();
-        Assert.Equal("(singleton) Probe", Probe._!.name);
+        Assert.Equal("(singleton) Probe", Probe._.name);
     }
 
     [Fact]
     public void Each_world_has_its_own_managers_and_flags()
     {
         new World();
-        Probe one = Probe._!;
+        Probe one = Probe._;
         Probe.Initialized = true;
         new World();
         Assert.NotSame(one, Probe._);

@@ -123,7 +123,7 @@ public class AudioManagerTests : IDisposable
 
         AudioManager.PlayOneShot("Tone", volume, 1f);
 
-        Assert.Equal(0.5f, AudioManager._!.bgSource.volume);
+        Assert.Equal(0.5f, AudioManager._.bgSource.volume);
         Assert.Equal(FlatMusicLevel * 0.5f + ToneLevel * gain, MixedLevel(), 5);
     }
 
@@ -137,8 +137,8 @@ public class AudioManagerTests : IDisposable
 
         Assert.Null(AudioManager.GetAudioClip("Nope"));
         Assert.Equal(1, world.runtime.audioMixer.activeVoices);
-        Assert.Equal("Background Music/Flat", AudioManager._!.bgSource.clip!.name);
-        Assert.True(AudioManager._!.bgSource.isPlaying);
+        Assert.Equal("Background Music/Flat", AudioManager._.bgSource.clip!.name);
+        Assert.True(AudioManager._.bgSource.isPlaying);
     }
 
     [Theory]

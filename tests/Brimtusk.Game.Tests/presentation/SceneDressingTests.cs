@@ -51,7 +51,7 @@ public class SceneDressingTests
             wag.isMovingInGame = false;
             wag.tailPivot = new GameObject("Tail").transform;
         });
-        GameManager._!.Pause(false);
+        GameManager._.Pause(false);
         float widest = 0f;
         for (int i = 0; i < 120; i++)
         {

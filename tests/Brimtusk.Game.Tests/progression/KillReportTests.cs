@@ -11,7 +11,7 @@ public class KillReportTests
     readonly EnemyRound round = new();
     GameObject shark = null!, rival = null!;
 
-    GameStats gs => ObjectiveManager._!.gs;
+    GameStats gs => ObjectiveManager._.gs;
 
     Enemy Spawn(string kind) => kind switch
     {

@@ -61,9 +61,9 @@ public sealed class ObjectiveManagerTests : IDisposable
         w.gs.SetVal(GameStats.CurrentFishChain, fish);
 
         w.gm.KilledEnemy();
-        Assert.Equal(killPitch, AudioManager._!.audioSource.pitch, 4);
+        Assert.Equal(killPitch, AudioManager._.audioSource.pitch, 4);
         w.gm.FishGet();
-        Assert.Equal(fishPitch, AudioManager._!.audioSource.pitch, 4);
+        Assert.Equal(fishPitch, AudioManager._.audioSource.pitch, 4);
     }
 
     [Fact]

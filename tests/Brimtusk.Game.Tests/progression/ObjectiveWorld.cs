@@ -25,8 +25,8 @@ internal sealed class ObjectiveWorld : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    public GameManager gm => GameManager._!;
-    public ObjectiveManager om => ObjectiveManager._!;
+    public GameManager gm => GameManager._;
+    public ObjectiveManager om => ObjectiveManager._;
     public PlayerData data => gm.playerData!;
     public GameStats gs => om.gs;
     public string savePath => Path.Combine(dir, "SaveData");

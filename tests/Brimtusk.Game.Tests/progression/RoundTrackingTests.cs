@@ -9,7 +9,7 @@ public class RoundTrackingTests
 {
     readonly RoundFixture f = new();
 
-    GameStats gs => ObjectiveManager._!.gs;
+    GameStats gs => ObjectiveManager._.gs;
 
     [Theory]
     // mode, counted
@@ -18,7 +18,7 @@ public class RoundTrackingTests
     public void Only_a_Survival_round_counts_the_time_survived_in_scaled_time(GameMode mode, bool counted)
     {
         f.gm.gameMode = mode;
-        ObjectiveManager._!.Init();
+        ObjectiveManager._.Init();
         float start = Time.time;
         f.StepSeconds(0.5f);
         Time.timeScale = 0.5f;
@@ -32,11 +32,11 @@ public class RoundTrackingTests
     public void Nothing_is_counted_once_the_round_is_over_or_while_the_manager_is_disabled()
     {
         f.gm.gameMode = GameMode.SURVIVAL;
-        ObjectiveManager._!.Init();
+        ObjectiveManager._.Init();
         f.gm.gameOver = true;
         f.StepSeconds(0.5f);
         f.gm.gameOver = false;
-        ObjectiveManager._!.enabled = false;
+        ObjectiveManager._.enabled = false;
         f.StepSeconds(0.5f);
         Assert.Equal(0f, gs.GetVal(GameStats.TimeSurvived));
     }
@@ -44,7 +44,7 @@ public class RoundTrackingTests
     [Fact]
     public void A_leap_times_its_chain_in_the_air_and_landing_in_the_water_keeps_it_as_the_longest()
     {
-        ObjectiveManager._!.Init();
+        ObjectiveManager._.Init();
         f.pc.JumpFromInput(1f);
         f.world.Step();
         float start = f.time;

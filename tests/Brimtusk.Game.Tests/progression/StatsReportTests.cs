@@ -16,7 +16,7 @@ public class StatsReportTests : IDisposable
     {
         var host = new GameHost("Survival", seed: 1, dataDir: dir, logToFile: false);
         RunReport report = host.RunHeadless(30);
-        ObjectiveManager._!.gs.SetVal(GameStats.TotalFishKilledPersistent, 4f);
+        ObjectiveManager._.gs.SetVal(GameStats.TotalFishKilledPersistent, 4f);
         RunReport atExit = host.Report(30, 0.5, 0.1);
         host.Shutdown();
 

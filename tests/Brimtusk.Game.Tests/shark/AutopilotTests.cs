@@ -42,7 +42,7 @@ public class AutopilotTests : IDisposable
                 if (!float.IsNaN(redOverheadAt)) red = RedEnemy();
             }
             // it hangs where a jump from the shark's place would rise through it
-            if (red != null) red.transform.position = new Vector3(pc.transform.position.xy.normalized * (GameManager._!.planetRadius + redOverheadAt), 0f);
+            if (red != null) red.transform.position = new Vector3(pc.transform.position.xy.normalized * (GameManager._.planetRadius + redOverheadAt), 0f);
             if (pc.currLocState == LOCATION.IN_AIR && last != LOCATION.IN_AIR) jumps++;
             if (pc.currLocState == LOCATION.IN_WATER && last != LOCATION.IN_WATER) entries++;
             if (pc.slamming && !wasSlamming) slams++;

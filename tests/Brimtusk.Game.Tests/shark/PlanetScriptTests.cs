@@ -48,7 +48,7 @@ public class PlanetScriptTests
     public void A_squash_while_paused_does_nothing()
     {
         Scene();
-        GameManager._!.Pause(false);
+        GameManager._.Pause(false);
         planet.Squash(new Vector2(500f, 0f), 0.1f);
         Assert.Equal(Vector3.One, core.localScale);
         Assert.Equal(Vector3.Zero, core.position);

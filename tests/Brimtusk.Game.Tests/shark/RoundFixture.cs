@@ -44,7 +44,7 @@ public sealed class RoundFixture
         shark.lastHitBlueEnemyTime = -shark.hitBlueEnemyTime;
     }
 
-    public GameManager gm => GameManager._!;
+    public GameManager gm => GameManager._;
 
     public Vector2 up => body.position.normalized;
 

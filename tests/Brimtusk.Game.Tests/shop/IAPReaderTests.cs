@@ -12,7 +12,7 @@ public class IAPReaderTests
     IAPReader ReaderOf(string text)
     {
         world.runtime.resources.Register(IAPReader.CatalogPath, new TextAsset("IAP", System.Text.Encoding.UTF8.GetBytes(text)));
-        return IAPReader._!;
+        return IAPReader._;
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class IAPReaderTests
     {
         ReaderOf("One,Hats.Twin,p1,1\nTwo,Hats.Twin,p2,2\nOne,Hats.Other,p3,3\n");
         Assert.Equal("p1", IAPReader.GetData("Hats.Twin")!.priceId);
-        Assert.Equal("p1", IAPReader._!.GetDataByName("One")!.priceId);
+        Assert.Equal("p1", IAPReader._.GetDataByName("One")!.priceId);
         Assert.Null(IAPReader.GetData("hats.twin"));
         Assert.Equal("Hats/Pirate/Big", new IAPData { id = "Hats.Pirate.Big" }.resourcePath);
     }

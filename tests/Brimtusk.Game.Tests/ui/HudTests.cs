@@ -181,7 +181,7 @@ public class HudTests
 
         GamePausePopupScript confirm = popup.popup!.GetComponent<GamePausePopupScript>()!;
         Assert.True(confirm.abandonToMenu);
-        ObjectiveManager objectives = ObjectiveManager._!;
+        ObjectiveManager objectives = ObjectiveManager._;
         float atStart = objectives.GetVal(GameStats.TotalEnemiesKilledPersistent);
         objectives.gs.AddVal(GameStats.TotalEnemiesKilledPersistent, 5f);
         confirm.Abandon();

@@ -61,7 +61,7 @@ public class NoticeLineTests : IDisposable
     {
         var host = new GameHost(UISheetScene.Name, seed: 1, dataDir: dir, logToFile: false, autopilot: true);
         host.RunHeadless(10);
-        GameManager._!.ShowInfoPopup("Your progress cannot be saved.");
+        GameManager._.ShowInfoPopup("Your progress cannot be saved.");
         Popup card = PopupManager.instance!.topmostOpen!;
         Assert.Equal(PopupCanvas.InfoPopup, card.popupName);
 

@@ -23,8 +23,8 @@ public class SoundBoardTests
         world.runtime.input.SetKey(KeyCode.M, true);
         world.Step();
         Assert.Equal(2, mixer.activeVoices);
-        Assert.Equal("Background Music/" + SoundLibrary.MenuMusic, AudioManager._!.bgSource.clip!.name);
-        Assert.True(AudioManager._!.bgSource.isPlaying);
+        Assert.Equal("Background Music/" + SoundLibrary.MenuMusic, AudioManager._.bgSource.clip!.name);
+        Assert.True(AudioManager._.bgSource.isPlaying);
         world.runtime.input.SetKey(KeyCode.M, false);
         world.Step();
         world.runtime.input.SetKey(KeyCode.M, true);
