@@ -23,7 +23,7 @@ public class ObjectiveBench
     public void Setup()
     {
         world = GameWorld.Create(3);
-        world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
+        world.LoadScene(RoundScene.StageName, RoundScene.Build);
         GameManager._.gameMode = GameMode.SURVIVAL;
         om = ObjectiveManager._;
         // about the catalog's size: 60 achievements and three dailies

@@ -28,7 +28,7 @@ public class PointSphereBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(RoundScene.TimeAttackName, 1, Path.Combine(Path.GetTempPath(), "brimtusk-bench-spheres"), logToFile: false);
+        host = new GameHost(SceneNames.TimeAttack, 1, Path.Combine(Path.GetTempPath(), "brimtusk-bench-spheres"), logToFile: false);
         // past the countdown, with the sky emptied: only the shark and its spheres
         for (int i = 0; i < 240; i++) host.Frame(GameHost.HeadlessFrame);
         GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.SetActive(false);

@@ -24,7 +24,7 @@ public class SpawnerBench
     public void Setup()
     {
         world = GameWorld.Create(7);
-        world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
+        world.LoadScene(RoundScene.StageName, RoundScene.Build);
         spawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)!.GetComponent<EnemySpawner>()!;
         world.Step(10);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brimtusk.Game.content.scenes;
 
 namespace Brimtusk.Desktop;
 
@@ -35,9 +36,6 @@ public static class CommandLine
         "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
         "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
         "[--screenshot FILE.png] [--analyze-rounds N] [--print-save]";
-
-    public static readonly string[] sceneNames =
-        ["Boot", "MainMenu", "Customization", "Survival", "TimeAttack", "Brawl", "ArtSheet", "Placeholder", "UISheet", "EffectsShowcase", "EnemyParade"];
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
@@ -112,14 +110,9 @@ public static class CommandLine
         return value;
     }
 
-    static string SceneName(string flag, string value)
-    {
-        foreach (string name in sceneNames)
-        {
-            if (string.Equals(name, value, StringComparison.OrdinalIgnoreCase)) return name;
-        }
-        throw new CommandLineException($"{flag}: no scene named {Quote(value)} (scenes: {string.Join(", ", sceneNames)})");
-    }
+    static string SceneName(string flag, string value) =>
+        SceneCatalog.Find(value)?.name
+        ?? throw new CommandLineException($"{flag}: no scene named {Quote(value)} (scenes: {string.Join(", ", SceneCatalog.all.Select(e => e.name))})");
 
     static int Integer(string flag, string value, bool allowNegative)
     {

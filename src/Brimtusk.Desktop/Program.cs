@@ -120,8 +120,7 @@ public static class Program
         using var loading = new LoadingScreen();
         loading.Draw(0f);
         while (!SoundLibrary.isBuilt && !backend.ShouldClose) loading.Draw(0.35f);
-        // until the menus exist a window opens straight on a round
-        var host = new GameHost(options.scene ?? RoundScene.SurvivalName, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
+        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
         loading.Draw(0.45f);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
@@ -184,7 +183,7 @@ public static class Program
     // flags that parse but whose feature has not been built yet
     static string? NotAvailableYet(CommandLineOptions options) =>
         options.analyzeRounds != null ? "--analyze-rounds"
-        : options.scene != null && Array.IndexOf(SceneCatalog.names, options.scene) < 0 ? $"--scene {options.scene}"
+        : options.scene != null && SceneCatalog.Find(options.scene) is { build: null } ? $"--scene {options.scene}"
         : !options.headless && options.screenshot != null && options.frames == null && options.seconds == null ? "--screenshot without --frames or --seconds"
         : null;
 

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Brimtusk.Game.content.art;
-using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.scenes;
-using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
@@ -24,8 +22,6 @@ public sealed class GameHost
     /// <summary>Every sprite of the game's art, registered under "Art/", for a window to bake up front.</summary>
     public readonly Sprite[] sprites;
 
-    /// <summary>The sorting layers, back to front.</summary>
-    public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
     // start-up frames (first scene build, code warming up) are kept apart from steady play
     /// <summary>Plays the player's shark through the input when the run asked for it; null otherwise.</summary>
     public readonly Autopilot? autopilot;
@@ -48,15 +44,9 @@ public sealed class GameHost
         DataDirectories dirs = DataDirectories.Resolve(dataDir).Prepare();
         if (logToFile) AddLogFile(dirs, logFallback);
         runtime.UseDataDirectories(dirs);
-        runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
-        ResourceManagerAsset.Register(runtime.resources);
-        ShopItems.Register(runtime.resources);
-        sprites = ArtCatalog.RegisterSprites(runtime.resources);
-        SoundLibrary.Shared.Register(runtime.resources);
-        runtime.rendering.SetSortingLayers(sortingLayers);
+        sprites = GameContent.Install(runtime, sounds: true);
         // a point frenzy over a full round draws about 6,000 commands: sized once, not grown mid-round
         runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
-        SceneCatalog.RegisterAll(runtime);
         // without a folder they can write, the local services keep their state in memory
         string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
         Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory)));
@@ -64,7 +54,7 @@ public sealed class GameHost
         // until the boot scene runs the start-up, the host does: the objectives, then the save;
         // the objective manager stays enabled until the modes and the menus take that over
         ObjectiveManager._.Init();
-        startScene = scene ?? PlaceholderScene.Name;
+        startScene = scene ?? SceneCatalog.Default;
         GameManager._.Init(signIn: !SceneCatalog.IsView(startScene));
         SceneManager.LoadScene(startScene);
     }

@@ -19,7 +19,7 @@ public class GameHostTests : IDisposable
     [Fact]
     public void A_short_headless_run_reports_its_frames_time_and_a_clean_log()
     {
-        var host = new GameHost(null, seed: 1, dataDir: dir);
+        var host = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir);
         RunReport report = host.RunHeadless(120);
         host.Shutdown();
 
@@ -50,7 +50,7 @@ public class GameHostTests : IDisposable
     [Fact]
     public void A_fault_escaping_every_frame_is_counted_each_frame_and_the_run_goes_on_without_flooding_the_log()
     {
-        var host = new GameHost(null, seed: 1, dataDir: dir, logToFile: false);
+        var host = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir, logToFile: false);
         var sink = new MemoryLogSink();
         host.runtime.log.AddSink(sink);
         Platform.Current.gameServices = new BrokenServices();
@@ -69,7 +69,7 @@ public class GameHostTests : IDisposable
     {
         static float FirstAngle(int seed, string dir)
         {
-            var host = new GameHost(null, seed, dir, logToFile: false);
+            var host = new GameHost(SceneNames.Placeholder, seed, dir, logToFile: false);
             host.RunHeadless(1);
             return EngineObject.FindObjectOfType<Brimtusk.Game.content.scenes.Orbiter>()!.angle;
         }
@@ -84,7 +84,7 @@ public class GameHostTests : IDisposable
         string file = Path.Combine(dir, "not-a-folder");
         File.WriteAllText(file, "");
 
-        var host = new GameHost(RoundScene.SurvivalName, seed: 1, dataDir: file);
+        var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: file);
         RunReport report = host.RunHeadless(300);
         host.Shutdown();
 
@@ -104,7 +104,7 @@ public class GameHostTests : IDisposable
         byte[] before = File.ReadAllBytes(save);
         mount.MakeReadOnly();
 
-        var host = new GameHost(RoundScene.SurvivalName, seed: 1, dataDir: mount.path);
+        var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: mount.path);
         RunReport report = host.RunHeadless(300);
         host.Shutdown();
 

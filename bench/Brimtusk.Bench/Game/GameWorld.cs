@@ -1,6 +1,5 @@
 using Brimtusk.Engine.Scenes;
-using Brimtusk.Game.content.art;
-using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content;
 
 namespace Brimtusk.Bench.Game;
 
@@ -10,8 +9,7 @@ public static class GameWorld
     public static World Create(int seed)
     {
         var world = new World(seed);
-        ResourceManagerAsset.Register(world.runtime.resources);
-        ArtCatalog.RegisterSprites(world.runtime.resources);
+        GameContent.Install(world.runtime);
         return world;
     }
 }

@@ -26,7 +26,7 @@ public class HudTextBench
     public void Setup()
     {
         world = GameWorld.Create(5);
-        world.LoadScene(RoundScene.TimeAttackName, RoundScene.BuildTimeAttack);
+        world.LoadScene(SceneNames.TimeAttack, RoundScene.BuildTimeAttack);
         world.Step(2);
         points = EngineObject.FindObjectOfType<GameUI>()!.pointsText!;
         clock = EngineObject.FindObjectOfType<TimeAttackMode>()!.timer!;

@@ -590,6 +590,18 @@ public sealed partial class Runtime
         return false;
     }
 
+    /// <summary>Registers <paramref name="build"/> under <paramref name="name"/>, or replaces the builder already there.</summary>
+    internal void SetSceneBuilder(string name, Action build)
+    {
+        for (int i = 0; i < sceneDefinitions.Count; i++)
+        {
+            if (sceneDefinitions[i].name != name) continue;
+            sceneDefinitions[i] = (name, build);
+            return;
+        }
+        sceneDefinitions.Add((name, build));
+    }
+
     internal void LoadScene(string name)
     {
         for (int i = 0; i < sceneDefinitions.Count; i++)

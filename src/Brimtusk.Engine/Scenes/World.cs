@@ -18,6 +18,11 @@ public sealed class World
         for (int i = 0; i < frames; i++) runtime.Frame(frameDelta);
     }
 
+    /// <summary>How many frames make <paramref name="seconds"/> at this world's frame length.</summary>
+    public int Frames(float seconds) => (int)MathF.Round(seconds / frameDelta);
+
+    public void StepSeconds(float seconds) => Step(Frames(seconds));
+
     /// <summary>Steps until <paramref name="condition"/> holds; fails naming what did not happen.</summary>
     public int StepUntil(string what, Func<bool> condition, int maxFrames)
     {
@@ -34,7 +39,8 @@ public sealed class World
     /// <summary>Registers a scene built by <paramref name="build"/>, loads it and runs the frame that starts it.</summary>
     public void LoadScene(string name, Action build)
     {
-        if (!runtime.HasScene(name)) runtime.RegisterScene(name, build);
+        // the builder asked for wins over one registered under the name: loading another would test the wrong scene
+        runtime.SetSceneBuilder(name, build);
         runtime.MakeCurrent();
         SceneManager.LoadScene(name);
         Step();

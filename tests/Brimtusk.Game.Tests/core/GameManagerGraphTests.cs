@@ -1,5 +1,5 @@
 using Brimtusk.Engine.Rendering;
-using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content;
 using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
 
@@ -12,7 +12,7 @@ public class GameManagerGraphTests
 
     public GameManagerGraphTests()
     {
-        ResourceManagerAsset.Register(world.runtime.resources);
+        GameContent.Install(world.runtime);
         world.LoadScene("round", () =>
         {
             player = Shark("Player");

@@ -99,7 +99,7 @@ public class ModeBaseTimedTests
     public void An_events_alert_line_in_the_last_five_seconds_gives_way_to_the_countdown()
     {
         Load(6f);
-        round.world.Step(round.Seconds(0.5f));
+        round.world.Step(round.world.Frames(0.5f));
         mode.SetAlertText("SPEED IT UP", -1f);
         Assert.Equal("SPEED IT UP", mode.alertText!.text);
         Assert.Equal(3f, mode.targetFontSize);

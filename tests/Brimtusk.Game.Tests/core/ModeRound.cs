@@ -1,8 +1,7 @@
 using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.UI;
-using Brimtusk.Game.content.art;
-using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
@@ -31,10 +30,7 @@ internal sealed class ModeRound
     {
         world = new World(seed);
         var resources = world.runtime.resources;
-        resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
-        ResourceManagerAsset.Register(resources);
-        ArtCatalog.RegisterSprites(resources);
-        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
+        GameContent.Install(world.runtime);
         for (int i = 1; i <= 3; i++)
         {
             string name = "Countdown" + i;
@@ -53,7 +49,7 @@ internal sealed class ModeRound
         // the first-time tutorials are not what these rounds are about
         PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
         PlayerPrefs.SetInt(SurvivalMode.SurvivalTutorialWatchedKey, 1);
-        world.LoadScene(RoundScene.SurvivalName, RoundScene.BuildSurvival);
+        world.LoadScene(SceneNames.Survival, RoundScene.BuildSurvival);
         return (SurvivalMode)gm.mode!;
     }
 
@@ -61,11 +57,9 @@ internal sealed class ModeRound
     {
         PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
         PlayerPrefs.SetInt(TimeAttackMode.TimeAttackTutorialWatchedKey, 1);
-        world.LoadScene(RoundScene.TimeAttackName, RoundScene.BuildTimeAttack);
+        world.LoadScene(SceneNames.TimeAttack, RoundScene.BuildTimeAttack);
         return (TimeAttackMode)gm.mode!;
     }
-
-    public int Seconds(float s) => (int)MathF.Round(s / world.frameDelta);
 
     public int PopupsShowing(string name)
     {

@@ -27,14 +27,14 @@ public class SurvivalModeTests
         float now = round.world.frameDelta;
         foreach ((float at, string text, int sounds) in expected)
         {
-            round.world.Step(round.Seconds(at - now));
+            round.world.Step(round.world.Frames(at - now));
             now = at;
             Assert.Equal(text, mode.countDownText!.text);
             Assert.Equal(sounds, round.voices);
             Assert.False(mode.started);
         }
 
-        round.world.Step(round.Seconds(0.6f));
+        round.world.Step(round.world.Frames(0.6f));
         Assert.True(mode.started);
         Assert.Equal("", mode.countDownText!.text);
         Assert.True(pc.canControl);
@@ -52,7 +52,7 @@ public class SurvivalModeTests
     public void A_red_enemy_touched_during_the_countdown_costs_nothing_and_kills_once_play_begins(float at, bool kills)
     {
         SurvivalMode mode = round.LoadSurvival();
-        round.world.Step(round.Seconds(at));
+        round.world.Step(round.world.Frames(at));
         var red = new GameObject("Red") { tag = "Enemy" }.AddComponent<Brimtusk.Game.enemies.Enemy>();
         red.harmful = true;
 
@@ -81,7 +81,7 @@ public class SurvivalModeTests
     public void A_dead_shark_shows_the_banner_pauses_and_ends_the_round_0_7_s_of_real_time_later_and_play_again_restarts()
     {
         SurvivalMode mode = round.LoadSurvival();
-        round.world.Step(round.Seconds(3.2f));
+        round.world.Step(round.world.Frames(3.2f));
         mode.pc!.alive = false;
         round.world.Step();
 
@@ -121,14 +121,14 @@ public class SurvivalModeTests
         round.world.LoadScene("Survival", RoundScene.BuildSurvival);
         var mode = (SurvivalMode)round.gm.mode!;
 
-        round.world.Step(round.Seconds(4f));
+        round.world.Step(round.world.Frames(4f));
         Assert.True(round.gm.gamePaused);
         Assert.Equal("3", mode.countDownText!.text);
         Assert.False(mode.started);
 
         popups.current!.Hide(true);
         round.gm.UnPause();
-        round.world.Step(round.Seconds(3.2f));
+        round.world.Step(round.world.Frames(3.2f));
         Assert.True(mode.started);
     }
 
@@ -138,10 +138,10 @@ public class SurvivalModeTests
         SurvivalMode mode = round.LoadSurvival();
         float before = mode.counter;
         Brimtusk.Game.services.AdsManager._.adIsOn = true;
-        round.world.Step(round.Seconds(4f));
+        round.world.Step(round.world.Frames(4f));
         Assert.Equal(before, mode.counter);
         Brimtusk.Game.services.AdsManager._.adIsOn = false;
-        round.world.Step(round.Seconds(3.1f));
+        round.world.Step(round.world.Frames(3.1f));
         Assert.True(mode.started);
     }
 }

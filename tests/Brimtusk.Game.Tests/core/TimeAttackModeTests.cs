@@ -24,7 +24,7 @@ public class TimeAttackModeTests
         round.world.StepUntil("the round starts", () => mode.started, maxFrames: 60);
         Assert.Equal(180f, mode.timeLimit);
         Assert.True(mode.pc.canControl);
-        round.world.Step(round.Seconds(1.5f));
+        round.world.Step(round.world.Frames(1.5f));
         Assert.InRange(mode.timeLimit, 178.4f, 178.6f);
         Assert.Equal("179", mode.timer!.text);
         Assert.Contains(round.analytics.sent, l => l.Contains("\"Game Mode Started\"") && l.Contains("\"Time Attack Mode\""));
@@ -52,7 +52,7 @@ public class TimeAttackModeTests
         Assert.Equal(0, pc.points);
         Assert.False(mode.IsGameOver());
 
-        round.world.StepUntil("time up", mode.IsTimeUp, maxFrames: round.Seconds(200f));
+        round.world.StepUntil("time up", mode.IsTimeUp, maxFrames: round.world.Frames(200f));
         Assert.True(round.gm.gamePaused);
         Assert.True(mode.timeUpText!.gameObject.activeSelf);
         int frames = round.world.StepUntil("the round ends", mode.IsGameOver, maxFrames: 200);

@@ -1,7 +1,6 @@
 using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.enemies;
@@ -13,7 +12,6 @@ public class EnemyAttackTests
     readonly EnemyRound round = new();
     readonly List<(GameObject shot, float at)> shots = new();
 
-    public EnemyAttackTests() => ArtCatalog.RegisterSprites(round.world.runtime.resources);
 
     Prefab Recorder() => new("TestShot", () =>
     {

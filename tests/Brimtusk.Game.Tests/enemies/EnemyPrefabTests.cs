@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
@@ -15,9 +16,7 @@ public class EnemyPrefabTests
     public EnemyPrefabTests()
     {
         world.runtime.log.AddSink(log);
-        ResourceManagerAsset.Register(world.runtime.resources);
-        ArtCatalog.RegisterSprites(world.runtime.resources);
-        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
+        GameContent.Install(world.runtime);
     }
 
     [Fact]
@@ -45,7 +44,7 @@ public class EnemyPrefabTests
     [Fact]
     public void The_parade_keeps_every_enemy_on_or_above_its_floor_and_logs_no_errors()
     {
-        world.LoadScene(EnemyParadeScene.Name, EnemyParadeScene.Build);
+        world.LoadScene(SceneNames.EnemyParade, EnemyParadeScene.Build);
         Enemy[] enemies = EngineObject.FindObjectsOfType<Enemy>();
         Assert.Equal(14, enemies.Length);
         for (int frame = 0; frame < 600; frame++)

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
@@ -15,7 +16,7 @@ internal sealed class EnemyRound
     public EnemyRound(int seed = 7)
     {
         world = new World(seed);
-        ResourceManagerAsset.Register(world.runtime.resources);
+        GameContent.Install(world.runtime);
     }
 
     public GameManager gm => GameManager._;

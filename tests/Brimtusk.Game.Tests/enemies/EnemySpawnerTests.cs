@@ -107,7 +107,7 @@ public class EnemySpawnerTests
     {
         var round = new SpawnerRound(Quiet(Kind(5, 100f, 300f, perSecond: 1f), Kind(10, -200f, -50f, perSecond: -1f)));
         round.player.alive = false;
-        round.StepSeconds(3f);
+        round.world.StepSeconds(3f);
         Assert.Empty(Posts());
         DeckPoolRandomiser.DeckObject enemies = round.spawner.enemyDeck.objectsToRandom[0], fish = round.spawner.fishDeck.objectsToRandom[0];
         Assert.InRange(enemies.expectedNum, 7, 8);

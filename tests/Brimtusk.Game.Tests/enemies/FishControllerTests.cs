@@ -1,5 +1,4 @@
 using Brimtusk.Engine.Physics;
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.shark;
@@ -11,7 +10,6 @@ public class FishControllerTests
 {
     readonly EnemyRound round = new();
 
-    public FishControllerTests() => ArtCatalog.RegisterSprites(round.world.runtime.resources);
 
     FishController Spawn(float depth)
     {

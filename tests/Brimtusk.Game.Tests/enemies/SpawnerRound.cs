@@ -1,6 +1,6 @@
 using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
-using Brimtusk.Game.content.art;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
@@ -45,10 +45,8 @@ internal sealed class SpawnerRound
     public SpawnerRound(Action<EnemySpawner>? setUp, int seed = 7)
     {
         world = new World(seed);
-        ResourceManagerAsset.Register(world.runtime.resources);
-        ArtCatalog.RegisterSprites(world.runtime.resources);
-        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
-        world.LoadScene(RoundScene.SurvivalName, () =>
+        GameContent.Install(world.runtime);
+        world.LoadScene(RoundScene.StageName, () =>
         {
             RoundScene.Build();
             spawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)!.GetComponent<EnemySpawner>()!;
@@ -89,6 +87,4 @@ internal sealed class SpawnerRound
             if (go.name.StartsWith("Post", StringComparison.Ordinal) && go.IsAlive()) found.Add(go.GetComponent<Enemy>()!);
         return found;
     }
-
-    public void StepSeconds(float seconds) => world.Step((int)MathF.Round(seconds / world.frameDelta));
 }

@@ -48,7 +48,7 @@ public class UFOBeamTests
         GameObject saucer = SaucerOverShark();
         LeapIntoTheBeam();
         // a free leap is on its way back into the water after a second; the beam keeps it going up
-        round.StepSeconds(1f);
+        round.world.StepSeconds(1f);
         float height = round.gm.GetRelativeY(round.body.position);
         Assert.True(height > 300f, $"the shark is drawn up toward the saucer, at {height}");
         Assert.Equal(LOCATION.IN_AIR, round.pc.currLocState);
@@ -63,7 +63,7 @@ public class UFOBeamTests
     {
         SaucerOverShark();
         LeapIntoTheBeam();
-        round.StepSeconds(1f);
+        round.world.StepSeconds(1f);
         Assert.True(round.gm.GetRelativeY(round.body.position) > 50f, "held in the beam");
 
         round.pc.BeginSlam();

@@ -13,7 +13,7 @@ public class EventEffectTests
         var e = new LowGravEvent();
         r.StartAndWarn(e);
         Assert.Equal(LowGravEvent.Name, r.mode.alertText!.text);
-        r.world.Step(r.Seconds(9.9f));
+        r.world.Step(r.world.Frames(9.9f));
         Assert.Equal(0.6f, r.gm.gravScale);
         Assert.False(r.gm.lerpGrav);
 
@@ -22,7 +22,7 @@ public class EventEffectTests
         Assert.InRange(r.gm.gravScale, 2.7f, 3f);
         Assert.Equal(0f, r.mode.targetFontSize);
         float last = r.gm.gravScale;
-        for (int i = 0; i < r.Seconds(1.5f); i++)
+        for (int i = 0; i < r.world.Frames(1.5f); i++)
         {
             r.world.Step();
             Assert.True(r.gm.gravScale <= last);
@@ -36,9 +36,9 @@ public class EventEffectTests
     {
         var e = new FasterEnemiesEvent();
         r.StartAndWarn(e);
-        r.world.Step(r.Seconds(0.5f));
+        r.world.Step(r.world.Frames(0.5f));
         Assert.InRange(r.gm.enemySpeedScale, 3.4f, 3.5f);
-        r.world.Step(r.Seconds(9f));
+        r.world.Step(r.world.Frames(9f));
         Assert.InRange(r.gm.enemySpeedScale, 3.499f, 3.5f);
         r.StepUntilOver(e);
         Assert.Equal(1f, r.gm.enemySpeedScale);

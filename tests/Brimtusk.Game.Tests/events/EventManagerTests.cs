@@ -32,7 +32,7 @@ public class EventManagerTests
         r.events.lastEventTime = r.now;
         // the first draw comes with 26 s left, the next ones with 22 s or less
         r.mode.timeLimit = 30f;
-        r.world.StepUntil("the first draw", () => !r.events.currentEvent.isNull, maxFrames: r.Seconds(5f));
+        r.world.StepUntil("the first draw", () => !r.events.currentEvent.isNull, maxFrames: r.world.Frames(5f));
         GameEvent first = r.events.currentEvent;
         Assert.True(first.preInvoking);
         Assert.Equal("ALERT!!!", r.mode.alertText!.text);
@@ -40,7 +40,7 @@ public class EventManagerTests
 
         r.StepUntilOver(first);
         Assert.Same(first, r.events.currentEvent);
-        r.world.StepUntil("time up", r.mode.IsTimeUp, maxFrames: r.Seconds(30f));
+        r.world.StepUntil("time up", r.mode.IsTimeUp, maxFrames: r.world.Frames(30f));
         Assert.Same(first, r.events.currentEvent);
         Assert.True(first.isNull);
     }
@@ -54,7 +54,7 @@ public class EventManagerTests
         var e = new FasterEnemiesEvent();
         float started = r.now;
         int frames = r.StartAndWarn(e);
-        Assert.InRange(frames, r.Seconds(3f), r.Seconds(3f) + 1);
+        Assert.InRange(frames, r.world.Frames(3f), r.world.Frames(3f) + 1);
         Assert.InRange(r.now - started, 0.74f, 0.77f);
         Assert.Equal(FasterEnemiesEvent.Name, r.mode.alertText!.text);
     }
@@ -64,24 +64,24 @@ public class EventManagerTests
     {
         var e = new LowGravEvent();
         r.events.StartEvent(e);
-        r.world.Step(r.Seconds(1f));
+        r.world.Step(r.world.Frames(1f));
         float counted = e.counterSincePreInvoke;
         r.gm.Pause(false);
-        r.world.Step(r.Seconds(10f));
+        r.world.Step(r.world.Frames(10f));
         Assert.True(e.preInvoking);
         Assert.Equal(counted, e.counterSincePreInvoke);
 
         r.gm.UnPause();
-        r.world.StepUntil("the warning ends", () => e.inEffect, maxFrames: r.Seconds(3f));
+        r.world.StepUntil("the warning ends", () => e.inEffect, maxFrames: r.world.Frames(3f));
         r.gm.Pause(false);
-        r.world.Step(r.Seconds(20f));
+        r.world.Step(r.world.Frames(20f));
         Assert.True(e.inEffect);
         Assert.Equal(0.6f, r.gm.gravScale);
 
         r.gm.UnPause();
-        int frames = r.world.StepUntil("the effect ends", () => e.isNull, maxFrames: r.Seconds(15f));
+        int frames = r.world.StepUntil("the effect ends", () => e.isNull, maxFrames: r.world.Frames(15f));
         // ten seconds of play, after the five frames the unpause waits
-        Assert.InRange(frames, r.Seconds(10f), r.Seconds(10f) + 8);
+        Assert.InRange(frames, r.world.Frames(10f), r.world.Frames(10f) + 8);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class EventManagerTests
         r.events.eventTime = 2f;
         r.events.lastEventTime = r.now;
         AdsManager._.adIsOn = true;
-        r.world.Step(r.Seconds(5f));
+        r.world.Step(r.world.Frames(5f));
         Assert.Same(e, r.events.currentEvent);
         Assert.Equal(0f, e.counterSincePreInvoke);
         AdsManager._.adIsOn = false;
@@ -110,7 +110,7 @@ public class EventManagerTests
         r.events.lastEventTime = r.now;
         // the next draw lands 8 s on, inside the crowd's ten-second effect
         r.events.eventTime = 8f;
-        r.world.StepUntil("the next draw", () => r.events.currentEvent != crowd, maxFrames: r.Seconds(9f));
+        r.world.StepUntil("the next draw", () => r.events.currentEvent != crowd, maxFrames: r.world.Frames(9f));
         Assert.True(crowd.inEffect);
         GameEvent next = r.events.currentEvent;
         r.events.eventTime = 1e6f;

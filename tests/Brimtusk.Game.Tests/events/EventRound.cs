@@ -30,15 +30,14 @@ internal sealed class EventRound
     public World world => round.world;
     public GameManager gm => round.gm;
     public float now => Time.timeSinceLevelLoad;
-    public int Seconds(float s) => round.Seconds(s);
 
     /// <summary>Starts <paramref name="e"/> and steps through its warning; returns the frames the warning took.</summary>
     public int StartAndWarn(GameEvent e)
     {
         events.StartEvent(e);
-        return world.StepUntil("the warning ends", () => e.inEffect, maxFrames: Seconds(10f));
+        return world.StepUntil("the warning ends", () => e.inEffect, maxFrames: world.Frames(10f));
     }
 
     public void StepUntilOver(GameEvent e) =>
-        world.StepUntil("the event ends", () => e.isNull, maxFrames: Seconds(15f));
+        world.StepUntil("the event ends", () => e.isNull, maxFrames: world.Frames(15f));
 }

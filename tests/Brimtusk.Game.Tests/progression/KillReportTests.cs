@@ -1,4 +1,3 @@
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.progression;
@@ -49,8 +48,6 @@ public class KillReportTests
 
     void Load()
     {
-        ArtCatalog.RegisterSprites(round.world.runtime.resources);
-        round.world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
         round.Load(() =>
         {
             shark = new GameObject("Shark") { tag = "Player" };

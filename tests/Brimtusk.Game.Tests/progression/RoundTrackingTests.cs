@@ -20,9 +20,9 @@ public class RoundTrackingTests
         f.gm.gameMode = mode;
         ObjectiveManager._.Init();
         float start = Time.time;
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         Time.timeScale = 0.5f;
-        f.StepSeconds(1f);
+        f.world.StepSeconds(1f);
         float scaled = Time.time - start;
         Assert.True(scaled < 1.49f, "the slow-down shows in scaled time: " + scaled);
         Assert.Equal(counted ? scaled : 0f, gs.GetVal(GameStats.TimeSurvived), 3);
@@ -34,10 +34,10 @@ public class RoundTrackingTests
         f.gm.gameMode = GameMode.SURVIVAL;
         ObjectiveManager._.Init();
         f.gm.gameOver = true;
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         f.gm.gameOver = false;
         ObjectiveManager._.enabled = false;
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         Assert.Equal(0f, gs.GetVal(GameStats.TimeSurvived));
     }
 

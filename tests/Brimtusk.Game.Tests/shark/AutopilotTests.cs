@@ -19,7 +19,7 @@ public class AutopilotTests : IDisposable
 
     Flight Play(int seed, int frames, float redOverheadAt = float.NaN)
     {
-        var host = new GameHost(RoundScene.SurvivalName, seed, dir, logToFile: false, autopilot: true);
+        var host = new GameHost(SceneNames.Survival, seed, dir, logToFile: false, autopilot: true);
         int jumps = 0, slams = 0, entries = 0;
         float travelled = 0f;
         PlayerController? pc = null;

@@ -35,7 +35,7 @@ public class CameraControllerTests
     {
         Assert.Equal(RoundScene.CameraSize, cc.originalSize);
         Target(new Vector2(0f, f.gm.planetRadius + height));
-        f.StepSeconds(6f);
+        f.world.StepSeconds(6f);
         Assert.Equal(ratio * cc.originalSize, cam.orthographicSize, ratio * cc.originalSize * 0.01f);
     }
 
@@ -44,7 +44,7 @@ public class CameraControllerTests
     {
         // a quarter of the way round, to the left of the planet
         Target(new Vector2(-f.gm.planetRadius - 100f, 0f));
-        f.StepSeconds(8f);
+        f.world.StepSeconds(8f);
         Vector2 pos = cam.transform.position.xy;
         // the two pulls of each 0.03 s step balance part of the way out
         float a = 0.03f * cc.lerpAmount, b = 0.03f * cc.pullTowardsPlanetAmount;
@@ -63,7 +63,7 @@ public class CameraControllerTests
         Target(outward * (f.gm.planetRadius - 150f));
         cc.internalVel = Vector3.Zero;
         long start = f.world.runtime.fixedStepCount;
-        f.StepSeconds(0.3f);
+        f.world.StepSeconds(0.3f);
 
         // each step closes 2u of the way: 1 - (1 - 2u)^n of it after n steps
         float u = Time.fixedUnscaledDeltaTime;
@@ -72,7 +72,7 @@ public class CameraControllerTests
         Assert.Equal(expected.X, cc.internalVel.X, 0.5f);
         Assert.Equal(expected.Y, cc.internalVel.Y, 0.5f);
 
-        f.StepSeconds(4f);
+        f.world.StepSeconds(4f);
         Assert.Equal(outward.X * 100f, cc.internalVel.X, 0.1f);
         Assert.Equal(outward.Y * 100f, cc.internalVel.Y, 0.1f);
     }
@@ -81,13 +81,13 @@ public class CameraControllerTests
     public void A_target_near_the_planet_centre_does_not_spin_the_camera()
     {
         Target(new Vector2(0f, f.gm.planetRadius));
-        f.StepSeconds(3f);
+        f.world.StepSeconds(3f);
         float settled = cam.transform.eulerAngles.Z;
         GameObject target = Target(new Vector2(f.gm.planetRadius * 0.2f, 0f));
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         // straight across the centre, where the angle to it flips
         target.transform.position = new Vector3(-f.gm.planetRadius * 0.2f, -5f, 0f);
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         Assert.Equal(settled, cam.transform.eulerAngles.Z, 3);
     }
 
@@ -95,14 +95,14 @@ public class CameraControllerTests
     public void ZoomIn_closes_to_three_quarters_and_the_view_returns_to_rest()
     {
         Target(new Vector2(0f, f.gm.planetRadius));
-        f.StepSeconds(5f);
+        f.world.StepSeconds(5f);
         float rest = cam.orthographicSize;
         cc.ZoomIn(true);
         Assert.Equal(0.75f * cc.originalSize, cc.targetSize);
-        f.StepSeconds(0.3f);
+        f.world.StepSeconds(0.3f);
         float closest = cam.orthographicSize;
         Assert.True(closest < rest - 40f, $"the view only closed to {closest} from {rest}");
-        f.StepSeconds(3f);
+        f.world.StepSeconds(3f);
         Assert.Equal(rest, cam.orthographicSize, 2f);
     }
 
@@ -110,18 +110,18 @@ public class CameraControllerTests
     public void While_paused_the_camera_holds_still_except_for_the_game_over_zoom()
     {
         Target(new Vector2(-f.gm.planetRadius - 300f, 0f));
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         f.gm.Pause(false);
         Vector3 pos = cam.transform.position;
         Quaternion rot = cam.transform.rotation;
         float size = cam.orthographicSize;
-        f.StepSeconds(1f);
+        f.world.StepSeconds(1f);
         Assert.Equal(pos, cam.transform.position);
         Assert.Equal(rot, cam.transform.rotation);
         Assert.Equal(size, cam.orthographicSize);
 
         f.gm.gameOver = true;
-        f.StepSeconds(2f);
+        f.world.StepSeconds(2f);
         Assert.Equal(pos, cam.transform.position);
         // lerp toward 500 at half the real frame time: about 1 - e^-1 of the way in 2 s
         float expected = 500f + (size - 500f) * MathF.Pow(1f - 0.5f / 60f, 120f);
@@ -133,7 +133,7 @@ public class CameraControllerTests
     public void The_background_container_scales_with_the_view()
     {
         Transform container = cc.bgContainer!.transform;
-        f.StepSeconds(1f);
+        f.world.StepSeconds(1f);
         Assert.Equal(cc.originalBGContainerSize.X * cam.orthographicSize / 250f, container.localScale.X, 3);
     }
 
@@ -160,7 +160,7 @@ public class CameraControllerTests
         go.AddComponent<Camera>().orthographicSize = 300f;
         CameraController shop = go.AddComponent<CameraController>();
         shop.isCustomizationCamera = true;
-        f.StepSeconds(1f);
+        f.world.StepSeconds(1f);
         Assert.Equal(new Vector3(10f, 20f, -600f), go.transform.position);
         Assert.Equal(300f, go.GetComponent<Camera>()!.orthographicSize);
         Assert.Null(shop.targetObj);

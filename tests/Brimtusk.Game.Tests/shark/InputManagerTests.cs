@@ -47,7 +47,7 @@ public class InputManagerTests
     {
         pc.JumpFromInput(1f);
         // past the slam's 0.4 s refusal, still well before the apex
-        f.StepSeconds(0.45f);
+        f.world.StepSeconds(0.45f);
         Assert.Equal(LOCATION.IN_AIR, pc.currLocState);
     }
 
@@ -89,7 +89,7 @@ public class InputManagerTests
         Touches(Finger(0, start, TouchPhase.Began));
         f.world.Step();
         Touches(Finger(0, start + new Vector2(30f, 0f), TouchPhase.Moved));
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         Assert.Equal(1f, pc.targetMovement.X);
 
         Touches(Finger(0, start + new Vector2(30f, 0f), TouchPhase.Stationary), Finger(1, new Vector2(900f, 200f), TouchPhase.Began));
@@ -209,7 +209,7 @@ public class InputManagerTests
         f.world.Step();
         input.SetKey(KeyCode.Space, false);
         Assert.Equal(LOCATION.IN_AIR, pc.currLocState);
-        f.StepSeconds(0.45f);
+        f.world.StepSeconds(0.45f);
         input.SetKey(KeyCode.LeftControl, true);
         f.world.Step();
         input.SetKey(KeyCode.LeftControl, false);

@@ -82,7 +82,7 @@ public class PlayerHitsTests
     public void A_slam_through_the_hit_boxes_kills_the_enemy_below_scores_and_freezes_the_world()
     {
         pc.JumpFromInput(1f);
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         GameObject target = EnemyRoundRoot(pc.GetComponent<Rigidbody2D>()!.position.normalized * (f.gm.planetRadius + 150f));
         Enemy enemy = target.AddComponent<Enemy>();
         enemy.harmful = true;
@@ -105,7 +105,7 @@ public class PlayerHitsTests
         Assert.Equal(0, pc.comboLevel);
         Assert.Equal(1, pc.deaths);
         Assert.Equal(0, pc.AddPoints(5, true, true));
-        f.StepSeconds(1.1f);
+        f.world.StepSeconds(1.1f);
         Assert.False(pc.gameObject.activeSelf);
         Assert.False(pc.modelObj!.activeSelf);
     }
@@ -127,12 +127,12 @@ public class PlayerHitsTests
         f.gm.gameMode = GameMode.SURVIVAL;
         Enemy red = Far(harmful: true);
         pc.HitBoxTouchEnemy(Far());
-        f.StepSeconds(0.1f);
+        f.world.StepSeconds(0.1f);
         pc.HitBoxTouchEnemy(red);
         Assert.True(pc.alive);
         Assert.True(red.alive);
 
-        f.StepSeconds(0.1f);
+        f.world.StepSeconds(0.1f);
         pc.HitBoxTouchEnemy(red);
         Assert.False(pc.alive);
         // the red one is not eaten by killing the shark
@@ -271,11 +271,11 @@ public class PlayerHitsTests
     public void Hitting_an_enemy_in_the_air_stops_the_flight_and_bounces_0_1_s_later()
     {
         pc.JumpFromInput(1f);
-        f.StepSeconds(0.6f);
+        f.world.StepSeconds(0.6f);
         pc.HitAirEnemy();
         Assert.Equal(Vector2.Zero, pc.force);
         Assert.True(pc.enemyJumpedInterval);
-        f.StepSeconds(0.05f);
+        f.world.StepSeconds(0.05f);
         Assert.True(pc.enemyJumpedInterval);
         Assert.True(f.radialSpeed < 100f);
 
@@ -289,10 +289,10 @@ public class PlayerHitsTests
     public void A_shark_that_slams_during_the_bounce_interval_gets_no_bounce()
     {
         pc.JumpFromInput(1f);
-        f.StepSeconds(0.6f);
+        f.world.StepSeconds(0.6f);
         pc.HitAirEnemy();
         pc.BeginSlam();
-        f.StepSeconds(0.15f);
+        f.world.StepSeconds(0.15f);
         Assert.False(pc.enemyJumpedInterval);
         Assert.True(f.radialSpeed < 0f);
     }

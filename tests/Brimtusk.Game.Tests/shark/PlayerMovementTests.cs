@@ -34,11 +34,11 @@ public class PlayerMovementTests
     public void Slam_within_0_4_s_of_a_jump_is_refused_and_after_that_dives_ever_faster()
     {
         pc.JumpFromInput(1f);
-        f.StepSeconds(0.3f);
+        f.world.StepSeconds(0.3f);
         pc.BeginSlam();
         Assert.False(pc.slamming);
 
-        f.StepSeconds(0.15f);
+        f.world.StepSeconds(0.15f);
         pc.BeginSlam();
         Assert.True(pc.slamming);
         Assert.True(pc.slamCollider!.activeSelf);
@@ -46,7 +46,7 @@ public class PlayerMovementTests
         float start = f.time;
         f.world.Step();
         float early = -f.radialSpeed, earlyAt = f.time;
-        f.StepSeconds(0.2f);
+        f.world.StepSeconds(0.2f);
         // the pull of 100 a second plus doubled gravity: 100 + 2 × 660
         float rate = (-f.radialSpeed - early) / (f.time - earlyAt);
         Assert.InRange(rate, 1420f * 0.9f, 1420f * 1.1f);
@@ -57,7 +57,7 @@ public class PlayerMovementTests
     public void A_slam_ends_0_1_s_after_the_shark_reaches_the_water()
     {
         pc.JumpFromInput(1f);
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         pc.BeginSlam();
         f.world.StepUntil("the shark lands in the water", () => pc.currLocState == LOCATION.IN_WATER, maxFrames: 300);
         Assert.True(pc.slamming);
@@ -166,7 +166,7 @@ public class PlayerMovementTests
         f.world.StepUntil("buoyancy lifts the shark out", () => pc.currLocState == LOCATION.ON_SURFACE, maxFrames: 300);
         Assert.Equal(0, pc.comboLevel);
         Assert.Equal(Vector2.Zero, pc.force);
-        f.StepSeconds(0.5f);
+        f.world.StepSeconds(0.5f);
         Assert.Equal(LOCATION.ON_SURFACE, pc.currLocState);
         Assert.InRange(f.gm.GetRelativeY(f.body.position), -1f, 3f);
     }
@@ -197,9 +197,9 @@ public class PlayerMovementTests
     {
         float core = f.gm.CoreRadius;
         f.PlaceInWater(f.gm.planetRadius - core - 40f, new Vector2(0f, -600f));
-        f.StepSeconds(0.3f);
+        f.world.StepSeconds(0.3f);
         Assert.True(f.body.position.Length() < core + 45f, "the dive reaches the rock");
-        f.StepSeconds(2f);
+        f.world.StepSeconds(2f);
         // pinned, it would sit on the rock with its speed held at nothing
         Assert.True(f.body.position.Length() > core + 80f, $"at {f.body.position.Length()}");
     }

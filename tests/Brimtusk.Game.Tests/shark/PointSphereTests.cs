@@ -95,12 +95,12 @@ public class PointSphereTests
         // a long slow-motion: 0.3 real seconds are only 0.075 s of game time
         Helpers.FreezeFrame(200f, -1f);
 
-        f.StepSeconds(0.25f);
+        f.world.StepSeconds(0.25f);
         Assert.Equal(0.25f, Time.timeScale);
         Vector2 falling = s.rb.velocity.normalized;
         Assert.True(Vector2.Dot(falling, -Vector2.UnitY) > 0.99f, $"still falling straight down, not {falling}");
 
-        f.StepSeconds(0.15f);
+        f.world.StepSeconds(0.15f);
         Vector2 flying = s.rb.velocity.normalized;
         Assert.True(Vector2.Dot(flying, Vector2.UnitX) > 0.5f, $"heading for the target, not {flying}");
     }
@@ -224,7 +224,7 @@ public class PointSphereTests
         PlayerController rival = Rival(60f, 1);
         PointSphere s = Spawn(rival, pc.transform.position.xy + new Vector2(300f, 400f));
         s.ChaseTarget(pc.gameObject);
-        f.StepSeconds(0.35f);
+        f.world.StepSeconds(0.35f);
         clock.timeUp = true;
         f.gm.Pause(true);
         int before = pc.points;
@@ -258,7 +258,7 @@ public class PointSphereTests
             foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
             pc = round.gm.playerObj!.GetComponent<PlayerController>()!;
             // past the countdown, whose seconds are protected like those after a death
-            round.world.Step(round.Seconds(3.2f));
+            round.world.Step(round.world.Frames(3.2f));
         }
 
         List<PointSphere> Out()

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
@@ -17,10 +18,8 @@ public sealed class RoundFixture
 
     public RoundFixture()
     {
-        ResourceManagerAsset.Register(world.runtime.resources);
-        ArtCatalog.RegisterSprites(world.runtime.resources);
-        world.runtime.rendering.SetSortingLayers(GameHost.sortingLayers);
-        world.LoadScene(RoundScene.SurvivalName, RoundScene.Build);
+        GameContent.Install(world.runtime);
+        world.LoadScene(RoundScene.StageName, RoundScene.Build);
         // the shark and the fish on their own: no enemies to bounce it, shoot it or lift it in a beam
         GameObject.FindWithTag("EnemySpawner")?.SetActive(false);
         foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy"))
@@ -77,6 +76,4 @@ public sealed class RoundFixture
         world.Step();
         return rival;
     }
-
-    public void StepSeconds(float seconds) => world.Step((int)MathF.Round(seconds / world.frameDelta));
 }

@@ -39,10 +39,10 @@ public class HudTests
         Assert.Equal(Color.white, combo.color);
         Assert.False(hud.canLerpBgColor);
 
-        round.world.Step(round.Seconds(1.6f));
+        round.world.Step(round.world.Frames(1.6f));
         Assert.InRange(combo.transform.localScale.X, 0.85f * rest.X, 1.15f * rest.X);
         Assert.True(hud.canLerpBgColor);
-        round.world.Step(round.Seconds(1f));
+        round.world.Step(round.world.Frames(1f));
         Assert.InRange(combo.color.a, 0f, 0.3f);
     }
 
@@ -63,7 +63,7 @@ public class HudTests
         shark.transform.position = new Vector3(0f, round.gm.planetRadius + height, 0f);
 
         round.gm.FlashCombo(3);
-        round.world.StepUntil("the counter may fade again", () => hud.canLerpBgColor, maxFrames: round.Seconds(2f));
+        round.world.StepUntil("the counter may fade again", () => hud.canLerpBgColor, maxFrames: round.world.Frames(2f));
         Assert.Equal(Color.white, combo.color);
         round.world.Step(6);
 
@@ -108,17 +108,17 @@ public class HudTests
         GameObject text = EngineObject.Instantiate(FloatingTextPrefab.template, Vector3.Zero, Quaternion.Identity);
         TextScoreScript score = text.GetComponent<TextScoreScript>()!;
         score.SetScore(5);
-        round.world.Step(round.Seconds(2.5f));
+        round.world.Step(round.world.Frames(2.5f));
         Assert.True(text.transform.position.Y > 600f);
         Assert.InRange(score.text!.color.a, 0f, 0.05f);
-        round.world.Step(round.Seconds(0.6f));
+        round.world.Step(round.world.Frames(0.6f));
         Assert.False(text.IsAlive());
     }
 
     GamePausePopupScript Started()
     {
         round.LoadSurvival();
-        round.world.Step(round.Seconds(3.2f));
+        round.world.Step(round.world.Frames(3.2f));
         return round.gm.canvas!.GetComponentInChildren<GamePausePopupScript>()!;
     }
 

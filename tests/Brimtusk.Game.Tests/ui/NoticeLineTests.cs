@@ -21,7 +21,7 @@ public class NoticeLineTests : IDisposable
     {
         var round = new ModeRound();
         SurvivalMode mode = round.LoadSurvival();
-        round.world.Step(round.Seconds(4f));
+        round.world.Step(round.world.Frames(4f));
         NoticeLine notice = PopupCanvas.notice!;
 
         round.gm.ShowInfoPopup("Login Successfully to Game Services");
@@ -33,7 +33,7 @@ public class NoticeLineTests : IDisposable
         // real time: it goes while the round stands still too
         round.gm.Pause(false);
         float onScreen = NoticeLine.FadeIn + NoticeLine.ReadingTime(notice.text.text) + NoticeLine.FadeOut;
-        round.world.StepUntil("the notice is gone", () => !notice.showing, round.Seconds(onScreen + 0.5f));
+        round.world.StepUntil("the notice is gone", () => !notice.showing, round.world.Frames(onScreen + 0.5f));
         round.gm.UnPause();
 
         mode.pc!.alive = false;
@@ -45,9 +45,9 @@ public class NoticeLineTests : IDisposable
 
     [Theory]
     // scene, whether the game services are started
-    [InlineData(ArtSheetScene.Name, false)]
-    [InlineData(UISheetScene.Name, false)]
-    [InlineData(RoundScene.SurvivalName, true)]
+    [InlineData(SceneNames.ArtSheet, false)]
+    [InlineData(SceneNames.UISheet, false)]
+    [InlineData(SceneNames.Survival, true)]
     public void The_sheets_for_looking_at_art_never_start_the_game_services_and_a_round_does(string scene, bool started)
     {
         var host = new GameHost(scene, seed: 1, dataDir: dir, logToFile: false);
@@ -59,7 +59,7 @@ public class NoticeLineTests : IDisposable
     [Fact]
     public void The_autopilot_closes_a_message_card_with_its_button_as_a_player_would()
     {
-        var host = new GameHost(UISheetScene.Name, seed: 1, dataDir: dir, logToFile: false, autopilot: true);
+        var host = new GameHost(SceneNames.UISheet, seed: 1, dataDir: dir, logToFile: false, autopilot: true);
         host.RunHeadless(10);
         GameManager._.ShowInfoPopup("Your progress cannot be saved.");
         Popup card = PopupManager.instance!.topmostOpen!;

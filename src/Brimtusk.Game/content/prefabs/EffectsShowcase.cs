@@ -9,8 +9,6 @@ namespace Brimtusk.Game.content.prefabs;
 /// </summary>
 public static class EffectsShowcase
 {
-    public const string Name = "EffectsShowcase";
-
     public static void Build()
     {
         var effects = new Effects();

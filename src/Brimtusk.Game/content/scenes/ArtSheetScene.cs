@@ -10,8 +10,6 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class ArtSheetScene
 {
-    public const string Name = "ArtSheet";
-
     const int Columns = 6;
 
     /// <summary>One piece of an exhibit: which art, where on the exhibit, and how it moves.</summary>

@@ -11,8 +11,6 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class EnemyParadeScene
 {
-    public const string Name = "EnemyParade";
-
     /// <summary>Lane heights above the surface, a few lanes of 75 apart as the spawner deals them.</summary>
     const float BirdLane = 150f, HelicopterLane = 225f, UfoLane = 300f;
 

@@ -8,7 +8,6 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class PlaceholderScene
 {
-    public const string Name = "Placeholder";
     public const int Count = 3000;
 
     public static void Build()

@@ -15,9 +15,6 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class RoundScene
 {
-    public const string SurvivalName = "Survival";
-    public const string TimeAttackName = "TimeAttack";
-
     /// <summary>The art's own radius, so the water is drawn 1:1; lanes of 75 and a saucer floor 150 up leave five lanes in a zoomed-out view.</summary>
     public const float PlanetRadius = PlanetArt.WaterRadius;
 
@@ -26,6 +23,9 @@ public static class RoundScene
 
     /// <summary>Rest view: at the surface the camera sits at 1.2 × this, showing the top half of the planet and the sky a jump reaches.</summary>
     public const float CameraSize = 380f;
+
+    /// <summary>The name tests and benchmarks load <see cref="Build"/> under: not a scene of the game.</summary>
+    public const string StageName = "RoundStage";
 
     /// <summary>The stage alone, with nothing holding the shark: for tests, benchmarks and the parade.</summary>
     public static void Build() => BuildStage();

@@ -2,25 +2,49 @@ using Brimtusk.Game.content.prefabs;
 
 namespace Brimtusk.Game.content.scenes;
 
-/// <summary>Registers every scene of the game with a runtime, in build-index order.</summary>
+/// <summary>
+/// Every scene of the game in one table, in build-index order: its name, how it is built (none
+/// for those still to come) and whether it is a view for looking at the game's pieces. The command
+/// line, the host and the runtime's scene list all read it.
+/// </summary>
 public static class SceneCatalog
 {
-    /// <summary>The scenes built so far, by name.</summary>
-    public static readonly string[] names =
-        [PlaceholderScene.Name, ArtSheetScene.Name, EffectsShowcase.Name, UISheetScene.Name, RoundScene.SurvivalName, RoundScene.TimeAttackName, EnemyParadeScene.Name];
+    /// <param name="name">The scene's name, as the command line and the scene manager know it.</param>
+    /// <param name="build">Builds the scene; null while it is still to come.</param>
+    /// <param name="view">A sheet for looking at the game's pieces: no round, no menus, no sign-in.</param>
+    public sealed record Entry(string name, Action? build, bool view);
 
-    /// <summary>The sheets for looking at the game's pieces: no round, no menus, and no sign-in to the game services.</summary>
-    public static bool IsView(string name) =>
-        name is PlaceholderScene.Name or ArtSheetScene.Name or EffectsShowcase.Name or UISheetScene.Name or EnemyParadeScene.Name;
+    public static readonly Entry[] all =
+    [
+        new(SceneNames.Boot, null, false),
+        new(SceneNames.MainMenu, null, false),
+        new(SceneNames.Customization, null, false),
+        new(SceneNames.Survival, RoundScene.BuildSurvival, false),
+        new(SceneNames.TimeAttack, RoundScene.BuildTimeAttack, false),
+        new(SceneNames.Brawl, null, false),
+        new(SceneNames.ArtSheet, ArtSheetScene.Build, true),
+        new(SceneNames.Placeholder, PlaceholderScene.Build, true),
+        new(SceneNames.UISheet, UISheetScene.Build, true),
+        new(SceneNames.EffectsShowcase, EffectsShowcase.Build, true),
+        new(SceneNames.EnemyParade, EnemyParadeScene.Build, true),
+    ];
+
+    /// <summary>Where a start without a scene named goes: a round, until the boot exists.</summary>
+    public const string Default = SceneNames.Survival;
+
+    /// <summary>The entry named <paramref name="name"/> (any letter case), or none.</summary>
+    public static Entry? Find(string name)
+    {
+        foreach (Entry e in all)
+            if (string.Equals(e.name, name, StringComparison.OrdinalIgnoreCase)) return e;
+        return null;
+    }
+
+    public static bool IsView(string name) => Find(name) is { view: true };
 
     public static void RegisterAll(Runtime runtime)
     {
-        runtime.RegisterScene(PlaceholderScene.Name, PlaceholderScene.Build);
-        runtime.RegisterScene(ArtSheetScene.Name, ArtSheetScene.Build);
-        runtime.RegisterScene(EffectsShowcase.Name, EffectsShowcase.Build);
-        runtime.RegisterScene(UISheetScene.Name, UISheetScene.Build);
-        runtime.RegisterScene(RoundScene.SurvivalName, RoundScene.BuildSurvival);
-        runtime.RegisterScene(RoundScene.TimeAttackName, RoundScene.BuildTimeAttack);
-        runtime.RegisterScene(EnemyParadeScene.Name, EnemyParadeScene.Build);
+        foreach (Entry e in all)
+            if (e.build != null) runtime.RegisterScene(e.name, e.build);
     }
 }

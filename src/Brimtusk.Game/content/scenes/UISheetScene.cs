@@ -11,8 +11,6 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class UISheetScene
 {
-    public const string Name = "UISheet";
-
     public static void Build()
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };

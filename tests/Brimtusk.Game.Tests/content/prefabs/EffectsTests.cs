@@ -1,5 +1,6 @@
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.scenes;
 
 namespace Brimtusk.Game.Tests.content.prefabs;
 
@@ -9,7 +10,7 @@ public class EffectsTests
     public void The_showcase_runs_every_effect_without_errors_and_the_self_removing_ones_go()
     {
         var world = new World(3);
-        world.LoadScene(EffectsShowcase.Name, EffectsShowcase.Build);
+        world.LoadScene(SceneNames.EffectsShowcase, EffectsShowcase.Build);
         world.Step(40);
         Assert.Equal(0, world.runtime.log.errorCount);
         int quads = 0, strips = 0;

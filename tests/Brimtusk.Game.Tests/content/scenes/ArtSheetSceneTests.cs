@@ -1,5 +1,6 @@
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.scenes;
 
 namespace Brimtusk.Game.Tests.content.scenes;
 
@@ -35,7 +36,7 @@ public class ArtSheetSceneTests : IDisposable
     [Fact]
     public void The_placeholder_round_draws_a_third_of_its_orbiters()
     {
-        var host = new GameHost(null, seed: 1, dataDir: dir, logToFile: false);
+        var host = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir, logToFile: false);
         host.RunHeadless(2);
         Assert.Equal(1000, host.runtime.rendering.drawList.Count);
     }

@@ -40,7 +40,7 @@ public class RoundSceneHudTests
         mode.SetAlertText("SPEED IT UP", -1f);
         Play(1.5f, "an alert line");
         mode.timeLimit = 5.5f;
-        round.world.StepUntil("the count reaches 3", () => mode.alertText!.text == "3", round.Seconds(4f));
+        round.world.StepUntil("the count reaches 3", () => mode.alertText!.text == "3", round.world.Frames(4f));
         Play(0.1f, "the last seconds count");
         Assert.True(mode.alertText!.fontSize > 0f);
         // the clock counts game time, which the freeze frames of kills slow down
@@ -52,7 +52,7 @@ public class RoundSceneHudTests
     {
         var input = round.world.runtime.input;
         RenderSystem rendering = round.world.runtime.rendering;
-        for (int i = round.Seconds(seconds); i > 0 && until?.Invoke() != true; i--)
+        for (int i = round.world.Frames(seconds); i > 0 && until?.Invoke() != true; i--)
         {
             pilot.Drive(input, rendering.screenWidth, rendering.screenHeight);
             round.world.Step();

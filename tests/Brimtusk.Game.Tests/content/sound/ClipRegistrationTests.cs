@@ -1,5 +1,6 @@
 using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Audio;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.presentation;
 
@@ -17,7 +18,7 @@ public class ClipRegistrationTests : IDisposable
     [Fact]
     public void At_game_start_every_clip_lies_under_audio_where_the_audio_manager_finds_it()
     {
-        var host = new GameHost(null, seed: 1, dataDir: dir, logToFile: false);
+        var host = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir, logToFile: false);
 
         foreach (string name in SoundLibrary.effectNames)
             Assert.Same(SoundLibrary.Shared.Get(name), AudioManager.GetAudioClip(name));

@@ -1,0 +1,31 @@
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
+
+namespace Brimtusk.Game.content;
+
+/// <summary>
+/// Everything a scene editor's project would hold, installed in a runtime by one call: the data
+/// files, the resource asset, the shop's item pieces, the art, the sorting layers and the scenes,
+/// and the synthesised sounds when asked. The desktop host, the tests and the benchmarks all use it.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The sorting layers, back to front.</summary>
+    public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
+
+    /// <summary>Installs the content; returns every sprite of the art, for a window to bake up front.</summary>
+    /// <param name="sounds">Registers the sound library too (built once per process, on first need).</param>
+    public static Sprite[] Install(Runtime runtime, bool sounds = false)
+    {
+        runtime.resources.RegisterEmbedded(typeof(GameContent).Assembly, "content/data/");
+        ResourceManagerAsset.Register(runtime.resources);
+        ShopItems.Register(runtime.resources);
+        Sprite[] sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        if (sounds) SoundLibrary.Shared.Register(runtime.resources);
+        runtime.rendering.SetSortingLayers(sortingLayers);
+        SceneCatalog.RegisterAll(runtime);
+        return sprites;
+    }
+}
