@@ -20,6 +20,7 @@ public sealed class Canvas : Renderer
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Vector2 referenceResolution = new(1920f, 1080f);
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     /// <summary>0 scales with the window's width, 1 with its height, between them a geometric blend.</summary>
     public float matchWidthOrHeight = 0.5f;
     /// <summary>A screen-space camera canvas's distance along the view: it breaks ties with renderers of the same layer and order.</summary>
@@ -79,8 +80,9 @@ public sealed class Canvas : Renderer
     /// <summary>Window pixels per reference unit for a window of the given size.</summary>
     public float ScaleFor(int width, int height)
     {
-        float w = MathF.Log2(width / referenceResolution.X), h = MathF.Log2(height / referenceResolution.Y);
-        return MathF.Pow(2f, Mathf.Lerp(w, h, matchWidthOrHeight));
+        float w = width / referenceResolution.X, h = height / referenceResolution.Y;
+        if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Min(w, h);
+        return MathF.Pow(2f, Mathf.Lerp(MathF.Log2(w), MathF.Log2(h), matchWidthOrHeight));
     }
 
     /// <summary>Lays out a screen-space canvas for the current window (the UI does this before reading the pointer and before drawing).</summary>

@@ -49,7 +49,13 @@ public sealed class PopupManager : Behaviour
         runtime.ui.popups = this;
         DontDestroyOnLoad(gameObject);
         if (GetComponent<RectTransform>() == null) gameObject.AddComponent<RectTransform>();
-        Canvas canvas = GetComponent<Canvas>() ?? gameObject.AddComponent<Canvas>();
+        Canvas? canvas = GetComponent<Canvas>();
+        if (canvas == null)
+        {
+            canvas = gameObject.AddComponent<Canvas>();
+            // a popup is shown whole in any window shape, however narrow
+            canvas.screenMatchMode = ScreenMatchMode.Expand;
+        }
         if (canvas.sortingOrder == 0) canvas.sortingOrder = CanvasOrder;
         onSceneLoaded = OnSceneLoaded;
         runtime.sceneLoaded += onSceneLoaded;

@@ -7,13 +7,17 @@ namespace Brimtusk.Engine.UI;
 
 /// <summary>
 /// A widget the pointer presses and focus navigation reaches. It tints its target graphic for
-/// hover, press, focus and disabled, fading over <see cref="fadeDuration"/> of unscaled time.
+/// hover, press and disabled, fading over <see cref="fadeDuration"/> of unscaled time. Focus
+/// shows only while the keyboard or gamepad drives the menus: as <see cref="focusGraphic"/>
+/// (an outline or glow, shown while focused) when there is one, else as the focus tint.
 /// It takes no input while <see cref="interactable"/> is off or a canvas group above forbids it.
 /// </summary>
 public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
     public Graphic? targetGraphic;
+    /// <summary>Drawn only while this widget has the focus: the widget's own look stays for hover and press.</summary>
+    public Graphic? focusGraphic;
     public Color normalColor = Color.white;
     public Color highlightedColor = new(0.92f, 0.92f, 0.92f);
     public Color pressedColor = new(0.74f, 0.74f, 0.74f);
@@ -33,10 +37,13 @@ public abstract class Selectable : Behaviour
     public bool isHovered => hovered;
     public bool isPressed => pressedDown;
     public bool isSelected => runtime.ui.selected == this;
+    /// <summary>Focused while the keyboard or gamepad drives the menus, so the focus is drawn.</summary>
+    public bool showsFocus => runtime.ui.keyboardNavigation && isSelected && IsInteractable();
 
     public override void Awake()
     {
         targetGraphic ??= GetComponent<Graphic>();
+        if (focusGraphic != null) focusGraphic.enabled = false;
     }
 
     public override void OnEnable() => runtime.ui.AddSelectable(this);
@@ -46,6 +53,7 @@ public abstract class Selectable : Behaviour
         hovered = pressedDown = false;
         runtime.ui.RemoveSelectable(this);
         if (targetGraphic != null) targetGraphic.stateTint = IsInteractable() ? normalColor : disabledColor;
+        if (focusGraphic != null) focusGraphic.enabled = false;
     }
 
     /// <summary>On, enabled, active, and no canvas group above says otherwise.</summary>
@@ -59,12 +67,18 @@ public abstract class Selectable : Behaviour
         if (!IsInteractable()) return disabledColor;
         if (pressedDown) return pressedColor;
         if (hovered) return highlightedColor;
-        if (isSelected) return selectedColor;
+        if (focusGraphic == null && showsFocus) return selectedColor;
         return normalColor;
     }
 
     public override void Update()
     {
+        Graphic? f = focusGraphic;
+        if (f != null)
+        {
+            bool show = showsFocus;
+            if (f.enabled != show) f.enabled = show;
+        }
         Graphic? g = targetGraphic;
         if (g == null) return;
         Color target = TargetTint();

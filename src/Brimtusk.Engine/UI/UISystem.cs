@@ -8,8 +8,9 @@ namespace Brimtusk.Engine.UI;
 /// One world's UI: its canvases and widgets, the pointer and the focus. Each frame, before any
 /// game code runs, it lays out the screen-space canvases, finds what the pointer (the first
 /// finger, else the mouse) is over, presses, drags and clicks widgets, and moves the focus with
-/// the arrows or D-pad (Enter or A presses, Escape or B goes back). Game input code asks
-/// <see cref="UIInput"/> whether the pointer was over the UI, and leaves such clicks alone.
+/// the arrows or D-pad, or in hierarchy order with Tab (Shift+Tab back); Enter or A presses,
+/// Escape or B goes back. Game input code asks <see cref="UIInput"/> whether the pointer was
+/// over the UI, and leaves such clicks alone.
 /// </summary>
 public sealed class UISystem
 {
@@ -50,8 +51,11 @@ public sealed class UISystem
     /// <summary>The topmost graphic under the pointer this frame, if any.</summary>
     public Graphic? pointerTarget { get; private set; }
 
-    /// <summary>Arrows, D-pad or Enter were used last (focus shows); the mouse or a finger clears it.</summary>
-    public bool keyboardNavigation { get; private set; }
+    /// <summary>
+    /// Arrows, D-pad, Tab or Enter were used last, so the focus is drawn; a press of the mouse or
+    /// a finger clears it. A screen meant to open with its focus shown may set it.
+    /// </summary>
+    public bool keyboardNavigation { get; set; }
 
     /// <summary>
     /// Arrows, D-pad, Enter, A, Escape and B drive the menus; a round that steers with the arrows
@@ -262,6 +266,7 @@ public sealed class UISystem
         else if (Pressed(input, KeyCode.DownArrow, KeyCode.JoystickDpadDown)) Move(MoveDirection.Down);
         else if (Pressed(input, KeyCode.LeftArrow, KeyCode.JoystickDpadLeft)) Move(MoveDirection.Left);
         else if (Pressed(input, KeyCode.RightArrow, KeyCode.JoystickDpadRight)) Move(MoveDirection.Right);
+        else if (input.GetKeyDown(KeyCode.Tab)) Tab(backward: input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
 
         if (Pressed(input, KeyCode.Return, KeyCode.JoystickButtonA))
         {
@@ -301,6 +306,55 @@ public sealed class UISystem
         if (next != null && candidates.Contains(next)) selectedValue = next;
     }
 
+    /// <summary>
+    /// Moves the focus to the next widget in hierarchy order, the order the screen was built in
+    /// (or the previous one), wrapping round at the ends, as Tab and Shift+Tab do.
+    /// </summary>
+    public void Tab(bool backward = false)
+    {
+        keyboardNavigation = true;
+        CollectCandidates();
+        Selectable? s = selected;
+        bool fromNothing = s == null || !candidates.Contains(s);
+        Selectable? next = null, wrap = null;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            Selectable c = candidates[i];
+            if (c == s) continue;
+            // the far end in the direction of travel is where a wrap lands
+            if (wrap == null || HierarchyBefore(c, wrap) == !backward) wrap = c;
+            if (fromNothing) continue;
+            bool ahead = backward ? HierarchyBefore(c, s!) : HierarchyBefore(s!, c);
+            if (ahead && (next == null || HierarchyBefore(c, next) == !backward)) next = c;
+        }
+        if (next != null) selectedValue = next;
+        else if (wrap != null) selectedValue = wrap;
+    }
+
+    /// <summary>True when <paramref name="a"/> comes before <paramref name="b"/> in a depth-first walk of the hierarchy.</summary>
+    static bool HierarchyBefore(Selectable a, Selectable b)
+    {
+        Transform ta = a.transform, tb = b.transform;
+        int da = Depth(ta), db = Depth(tb);
+        // a parent comes before its children
+        while (da > db) { ta = ta.parent!; da--; if (ta == tb) return false; }
+        while (db > da) { tb = tb.parent!; db--; if (tb == ta) return true; }
+        while (ta.parent != tb.parent)
+        {
+            ta = ta.parent!;
+            tb = tb.parent!;
+        }
+        if (ta.parent == null) return ta.gameObject.creationIndex < tb.gameObject.creationIndex;
+        return ta.GetSiblingIndex() < tb.GetSiblingIndex();
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
     /// <summary>Focus on the first widget under <paramref name="root"/> (top row first, then leftmost).</summary>
     public void SelectFirstIn(Transform root)
     {
@@ -320,8 +374,16 @@ public sealed class UISystem
         for (int i = 0; i < selectables.Count; i++)
         {
             Selectable s = selectables[i];
-            if (s.navigation != NavigationMode.None && s.IsInteractable() && InScope(s) && s.rectTransform.layoutFrame >= 0) candidates.Add(s);
+            if (s.navigation != NavigationMode.None && s.IsInteractable() && InScope(s) && s.rectTransform.layoutFrame >= 0 && !MaskedOut(s))
+                candidates.Add(s);
         }
+    }
+
+    /// <summary>A widget whose middle a mask hides (scrolled out of its view) takes no focus.</summary>
+    static bool MaskedOut(Selectable s)
+    {
+        RectTransform rt = s.rectTransform;
+        return rt.clipped && !rt.clip.Contains(s.ScreenCenter());
     }
 
     Selectable? FirstCandidate()

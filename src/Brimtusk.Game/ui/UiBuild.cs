@@ -6,6 +6,8 @@ namespace Brimtusk.Game.ui;
 /// <summary>Builds the game's common widgets on a 1920 × 1080 canvas: labels, pictures, buttons, toggles, sliders.</summary>
 public static class UiBuild
 {
+    const string FocusFolder = "Art/UI/";
+
     public static Label Label(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, FontStyle style = FontStyle.Normal,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
@@ -37,17 +39,45 @@ public static class UiBuild
         image.gameObject.name = caption;
         Label label = Label(image.transform, caption, new Vector2(0f, 4f), sprite.size - new Vector2(40f, 20f), 38f, FontStyle.Bold);
         label.color = Palette.White;
-        return image.gameObject.AddComponent<Button>();
+        Button button = image.gameObject.AddComponent<Button>();
+        // round the pill and its drop shadow, which hangs a few units below
+        Vector2 pill = sprite.size - new Vector2(10f, 8f);
+        FocusRing(button, pill, pill.Y * 0.5f, new Vector2(0f, -1f));
+        return button;
+    }
+
+    /// <summary>
+    /// Gives a widget its focus ring, round a rounded shape of the given size centred at
+    /// <paramref name="offset"/> in the widget; the ring takes no pointer, so the widget's hit area stays its own.
+    /// </summary>
+    public static Image FocusRing(Selectable widget, Vector2 shape, float radius, Vector2 offset = default, float margin = 12f)
+    {
+        // one ring per shape in the world, baked up front: it waits hidden until the first key press
+        string name = $"UiFocus{shape.X:0}x{shape.Y:0}r{radius:0}m{margin:0}";
+        if (Resources.Load<Sprite>(FocusFolder + name) is not Sprite sprite)
+        {
+            sprite = new Sprite(UiArt.FocusRing(shape, radius, name, margin));
+            Resources.Register(FocusFolder + name, sprite);
+            Runtime.Current.rendering.Prepare(sprite);
+        }
+        Image ring = Picture(widget.transform, sprite, offset, sprite.size);
+        ring.gameObject.name = "Focus";
+        ring.raycastTarget = false;
+        ring.enabled = false;
+        widget.focusGraphic = ring;
+        return ring;
     }
 
     public static Toggle Toggle(Transform parent, Sprite box, Sprite mark, string caption, Vector2 at, bool on)
     {
         Image background = Picture(parent, box, at, box.size);
+        background.gameObject.name = caption;
         Image check = Picture(background.transform, mark, Vector2.Zero, mark.size);
         check.raycastTarget = false;
         var toggle = background.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;
         toggle.isOn = on;
+        FocusRing(toggle, box.size - new Vector2(10f, 10f), 14f);
         Label(parent, caption, at + new Vector2(200f, 0f), new Vector2(280f, 60f), 34f, FontStyle.Normal, TextAnchor.MiddleLeft);
         return toggle;
     }
@@ -62,6 +92,8 @@ public static class UiBuild
         Image handle = Picture(back.transform, knob, Vector2.Zero, new Vector2(64f, 0f));
         var slider = back.gameObject.AddComponent<Slider>();
         slider.handleRect = handle.rectTransform;
+        // round the track, clear of the knob's height; under the fill and the knob, which cover it at the ends
+        FocusRing(slider, new Vector2(360f, 52f), 26f, margin: 10f).transform.SetAsFirstSibling();
         // the fill image shows the value by its fill, so the bar's picture is never squeezed
         slider.onValueChanged.AddListener(v => bar.fillAmount = v);
         return slider;

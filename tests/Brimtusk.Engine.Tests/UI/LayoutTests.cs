@@ -45,6 +45,35 @@ public class LayoutTests
         Near(width / scale, rig.canvas.size.X);
     }
 
+    [Theory]
+    // window width, height, expected scale factor (the smaller of the width and height ratios)
+    [InlineData(1280, 720, 2f / 3f)]
+    [InlineData(800, 800, 800f / 1920f)]
+    [InlineData(720, 1280, 0.375f)]
+    [InlineData(2560, 1080, 1f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_area_on_screen_in_any_window_shape(int width, int height, float scale)
+    {
+        var rig = new UIRig(width, height);
+        rig.canvas.screenMatchMode = ScreenMatchMode.Expand;
+        // a column at the reference's left edge and a card at its top right corner
+        RectTransform column = UIRig.Rect("column", rig.root, new Vector2(400f, 1080f), new Vector2(-760f, 0f));
+        RectTransform card = UIRig.Rect("card", rig.root, new Vector2(560f, 400f), new Vector2(680f, 340f));
+        rig.world.Step();
+
+        Near(scale, rig.canvas.scaleFactor);
+        foreach (RectTransform rt in new[] { column, card })
+        {
+            Rect r = ScreenBox(rt);
+            Assert.InRange(r.x, -0.5f, width);
+            Assert.InRange(r.xMax, 0f, width + 0.5f);
+            Assert.InRange(r.y, -0.5f, height);
+            Assert.InRange(r.yMax, 0f, height + 0.5f);
+        }
+        // the reference area fills the window along one axis, the canvas grows along the other
+        Assert.True(Math.Abs(rig.canvas.size.X - 1920f) < 0.5f || Math.Abs(rig.canvas.size.Y - 1080f) < 0.5f);
+        Assert.True(rig.canvas.size.X >= 1919.5f && rig.canvas.size.Y >= 1079.5f);
+    }
+
     [Fact]
     public void Children_are_laid_out_in_their_parents_rectangle_and_follow_its_scale_when_drawn()
     {

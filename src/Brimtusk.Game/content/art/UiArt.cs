@@ -105,6 +105,22 @@ public static class UiArt
         return art;
     }
 
+    /// <summary>
+    /// The keyboard and gamepad focus: a sun-gold ring edged in ink with a soft glow, just outside
+    /// a rounded shape of the given size, so it reads on the dark sea and on a cream card alike.
+    /// </summary>
+    public static VectorArt FocusRing(Vector2 shape, float radius, string name, float margin = 12f)
+    {
+        const float glow = 16f;
+        var art = new VectorArt(name, shape + new Vector2(2f * (margin + glow)));
+        RoundedRectShape ring = Rect(0, 0, shape.X + 2f * margin, shape.Y + 2f * margin, radius + margin);
+        art.Stroke(ring, Sun, 2f * glow, opacity: 0.16f);
+        art.Stroke(ring, Sun, 1.3f * glow, opacity: 0.22f);
+        art.Stroke(ring, Ink, 13f);
+        art.Stroke(ring, Sun, 7f);
+        return art;
+    }
+
     /// <summary>A shop cell behind an item's picture.</summary>
     public static VectorArt Cell(float size = 180f)
     {

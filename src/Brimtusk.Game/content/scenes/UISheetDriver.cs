@@ -2,7 +2,10 @@ using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Game.content.scenes;
 
-/// <summary>Keeps the UI sheet moving: the shop view sweeps to and fro, and the info popup opens and closes in turn.</summary>
+/// <summary>
+/// Keeps the UI sheet moving: the shop view sweeps to and fro, and the info popup opens and closes
+/// in turn; both hold off for a while after a key press, so the focus can be tried by hand.
+/// </summary>
 public sealed class UISheetDriver : MonoBehaviour
 {
     public ScrollRect? scroll;
@@ -10,12 +13,16 @@ public sealed class UISheetDriver : MonoBehaviour
     public int firstOpenFrame = 56;
     public float shownFor = 2.5f;
     public float hiddenFor = 1f;
+    /// <summary>Seconds the card stays away and the view still after a key press: an open card would take the focus.</summary>
+    public float quietAfterKeys = 6f;
 
     static readonly string[] lines = ["Successfully uploaded score to <color=#1760B8><b>leaderboards</b></color>!"];
 
     float clock;
     float nextOpen;
     float openedAt;
+    float quietUntil;
+    float sweep;
     Popup? popup;
 
     int frames;
@@ -26,7 +33,10 @@ public sealed class UISheetDriver : MonoBehaviour
     {
         clock += Time.unscaledDeltaTime;
         if (++frames == firstOpenFrame) nextOpen = clock;
-        if (scroll != null && !scroll.isDragging) scroll.horizontalNormalizedPosition = Mathf.PingPong(clock * 0.12f, 1f);
+        if (Input.anyKeyDown) quietUntil = clock + quietAfterKeys;
+        // the view holds still too, so a focused cell stays where the keys put it
+        if (clock >= quietUntil) sweep += Time.unscaledDeltaTime;
+        if (scroll != null && !scroll.isDragging) scroll.horizontalNormalizedPosition = Mathf.PingPong(sweep * 0.12f, 1f);
 
         if (popup.IsAlive())
         {
@@ -39,7 +49,7 @@ public sealed class UISheetDriver : MonoBehaviour
             popup = null;
             nextOpen = clock + hiddenFor;
         }
-        if (clock < nextOpen) return;
+        if (clock < nextOpen || clock < quietUntil) return;
         popup = PopupManager.instance?.GetPopup("InfoPopup");
         if (popup == null) return;
         popup.SetLabels(lines);

@@ -21,7 +21,10 @@ public static class UISheetScene
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
-        Transform root = canvasObject.AddComponent<Canvas>().transform;
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        // the sheet is laid out on the whole 1920 × 1080: a narrow or tall window shows it all, smaller
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        Transform root = canvas.transform;
 
         UiBuild.Label(root, "UI sheet", new Vector2(0f, 470f), new Vector2(1200f, 90f), 64f, FontStyle.Bold);
 
@@ -34,18 +37,20 @@ public static class UISheetScene
         var cell = new Sprite(UiArt.Cell());
 
         // left column: the controls
-        UiBuild.Label(root, "Buttons", new Vector2(-700f, 360f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
-        Button play = UiBuild.Button(root, button, "Play", new Vector2(-700f, 270f));
-        UiBuild.Button(root, button, "Focused", new Vector2(-700f, 160f)).Select();
-        UiBuild.Button(root, button, "Disabled", new Vector2(-700f, 50f)).interactable = false;
+        UiBuild.Label(root, "Buttons", new Vector2(-730f, 360f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
+        Button play = UiBuild.Button(root, button, "Play", new Vector2(-730f, 270f));
+        UiBuild.Button(root, button, "Focused", new Vector2(-730f, 160f)).Select();
+        // open as a keyboard player finds it, focus drawn; Tab and the arrows move it from there
+        Runtime.Current.ui.keyboardNavigation = true;
+        UiBuild.Button(root, button, "Disabled", new Vector2(-730f, 50f)).interactable = false;
         play.onClick.AddListener(static () => UIEvents.Send("Play"));
 
-        UiBuild.Label(root, "Toggles", new Vector2(-700f, -60f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
-        UiBuild.Toggle(root, box, mark, "Vibration", new Vector2(-780f, -140f), true);
-        UiBuild.Toggle(root, box, mark, "Swipe", new Vector2(-780f, -230f), false);
+        UiBuild.Label(root, "Toggles", new Vector2(-730f, -60f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
+        UiBuild.Toggle(root, box, mark, "Vibration", new Vector2(-810f, -140f), true);
+        UiBuild.Toggle(root, box, mark, "Swipe", new Vector2(-810f, -230f), false);
 
-        UiBuild.Label(root, "Slider", new Vector2(-700f, -320f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
-        UiBuild.Slider(root, track, fill, knob, new Vector2(-700f, -390f)).value = 0.35f;
+        UiBuild.Label(root, "Slider", new Vector2(-730f, -320f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
+        UiBuild.Slider(root, track, fill, knob, new Vector2(-730f, -390f)).value = 0.35f;
 
         // middle: filled bars
         UiBuild.Label(root, "Filled images", new Vector2(-100f, 360f), new Vector2(500f, 50f), 34f, FontStyle.Bold);
@@ -98,7 +103,8 @@ public static class UISheetScene
         foreach (string item in items)
         {
             Image tile = UiBuild.Picture(content.transform, cell, Vector2.Zero, cell.size);
-            tile.gameObject.AddComponent<Button>();
+            // a tighter ring: the view's mask leaves only the grid's padding above and below a cell
+            UiBuild.FocusRing(tile.gameObject.AddComponent<Button>(), cell.size - new Vector2(10f, 10f), 26f, margin: 7f);
             Image icon = UiBuild.Picture(tile.transform, ArtCatalog.Load(item), new Vector2(0f, 8f), new Vector2(130f, 130f));
             icon.preserveAspect = true;
             icon.raycastTarget = false;
@@ -109,6 +115,7 @@ public static class UISheetScene
         Image barBack = UiBuild.Picture(parent, track, new Vector2(-100f, -430f), new Vector2(820f, 36f));
         Image handle = UiBuild.Picture(barBack.transform, fill, Vector2.Zero, Vector2.Zero);
         var bar = barBack.gameObject.AddComponent<Scrollbar>();
+        UiBuild.FocusRing(bar, new Vector2(812f, 28f), 14f, margin: 10f);
         bar.handleRect = handle.rectTransform;
 
         var scroll = view.gameObject.AddComponent<ScrollRect>();
