@@ -335,7 +335,8 @@ public sealed class AudioMixer
         float g0 = v.lastGain;
         int ramp = Math.Min(frames, RampFrames);
         float dg = (target - g0) / ramp;
-        int end = target == 0f ? ramp : frames;
+        // a silent stretch is not rendered, only stepped over
+        int end = target != 0f ? frames : g0 != 0f ? ramp : 0;
         bool finished = false;
         for (int f = 0; f < end; f++)
         {
@@ -354,6 +355,7 @@ public sealed class AudioMixer
                 pos %= n;
             }
         }
+        if (!finished && end < frames) finished = Skip(ref pos, n, frames - end, step, loop);
         v.position = pos;
         return finished;
     }
@@ -368,7 +370,8 @@ public sealed class AudioMixer
         float g0 = v.lastGain;
         int ramp = Math.Min(frames, RampFrames);
         float dg = (target - g0) / ramp;
-        int end = target == 0f ? ramp : frames;
+        // a silent stretch is not rendered, only stepped over
+        int end = target != 0f ? frames : g0 != 0f ? ramp : 0;
         bool finished = false;
         for (int f = 0; f < end; f++)
         {
@@ -388,8 +391,19 @@ public sealed class AudioMixer
                 pos %= n;
             }
         }
+        if (!finished && end < frames) finished = Skip(ref pos, n, frames - end, step, loop);
         v.position = pos;
         return finished;
+    }
+
+    // a voice at zero gain keeps time like an audible one, so it ends and frees its slot when the clip does
+    static bool Skip(ref double pos, int n, int frames, double step, bool loop)
+    {
+        pos += step * frames;
+        if (pos < n) return false;
+        if (!loop) return true;
+        pos %= n;
+        return false;
     }
 
     static void SoftLimit(Span<float> output)

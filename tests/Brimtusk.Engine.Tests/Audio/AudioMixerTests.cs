@@ -231,6 +231,50 @@ public class AudioMixerTests
         Assert.Equal(1100, mixer.GetTimeSamples(channel));
     }
 
+    [Theory]
+    // channel volume, one-shot scale, effects group volume: audible first, then each way of muting it
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(1f, 1f, 0f)]
+    public void A_muted_one_shot_frees_its_voice_when_an_audible_one_would(float volume, float scale, float group)
+    {
+        var mixer = new AudioMixer(Rate);
+        mixer.SetGroupVolume(AudioGroup.Effects, group);
+        var channel = mixer.CreateChannel();
+        mixer.SetVolume(channel, volume);
+        mixer.PlayOneShot(channel, Constant(10000), scale);
+
+        // in 512-frame device requests the 10000-frame clip ends during the 20th
+        for (int i = 0; i < 19; i++) MixFrames(mixer, 512);
+        Assert.Equal(1, mixer.activeVoices);
+        MixFrames(mixer, 512);
+        Assert.Equal(0, mixer.activeVoices);
+    }
+
+    [Theory]
+    // channel volume for the first block, then for the nine after it
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_muted_main_sound_reports_the_position_an_audible_one_would(float first, float after)
+    {
+        var mixer = new AudioMixer(Rate);
+        var channel = mixer.CreateChannel();
+        mixer.SetLoop(channel, true);
+        mixer.SetVolume(channel, first);
+        mixer.Play(channel, Constant(15000));
+        MixFrames(mixer, 2048);
+
+        mixer.SetVolume(channel, after);
+        for (int i = 0; i < 9; i++) MixFrames(mixer, 2048);
+
+        // 10 × 2048 = 20480 frames, wrapped once round the 15000-frame loop
+        Assert.Equal(5480, mixer.GetTimeSamples(channel));
+        Assert.True(mixer.IsPlaying(channel));
+    }
+
     [Fact]
     public void A_stale_handle_does_nothing_to_the_channel_that_reuses_its_slot()
     {
