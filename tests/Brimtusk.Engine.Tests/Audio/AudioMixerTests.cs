@@ -1,3 +1,4 @@
+using System.Threading;
 using Brimtusk.Engine.Audio;
 
 namespace Brimtusk.Engine.Tests.Audio;
@@ -273,6 +274,55 @@ public class AudioMixerTests
         // 10 × 2048 = 20480 frames, wrapped once round the 15000-frame loop
         Assert.Equal(5480, mixer.GetTimeSamples(channel));
         Assert.True(mixer.IsPlaying(channel));
+    }
+
+    [Fact]
+    public void The_device_thread_mixing_while_the_game_plays_and_stops_sounds_stays_consistent()
+    {
+        var mixer = new AudioMixer(Rate, voiceCount: 8);
+        var clip = Constant(300, 0.01f);
+        var block = new float[2 * 64];
+        Exception? fault = null;
+        var device = new Thread(() =>
+        {
+            try
+            {
+                for (int i = 0; i < 50000; i++)
+                {
+                    mixer.Mix(block);
+                    foreach (float s in block)
+                        if (!float.IsFinite(s) || MathF.Abs(s) > 1f) throw new InvalidOperationException($"sample {s} in block {i}");
+                }
+            }
+            catch (Exception e)
+            {
+                fault = e;
+            }
+        });
+        device.Start();
+
+        // the frame loop's side: channels come and go (the table grows), sounds start, stop and steal voices
+        var live = new List<ChannelHandle>();
+        for (int i = 0; i < 500000 && device.IsAlive; i++)
+        {
+            if (live.Count < 40) live.Add(mixer.CreateChannel());
+            ChannelHandle c = live[i % live.Count];
+            switch (i % 5)
+            {
+                case 0: mixer.PlayOneShot(c, clip, 1f); break;
+                case 1: mixer.Play(c, clip); break;
+                case 2: mixer.SetPitch(c, 0.5f + i % 3); break;
+                case 3: mixer.Stop(c); break;
+                default:
+                    mixer.ReleaseChannel(c);
+                    live.Remove(c);
+                    break;
+            }
+            Assert.InRange(mixer.activeVoices, 0, 8);
+        }
+        device.Join();
+
+        Assert.Null(fault);
     }
 
     [Fact]
