@@ -60,7 +60,12 @@ public static class Program
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
         rendering.Bake(host.sprites);
         using var audio = AudioDevice.Open(host.runtime.audioMixer);
-        if (!audio.isOpen) host.runtime.log.Write(LogLevel.Info, "no audio device: the game runs silent");
+        if (!audio.isOpen)
+        {
+            const string silent = "no audio device: the game runs silent";
+            host.runtime.log.Write(LogLevel.Info, silent);
+            Console.Error.WriteLine($"brimtusk: {silent}");
+        }
         var input = new RaylibInput();
         string screenshots = Path.Combine(DataDirectories.Resolve(options.dataDir).dataDirectory, "screenshots");
 
@@ -113,7 +118,7 @@ public static class Program
         return report.errorsLogged == 0 ? 0 : 1;
     }
 
-    /// <summary>Draws the frame's draw list and feeds the audio device; a fault in either is logged and counted.</summary>
+    /// <summary>Draws the frame's draw list and pumps the audio device; a fault in either is logged and counted.</summary>
     static void Present(RaylibBackend backend, AudioDevice audio, Runtime runtime, float dt)
     {
         DrawList drawList = runtime.rendering.drawList;

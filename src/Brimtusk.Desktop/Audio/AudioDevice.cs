@@ -52,7 +52,9 @@ public sealed class AudioDevice : IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // a machine without sound would otherwise print a page of driver chatter; the caller says it in one line
+            using (NativeAudio.QuietDrivers())
+                Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady()) return;
             stream = Raylib.LoadAudioStream((uint)mixer.sampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(stream))
@@ -133,5 +135,48 @@ public sealed class AudioDevice : IDisposable
         // the binding takes an unsafe function pointer; a delegate's pointer keeps this file free of unsafe code
         [DllImport("raylib", EntryPoint = "SetAudioStreamCallback", CallingConvention = CallingConvention.Cdecl)]
         public static extern void SetAudioStreamCallback(AudioStream stream, IntPtr callback);
+
+        // ALSA's handler is variadic; one that reads none of its arguments may ignore the rest
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        delegate void AlsaErrorHandler(IntPtr file, int line, IntPtr function, int error, IntPtr format);
+
+        [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler", CallingConvention = CallingConvention.Cdecl)]
+        static extern int SetAlsaErrorHandler(IntPtr handler);
+
+        static readonly AlsaErrorHandler ignoreAlsa = static (_, _, _, _, _) => { };
+
+        /// <summary>
+        /// Until disposed: raylib says only errors, and ALSA (which prints every device it fails to
+        /// find) nothing. Raylib goes back to warnings, the level the window set.
+        /// </summary>
+        public static Quiet QuietDrivers()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            bool alsa = OperatingSystem.IsLinux() && TrySetAlsaHandler(Marshal.GetFunctionPointerForDelegate(ignoreAlsa));
+            return new Quiet(alsa);
+        }
+
+        static bool TrySetAlsaHandler(IntPtr handler)
+        {
+            try
+            {
+                SetAlsaErrorHandler(handler);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        public readonly struct Quiet(bool alsa) : IDisposable
+        {
+            public void Dispose()
+            {
+                // null gives ALSA its own printing handler back
+                if (alsa) TrySetAlsaHandler(IntPtr.Zero);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+        }
     }
 }
