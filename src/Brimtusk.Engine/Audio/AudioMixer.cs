@@ -421,8 +421,9 @@ public sealed class AudioMixer
                 pos %= n;
             }
         }
-        if (!finished && end < frames) finished = Skip(ref pos, n, frames - end, step, loop);
         v.position = pos;
+        // through the voice, not the local: a local whose address is taken stays out of registers in the loop above
+        if (!finished && end < frames) finished = Skip(ref v.position, n, frames - end, step, loop);
         return finished;
     }
 
@@ -457,8 +458,9 @@ public sealed class AudioMixer
                 pos %= n;
             }
         }
-        if (!finished && end < frames) finished = Skip(ref pos, n, frames - end, step, loop);
         v.position = pos;
+        // through the voice, not the local: a local whose address is taken stays out of registers in the loop above
+        if (!finished && end < frames) finished = Skip(ref v.position, n, frames - end, step, loop);
         return finished;
     }
 
