@@ -129,7 +129,12 @@ public static class Program
         while (!bake.isRasterized && !backend.ShouldClose) loading.Draw(0.8f);
         bake.Finish();
         device = AudioDevice.Open(host.runtime.audioMixer);
-        if (!device.isOpen) host.runtime.log.Write(LogLevel.Info, "no audio device: the game runs silent");
+        if (!device.isOpen)
+        {
+            const string silent = "no audio device: the game runs silent";
+            host.runtime.log.Write(LogLevel.Info, silent);
+            Console.Error.WriteLine($"brimtusk: {silent}");
+        }
         // the scene's build and its starts are the long first frames: run behind the bar, the
         // scene's clock (a round's countdown) goes on at an even pace from its first shown frame
         for (int i = 0; i < WarmUpFrames; i++)
@@ -140,7 +145,7 @@ public static class Program
         return host;
     }
 
-    /// <summary>Draws the frame's draw list and feeds the audio device; a fault in either is logged and counted.</summary>
+    /// <summary>Draws the frame's draw list and pumps the audio device; a fault in either is logged and counted.</summary>
     static void Present(RaylibBackend backend, AudioDevice audio, Runtime runtime, float dt)
     {
         DrawList drawList = runtime.rendering.drawList;

@@ -32,6 +32,7 @@ public class WindowSmokeTests
             var (exitCode, output) = Run("--scene", scene, "--autopilot", "--seconds", "4", "--window", "960x540",
                 "--data-dir", dir, "--screenshot", shot, "--report", report);
             AssertPicture(exitCode, output, shot, 960, 540);
+            AssertSaysAtMostOneLineOnSound(output);
             string json = File.ReadAllText(report);
             Assert.Contains($"\"scene\": \"{scene}\"", json);
             Assert.Contains("\"errorsLogged\": 0", json);
@@ -73,6 +74,14 @@ public class WindowSmokeTests
         int commonest = counts.Values.Max();
         Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours: the picture looks blank");
         Assert.True(commonest < samples / 2, $"one colour fills {commonest} of {samples} samples: the picture looks like a flat fill");
+    }
+
+    // with a sound card nothing is said; without one (as under Xvfb), one line and no driver chatter
+    static void AssertSaysAtMostOneLineOnSound(string output)
+    {
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] sound = Array.FindAll(lines, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.StartsWith("ALSA", StringComparison.Ordinal));
+        Assert.True(sound.Length <= 1, $"{sound.Length} lines on sound:\n{string.Join('\n', sound)}");
     }
 
     static (int exitCode, string output) Run(params string[] args)

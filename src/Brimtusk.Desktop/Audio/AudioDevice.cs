@@ -1,13 +1,17 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Brimtusk.Engine.Audio;
 using Raylib_cs;
 
 namespace Brimtusk.Desktop.Audio;
 
 /// <summary>
-/// Streams an <see cref="AudioMixer"/> to the sound card as 32-bit float stereo. Without a device
-/// (none present, or the native library failing to start it) it runs silent and keeps the
-/// mixer's clock moving, so sounds still end and loops still advance.
+/// Streams an <see cref="AudioMixer"/> to the sound card as 32-bit float stereo. The card pulls
+/// the mix from its own thread whenever it needs more, so a slow frame never starves it; the
+/// mixer's lock makes that safe against the game's calls. Without a device (none present, or the
+/// native library failing to start it) it runs silent and the frame loop keeps the mixer's clock
+/// moving, so sounds still end and loops still advance.
 /// <code>
 /// using var audio = AudioDevice.Open(runtime.audioMixer);
 /// audio.Pump(Raylib.GetFrameTime());   // once per frame, on the frame loop's thread
@@ -15,50 +19,51 @@ namespace Brimtusk.Desktop.Audio;
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
-    /// <summary>Frames per device buffer: about 43 ms at 48 kHz, so a frame that runs long does not starve the card.</summary>
-    public const int DefaultBufferFrames = 2048;
+    /// <summary>Frames the card asks for at most per request, and the most the mixer renders in one go.</summary>
+    public const int BlockFrames = 512;
 
     readonly AudioMixer mixer;
-    readonly float[] block;
+    readonly float[] block = new float[BlockFrames * 2];
+    // held for as long as the card may call it: a collected delegate would be a jump into freed memory
+    readonly NativeAudio.StreamCallback feed;
     AudioStream stream;
     double silentFrames;
+    Exception? feedFault;
     bool disposed;
 
-    AudioDevice(AudioMixer mixer, int bufferFrames)
+    AudioDevice(AudioMixer mixer)
     {
         this.mixer = mixer;
-        block = new float[bufferFrames * 2];
+        feed = Feed;
     }
 
     /// <summary>True when the card is open and playing the mix; false when running silent.</summary>
     public bool isOpen { get; private set; }
 
-    public static AudioDevice Open(AudioMixer mixer, int bufferFrames = DefaultBufferFrames)
+    public static AudioDevice Open(AudioMixer mixer)
     {
         ArgumentNullException.ThrowIfNull(mixer);
-        if (bufferFrames < 64) throw new ArgumentOutOfRangeException(nameof(bufferFrames), bufferFrames, "use at least 64 frames per buffer");
-        var device = new AudioDevice(mixer, bufferFrames);
-        device.TryStart(bufferFrames);
+        var device = new AudioDevice(mixer);
+        device.TryStart();
         return device;
     }
 
-    void TryStart(int bufferFrames)
+    void TryStart()
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // a machine without sound would otherwise print a page of driver chatter; the caller says it in one line
+            using (NativeAudio.QuietDrivers())
+                Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady()) return;
-            Raylib.SetAudioStreamBufferSizeDefault(bufferFrames);
             stream = Raylib.LoadAudioStream((uint)mixer.sampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
                 return;
             }
+            NativeAudio.SetAudioStreamCallback(stream, Marshal.GetFunctionPointerForDelegate(feed));
             isOpen = true;
-            // prime both halves of the stream's double buffer before it starts pulling
-            Fill();
-            Fill();
             Raylib.PlayAudioStream(stream);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -67,26 +72,46 @@ public sealed class AudioDevice : IDisposable
         }
     }
 
-    /// <summary>Refills whatever the card has played since the last call; silent, moves the mixer on by the frame time.</summary>
+    /// <summary>
+    /// Once per frame. Silent, it moves the mixer on by the frame time; open, it reports on the
+    /// frame loop's thread a fault the card's thread met while mixing.
+    /// </summary>
     public void Pump(float unscaledDeltaTime)
     {
         if (disposed) return;
-        if (!isOpen)
+        if (isOpen)
         {
-            silentFrames += Math.Clamp(unscaledDeltaTime, 0f, 1f) * mixer.sampleRate;
-            int whole = (int)silentFrames;
-            silentFrames -= whole;
-            mixer.Advance(whole);
+            Exception? fault = Interlocked.Exchange(ref feedFault, null);
+            if (fault != null) ExceptionDispatchInfo.Throw(fault);
             return;
         }
-        // two halves at most: a long frame leaves both played
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++) Fill();
+        silentFrames += Math.Clamp(unscaledDeltaTime, 0f, 1f) * mixer.sampleRate;
+        int whole = (int)silentFrames;
+        silentFrames -= whole;
+        mixer.Advance(whole);
     }
 
-    void Fill()
+    // on the card's thread, inside the native library: nothing may escape from here
+    void Feed(IntPtr buffer, uint frames)
     {
-        mixer.Mix(block);
-        NativeAudio.UpdateAudioStream(stream, block, block.Length / 2);
+        for (int left = (int)frames; left > 0;)
+        {
+            int n = Math.Min(left, BlockFrames);
+            Span<float> part = block.AsSpan(0, n * 2);
+            try
+            {
+                mixer.Mix(part);
+            }
+            catch (Exception e)
+            {
+                // this request goes out silent; the frame loop reports the fault
+                Interlocked.CompareExchange(ref feedFault, e, null);
+                part.Clear();
+            }
+            Marshal.Copy(block, 0, buffer, n * 2);
+            buffer += n * 2 * sizeof(float);
+            left -= n;
+        }
     }
 
     public void Dispose()
@@ -98,12 +123,60 @@ public sealed class AudioDevice : IDisposable
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        // the card's thread is gone only now
+        GC.KeepAlive(feed);
     }
 
     static class NativeAudio
     {
-        // the binding only offers a void* overload; marshalling the array keeps this file free of unsafe code
-        [DllImport("raylib", EntryPoint = "UpdateAudioStream", CallingConvention = CallingConvention.Cdecl)]
-        public static extern void UpdateAudioStream(AudioStream stream, float[] data, int frameCount);
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        public delegate void StreamCallback(IntPtr buffer, uint frames);
+
+        // the binding takes an unsafe function pointer; a delegate's pointer keeps this file free of unsafe code
+        [DllImport("raylib", EntryPoint = "SetAudioStreamCallback", CallingConvention = CallingConvention.Cdecl)]
+        public static extern void SetAudioStreamCallback(AudioStream stream, IntPtr callback);
+
+        // ALSA's handler is variadic; one that reads none of its arguments may ignore the rest
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        delegate void AlsaErrorHandler(IntPtr file, int line, IntPtr function, int error, IntPtr format);
+
+        [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler", CallingConvention = CallingConvention.Cdecl)]
+        static extern int SetAlsaErrorHandler(IntPtr handler);
+
+        static readonly AlsaErrorHandler ignoreAlsa = static (_, _, _, _, _) => { };
+
+        /// <summary>
+        /// Until disposed: raylib says only errors, and ALSA (which prints every device it fails to
+        /// find) nothing. Raylib goes back to warnings, the level the window set.
+        /// </summary>
+        public static Quiet QuietDrivers()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            bool alsa = OperatingSystem.IsLinux() && TrySetAlsaHandler(Marshal.GetFunctionPointerForDelegate(ignoreAlsa));
+            return new Quiet(alsa);
+        }
+
+        static bool TrySetAlsaHandler(IntPtr handler)
+        {
+            try
+            {
+                SetAlsaErrorHandler(handler);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        public readonly struct Quiet(bool alsa) : IDisposable
+        {
+            public void Dispose()
+            {
+                // null gives ALSA its own printing handler back
+                if (alsa) TrySetAlsaHandler(IntPtr.Zero);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+        }
     }
 }

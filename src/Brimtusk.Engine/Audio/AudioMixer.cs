@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Brimtusk.Engine.Audio;
 
 /// <summary>
@@ -6,9 +8,10 @@ namespace Brimtusk.Engine.Audio;
 /// one-shots that share its volume and pitch live. What actually sounds are <em>voices</em>, a
 /// fixed pool; when it is full a new sound takes the slot of the oldest one-shot.
 /// <para>
-/// <see cref="Mix"/> renders a stereo block (the device pumps it), <see cref="Advance"/> moves time
-/// on without rendering (headless runs). Both allocate nothing. Everything here is meant for one
-/// thread: the frame loop and the device pump run on the same one.
+/// <see cref="Mix"/> renders a stereo block (the device pulls it), <see cref="Advance"/> moves time
+/// on without rendering (headless runs). Both allocate nothing. The device pulls from its own
+/// thread while the game plays and stops sounds from the frame loop, so every operation holds one
+/// small lock; mixing holds it for one device request, well under a millisecond.
 /// </para>
 /// </summary>
 public sealed class AudioMixer
@@ -57,6 +60,7 @@ public sealed class AudioMixer
         public long order;
     }
 
+    readonly Lock gate = new();
     readonly Voice[] voices;
     readonly float[] groupVolumes = [1f, 1f];
     Channel[] channels = new Channel[16];
@@ -82,26 +86,40 @@ public sealed class AudioMixer
     {
         get
         {
-            int n = 0;
-            for (int i = 0; i < voices.Length; i++)
-                if (voices[i].clip != null) n++;
-            return n;
+            lock (gate)
+            {
+                int n = 0;
+                for (int i = 0; i < voices.Length; i++)
+                    if (voices[i].clip != null) n++;
+                return n;
+            }
         }
     }
 
     public float masterVolume
     {
-        get => master;
-        set => master = Sanitize(value, 1f);
+        get { lock (gate) return master; }
+        set { lock (gate) master = Sanitize(value, 1f); }
     }
 
-    public float GetGroupVolume(AudioGroup group) => groupVolumes[(int)group];
+    public float GetGroupVolume(AudioGroup group)
+    {
+        lock (gate) return groupVolumes[(int)group];
+    }
 
-    public void SetGroupVolume(AudioGroup group, float volume) => groupVolumes[(int)group] = Sanitize(volume, 1f);
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        lock (gate) groupVolumes[(int)group] = Sanitize(volume, 1f);
+    }
 
     // ---- channels -------------------------------------------------------------------------
 
     public ChannelHandle CreateChannel(AudioGroup group = AudioGroup.Effects)
+    {
+        lock (gate) return CreateChannelLocked(group);
+    }
+
+    ChannelHandle CreateChannelLocked(AudioGroup group)
     {
         int index;
         if (firstFreeChannel >= 0)
@@ -123,6 +141,11 @@ public sealed class AudioMixer
     /// <summary>Stops everything the channel plays and retires the handle.</summary>
     public void ReleaseChannel(ChannelHandle handle)
     {
+        lock (gate) ReleaseChannelLocked(handle);
+    }
+
+    void ReleaseChannelLocked(ChannelHandle handle)
+    {
         if (!TryGet(handle, out int index)) return;
         StopVoicesOf(index);
         ref Channel c = ref channels[index];
@@ -132,28 +155,35 @@ public sealed class AudioMixer
         firstFreeChannel = index;
     }
 
-    public bool IsValid(ChannelHandle handle) => TryGet(handle, out _);
+    public bool IsValid(ChannelHandle handle)
+    {
+        lock (gate) return TryGet(handle, out _);
+    }
 
     public void SetGroup(ChannelHandle handle, AudioGroup group)
     {
-        if (TryGet(handle, out int i)) channels[i].group = group;
+        lock (gate)
+            if (TryGet(handle, out int i)) channels[i].group = group;
     }
 
     /// <summary>Channel volume, clamped to [0, 1]; applies to the main clip and the one-shots at once.</summary>
     public void SetVolume(ChannelHandle handle, float volume)
     {
-        if (TryGet(handle, out int i)) channels[i].volume = Sanitize(volume, 1f);
+        lock (gate)
+            if (TryGet(handle, out int i)) channels[i].volume = Sanitize(volume, 1f);
     }
 
     /// <summary>Playback rate; 0 or below (or NaN) holds the sound silent where it stands.</summary>
     public void SetPitch(ChannelHandle handle, float pitch)
     {
-        if (TryGet(handle, out int i)) channels[i].pitch = float.IsNaN(pitch) ? 0f : Math.Clamp(pitch, 0f, MaxPitch);
+        lock (gate)
+            if (TryGet(handle, out int i)) channels[i].pitch = float.IsNaN(pitch) ? 0f : Math.Clamp(pitch, 0f, MaxPitch);
     }
 
     public void SetLoop(ChannelHandle handle, bool loop)
     {
-        if (TryGet(handle, out int i)) channels[i].loop = loop;
+        lock (gate)
+            if (TryGet(handle, out int i)) channels[i].loop = loop;
     }
 
     // ---- playback -------------------------------------------------------------------------
@@ -163,6 +193,11 @@ public sealed class AudioMixer
     /// position set while stopped). A main sound already playing is replaced; one-shots go on.
     /// </summary>
     public void Play(ChannelHandle handle, AudioClip? clip)
+    {
+        lock (gate) PlayLocked(handle, clip);
+    }
+
+    void PlayLocked(ChannelHandle handle, AudioClip? clip)
     {
         if (!TryGet(handle, out int index)) return;
         ref Channel c = ref channels[index];
@@ -182,47 +217,68 @@ public sealed class AudioMixer
     /// <summary>Plays a clip once on top of the main sound, at the channel's volume × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(ChannelHandle handle, AudioClip? clip, float volumeScale = 1f)
     {
-        if (!TryGet(handle, out int index) || clip == null || clip.samples == 0) return;
-        int v = AllocateVoice();
-        if (v < 0) return;
-        StartVoice(v, clip, index, oneShot: true, volumeScale: float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, MaxVolumeScale));
+        lock (gate)
+        {
+            if (!TryGet(handle, out int index) || clip == null || clip.samples == 0) return;
+            int v = AllocateVoice();
+            if (v < 0) return;
+            StartVoice(v, clip, index, oneShot: true, volumeScale: float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, MaxVolumeScale));
+        }
     }
 
     /// <summary>Stops the main sound and the one-shots, and rewinds.</summary>
     public void Stop(ChannelHandle handle)
     {
-        if (!TryGet(handle, out int index)) return;
-        StopVoicesOf(index);
-        channels[index].paused = false;
-        channels[index].pendingStart = 0;
+        lock (gate)
+        {
+            if (!TryGet(handle, out int index)) return;
+            StopVoicesOf(index);
+            channels[index].paused = false;
+            channels[index].pendingStart = 0;
+        }
     }
 
     /// <summary>Holds the main sound and the one-shots where they stand.</summary>
     public void Pause(ChannelHandle handle)
     {
-        if (TryGet(handle, out int i)) channels[i].paused = true;
+        lock (gate)
+            if (TryGet(handle, out int i)) channels[i].paused = true;
     }
 
     public void UnPause(ChannelHandle handle)
     {
-        if (TryGet(handle, out int i)) channels[i].paused = false;
+        lock (gate)
+            if (TryGet(handle, out int i)) channels[i].paused = false;
     }
 
     /// <summary>True while the main sound plays; false when stopped, finished or paused.</summary>
-    public bool IsPlaying(ChannelHandle handle) =>
-        TryGet(handle, out int i) && channels[i].mainVoice >= 0 && !channels[i].paused;
+    public bool IsPlaying(ChannelHandle handle)
+    {
+        lock (gate) return TryGet(handle, out int i) && channels[i].mainVoice >= 0 && !channels[i].paused;
+    }
 
-    public bool IsPaused(ChannelHandle handle) => TryGet(handle, out int i) && channels[i].paused;
+    public bool IsPaused(ChannelHandle handle)
+    {
+        lock (gate) return TryGet(handle, out int i) && channels[i].paused;
+    }
 
     /// <summary>The main sound's position in frames of its clip (0 when stopped, or the position set while stopped).</summary>
     public int GetTimeSamples(ChannelHandle handle)
     {
-        if (!TryGet(handle, out int i)) return 0;
-        int v = channels[i].mainVoice;
-        return v >= 0 ? (int)voices[v].position : channels[i].pendingStart;
+        lock (gate)
+        {
+            if (!TryGet(handle, out int i)) return 0;
+            int v = channels[i].mainVoice;
+            return v >= 0 ? (int)voices[v].position : channels[i].pendingStart;
+        }
     }
 
     public void SetTimeSamples(ChannelHandle handle, int frame)
+    {
+        lock (gate) SetTimeSamplesLocked(handle, frame);
+    }
+
+    void SetTimeSamplesLocked(ChannelHandle handle, int frame)
     {
         if (!TryGet(handle, out int i)) return;
         int v = channels[i].mainVoice;
@@ -242,6 +298,11 @@ public sealed class AudioMixer
     /// the voices and soft-limits the result into [-1, 1].
     /// </summary>
     public void Mix(Span<float> output)
+    {
+        lock (gate) MixLocked(output);
+    }
+
+    void MixLocked(Span<float> output)
     {
         output.Clear();
         int frames = output.Length / 2;
@@ -267,6 +328,11 @@ public sealed class AudioMixer
 
     /// <summary>Moves every voice on by <paramref name="frames"/> without rendering, as if mixed.</summary>
     public void Advance(int frames)
+    {
+        lock (gate) AdvanceLocked(frames);
+    }
+
+    void AdvanceLocked(int frames)
     {
         if (frames <= 0) return;
         for (int vi = 0; vi < voices.Length; vi++)
@@ -335,7 +401,8 @@ public sealed class AudioMixer
         float g0 = v.lastGain;
         int ramp = Math.Min(frames, RampFrames);
         float dg = (target - g0) / ramp;
-        int end = target == 0f ? ramp : frames;
+        // a silent stretch is not rendered, only stepped over
+        int end = target != 0f ? frames : g0 != 0f ? ramp : 0;
         bool finished = false;
         for (int f = 0; f < end; f++)
         {
@@ -355,6 +422,8 @@ public sealed class AudioMixer
             }
         }
         v.position = pos;
+        // through the voice, not the local: a local whose address is taken stays out of registers in the loop above
+        if (!finished && end < frames) finished = Skip(ref v.position, n, frames - end, step, loop);
         return finished;
     }
 
@@ -368,7 +437,8 @@ public sealed class AudioMixer
         float g0 = v.lastGain;
         int ramp = Math.Min(frames, RampFrames);
         float dg = (target - g0) / ramp;
-        int end = target == 0f ? ramp : frames;
+        // a silent stretch is not rendered, only stepped over
+        int end = target != 0f ? frames : g0 != 0f ? ramp : 0;
         bool finished = false;
         for (int f = 0; f < end; f++)
         {
@@ -389,7 +459,19 @@ public sealed class AudioMixer
             }
         }
         v.position = pos;
+        // through the voice, not the local: a local whose address is taken stays out of registers in the loop above
+        if (!finished && end < frames) finished = Skip(ref v.position, n, frames - end, step, loop);
         return finished;
+    }
+
+    // a voice at zero gain keeps time like an audible one, so it ends and frees its slot when the clip does
+    static bool Skip(ref double pos, int n, int frames, double step, bool loop)
+    {
+        pos += step * frames;
+        if (pos < n) return false;
+        if (!loop) return true;
+        pos %= n;
+        return false;
     }
 
     static void SoftLimit(Span<float> output)

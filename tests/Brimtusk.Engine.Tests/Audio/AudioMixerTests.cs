@@ -1,3 +1,4 @@
+using System.Threading;
 using Brimtusk.Engine.Audio;
 
 namespace Brimtusk.Engine.Tests.Audio;
@@ -229,6 +230,99 @@ public class AudioMixerTests
         mixer.SetPitch(channel, 1f);
         MixFrames(mixer, 100);
         Assert.Equal(1100, mixer.GetTimeSamples(channel));
+    }
+
+    [Theory]
+    // channel volume, one-shot scale, effects group volume: audible first, then each way of muting it
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(1f, 1f, 0f)]
+    public void A_muted_one_shot_frees_its_voice_when_an_audible_one_would(float volume, float scale, float group)
+    {
+        var mixer = new AudioMixer(Rate);
+        mixer.SetGroupVolume(AudioGroup.Effects, group);
+        var channel = mixer.CreateChannel();
+        mixer.SetVolume(channel, volume);
+        mixer.PlayOneShot(channel, Constant(10000), scale);
+
+        // in 512-frame device requests the 10000-frame clip ends during the 20th
+        for (int i = 0; i < 19; i++) MixFrames(mixer, 512);
+        Assert.Equal(1, mixer.activeVoices);
+        MixFrames(mixer, 512);
+        Assert.Equal(0, mixer.activeVoices);
+    }
+
+    [Theory]
+    // channel volume for the first block, then for the nine after it
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_muted_main_sound_reports_the_position_an_audible_one_would(float first, float after)
+    {
+        var mixer = new AudioMixer(Rate);
+        var channel = mixer.CreateChannel();
+        mixer.SetLoop(channel, true);
+        mixer.SetVolume(channel, first);
+        mixer.Play(channel, Constant(15000));
+        MixFrames(mixer, 2048);
+
+        mixer.SetVolume(channel, after);
+        for (int i = 0; i < 9; i++) MixFrames(mixer, 2048);
+
+        // 10 × 2048 = 20480 frames, wrapped once round the 15000-frame loop
+        Assert.Equal(5480, mixer.GetTimeSamples(channel));
+        Assert.True(mixer.IsPlaying(channel));
+    }
+
+    [Fact]
+    public void The_device_thread_mixing_while_the_game_plays_and_stops_sounds_stays_consistent()
+    {
+        var mixer = new AudioMixer(Rate, voiceCount: 8);
+        var clip = Constant(300, 0.01f);
+        var block = new float[2 * 64];
+        Exception? fault = null;
+        var device = new Thread(() =>
+        {
+            try
+            {
+                for (int i = 0; i < 50000; i++)
+                {
+                    mixer.Mix(block);
+                    foreach (float s in block)
+                        if (!float.IsFinite(s) || MathF.Abs(s) > 1f) throw new InvalidOperationException($"sample {s} in block {i}");
+                }
+            }
+            catch (Exception e)
+            {
+                fault = e;
+            }
+        });
+        device.Start();
+
+        // the frame loop's side: channels come and go (the table grows), sounds start, stop and steal voices
+        var live = new List<ChannelHandle>();
+        for (int i = 0; i < 500000 && device.IsAlive; i++)
+        {
+            if (live.Count < 40) live.Add(mixer.CreateChannel());
+            ChannelHandle c = live[i % live.Count];
+            switch (i % 5)
+            {
+                case 0: mixer.PlayOneShot(c, clip, 1f); break;
+                case 1: mixer.Play(c, clip); break;
+                case 2: mixer.SetPitch(c, 0.5f + i % 3); break;
+                case 3: mixer.Stop(c); break;
+                default:
+                    mixer.ReleaseChannel(c);
+                    live.Remove(c);
+                    break;
+            }
+            Assert.InRange(mixer.activeVoices, 0, 8);
+        }
+        device.Join();
+
+        Assert.Null(fault);
     }
 
     [Fact]

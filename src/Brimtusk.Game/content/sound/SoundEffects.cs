@@ -139,11 +139,14 @@ public static class SoundEffects
         return Finish(b, 0.6f);
     }
 
-    /// <summary>A clean countdown beep; the last one is an octave higher and doubles as the slider tick.</summary>
+    /// <summary>
+    /// A clean countdown beep, one step higher for each count: A, the E above, then on "1", the last
+    /// count, the octave that resolves them (it doubles as the volume slider's tick).
+    /// </summary>
     public static float[] Countdown(int step)
     {
-        float f = step >= 3 ? 1760f : 880f;
-        float hold = step >= 3 ? 0.1f : 0.14f;
+        float f = Synth.Note(step switch { 1 => 81, 2 => 88, _ => 93 });
+        const float hold = 0.12f;
         var b = Synth.Buffer(hold + 0.15f);
         var env = new Envelope(0.003f, 0.04f, 0.7f, 0.1f);
         Synth.Add(b, 0f, hold, T(Waveform.Sine, f, 0f, 0f, env, 0.6f));

@@ -171,6 +171,25 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void Each_countdown_beep_sounds_higher_than_the_one_before()
+    {
+        // zero crossings over the first 0.1 s, all of it held tone: two per cycle
+        float[] pitch = new float[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var data = Library.Get($"Countdown{i + 1}")!.data[..Synth.Samples(0.1f)];
+            int crossings = 0;
+            for (int k = 1; k < data.Length; k++)
+                if ((data[k] >= 0f) != (data[k - 1] >= 0f)) crossings++;
+            pitch[i] = crossings / 2f / 0.1f;
+        }
+
+        // at least a whole tone (2^(2/12) = 1.12) between one count and the next
+        Assert.True(pitch[1] > 1.12f * pitch[0], $"Countdown2 ({pitch[1]} Hz) does not rise over Countdown1 ({pitch[0]} Hz)");
+        Assert.True(pitch[2] > 1.12f * pitch[1], $"Countdown3 ({pitch[2]} Hz) does not rise over Countdown2 ({pitch[1]} Hz)");
+    }
+
+    [Fact]
     public void Clips_play_through_the_mixer_without_exceeding_full_scale()
     {
         var mixer = new AudioMixer(48000);
