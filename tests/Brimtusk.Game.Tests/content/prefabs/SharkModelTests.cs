@@ -63,5 +63,14 @@ public class SharkModelTests
         }
     }
 
+    [Fact]
+    public void A_swimming_sharks_wag_and_its_drawing_allocate_nothing_per_frame()
+    {
+        Swim();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.world.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static float Width(in DrawCommand c) => Vector2.Distance(c.topLeft, c.topRight);
 }
