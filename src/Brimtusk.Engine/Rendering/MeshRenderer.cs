@@ -55,9 +55,9 @@ public sealed class MeshRenderer : Renderer
             Transform bone = BoneOrOwn(r, bones, p.boneIndex);
             Matrix4x4 boneScreen = ReferenceEquals(bone, r.transform) ? own : system.DrawnWorld(bone) * worldToScreen;
             Matrix4x4 m = p.LocalMatrix * boneScreen;
-            // insertion by depth, far first; equal depths keep the mesh's order
+            // insertion by order, then depth, far first; equal ones keep the mesh's order
             int k = n++;
-            while (k > 0 && scratch[k - 1].depth < m.M43)
+            while (k > 0 && DrawsAfter(mesh.parts[scratch[k - 1].part], scratch[k - 1].depth, p, m.M43))
             {
                 scratch[k] = scratch[k - 1];
                 k--;
@@ -73,4 +73,7 @@ public sealed class MeshRenderer : Renderer
             list.AddSprite(p.sprite.textureId, toScreen, p.sprite.size, p.sprite.pivot, p.color * r.SlotColorFor(p.materialIndex), layer, order, depth);
         }
     }
+
+    static bool DrawsAfter(VectorMeshPart placed, float placedDepth, VectorMeshPart part, float depth) =>
+        placed.order != part.order ? placed.order > part.order : placedDepth < depth;
 }

@@ -18,6 +18,11 @@ public sealed class VectorMeshPart
     /// <summary>Index into the skinned renderer's bones; −1 follows the renderer's own transform.</summary>
     public int boneIndex = -1;
     public Color color = Color.white;
+    /// <summary>
+    /// Parts of a lower order draw first whatever their depth; depth sorts only parts of one order.
+    /// A tail hinged behind a body that itself turns about y stays behind it.
+    /// </summary>
+    public int order;
 
     public VectorMeshPart(Sprite sprite)
     {

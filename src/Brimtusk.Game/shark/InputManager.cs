@@ -13,7 +13,6 @@ namespace Brimtusk.Game.shark;
 public sealed class InputManager : MonoBehaviour
 {
     public const string TapSwipeKey = "TapSwipe";
-    const string UiLayer = "UI";
 
     public Canvas? canvas;
     public GameObject? playerObj;
@@ -44,7 +43,6 @@ public sealed class InputManager : MonoBehaviour
     bool mousePressOnUI;
     readonly List<int> fingersOnUI = new();
     bool forgetTouches;
-    readonly List<Renderer> renderers = new();
 
     float now => Time.timeSinceLevelLoad;
 
@@ -75,30 +73,21 @@ public sealed class InputManager : MonoBehaviour
         forgetTouches = false;
     }
 
-    /// <summary>The tap particle at viewport position <paramref name="pos"/>, held in place on the screen.</summary>
+    /// <summary>The touch ring at viewport position <paramref name="pos"/>, on the input's canvas so it stays where the screen was touched.</summary>
     public void SpawnParticle(Vector2 pos)
     {
         Prefab? template = ResourceManager._?.tapParticle;
-        if (template == null) return;
+        if (template == null || canvas == null) return;
         GameObject ring = Instantiate(template);
-        if (ring.GetComponent<RectTransform>() is RectTransform rt && canvas != null)
-        {
-            ring.transform.SetParent(canvas.transform, false);
-            rt.anchorMin = rt.anchorMax = Vector2.Zero;
-            Vector2 screen = new(pos.X * Runtime.Current.rendering.screenWidth, pos.Y * Runtime.Current.rendering.screenHeight);
-            rt.anchoredPosition = screen / scale;
-            return;
-        }
-        // a world-space effect rides the camera, so it stays where the screen was touched
-        Camera? cam = Camera.main;
-        if (cam == null) return;
-        ring.transform.SetParent(cam.transform, false);
-        Vector3 world = cam.ViewportToWorldPoint(new Vector3(pos, 100f));
-        ring.transform.localPosition = Vector3.Transform(world - cam.transform.position, Quaternion.Conjugate(cam.transform.rotation));
-        // over the world, as the touch itself is
-        ring.GetComponentsInChildren(true, renderers);
-        foreach (Renderer r in renderers) r.sortingLayerName = UiLayer;
+        ring.transform.SetParent(canvas.transform, false);
+        if (ring.GetComponent<RectTransform>() is not RectTransform rt) return;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(pos.X * Runtime.Current.rendering.screenWidth, pos.Y * Runtime.Current.rendering.screenHeight) / scale;
     }
+
+    // every finger (or click) that goes down on the play leaves a ring there
+    void RingAt(Vector2 screen) =>
+        SpawnParticle(new Vector2(screen.X / Runtime.Current.rendering.screenWidth, screen.Y / Runtime.Current.rendering.screenHeight));
 
     public override void Update()
     {
@@ -194,6 +183,7 @@ public sealed class InputManager : MonoBehaviour
                 {
                     touches.Add(new TouchInfo(t.fingerId, now, t.position));
                     Begin(t.position);
+                    if (t.phase == TouchPhase.Began) RingAt(t.position);
                 }
             }
             else if (t.fingerId == tracked.fingerID)
@@ -209,7 +199,11 @@ public sealed class InputManager : MonoBehaviour
                     Hold(t.position);
                 }
             }
-            else if (t.phase == TouchPhase.Began) Release(now, t.position, t.position);
+            else if (t.phase == TouchPhase.Began)
+            {
+                RingAt(t.position);
+                Release(now, t.position, t.position);
+            }
         }
     }
 
@@ -223,6 +217,7 @@ public sealed class InputManager : MonoBehaviour
             if (OnUI(t)) continue;
             if (t.phase == TouchPhase.Began)
             {
+                RingAt(t.position);
                 DropRecord(t.fingerId);
                 touches.Add(new TouchInfo(t.fingerId, now, t.position));
                 if (swipeMovementID == -1)
@@ -290,7 +285,11 @@ public sealed class InputManager : MonoBehaviour
             return;
         }
         if (held) ShowStick(true);
-        if (down) Begin(mouse);
+        if (down)
+        {
+            Begin(mouse);
+            RingAt(mouse);
+        }
         else if (held) Hold(mouse);
         // a click quicker than a frame is still a tap
         if (up) Release(lastCursorDownTime, originalCursorPos.xy, mouse);

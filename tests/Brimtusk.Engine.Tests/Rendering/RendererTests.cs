@@ -188,6 +188,31 @@ public class RendererTests
         Assert.Equal("Fin (Instance)", r.sharedMaterials[1].name);
     }
 
+    [Fact]
+    public void Mesh_parts_draw_by_order_first_and_by_depth_only_within_one_order()
+    {
+        var world = new World();
+        MakeCamera();
+        var mesh = new VectorMesh("tail behind a turning body");
+        // added near to far, so depth alone would reverse them
+        VectorMeshPart tail = mesh.Add(Box(2f, 2f));
+        tail.order = -1;
+        tail.localPosition = new Vector3(0f, 0f, -20f);
+        tail.color = Color.red;
+        VectorMeshPart near = mesh.Add(Box(2f, 2f));
+        near.localPosition = new Vector3(0f, 0f, -10f);
+        near.color = Color.green;
+        mesh.Add(Box(2f, 2f)).color = Color.blue;
+        new GameObject("model").AddComponent<MeshRenderer>().mesh = mesh;
+        world.Step();
+
+        DrawList list = world.runtime.rendering.drawList;
+        Assert.Equal(3, list.Count);
+        Assert.Equal(Color.red, list[0].tint);
+        Assert.Equal(Color.blue, list[1].tint);
+        Assert.Equal(Color.green, list[2].tint);
+    }
+
     sealed class UploadCounter : IRenderBackend
     {
         public int uploads;

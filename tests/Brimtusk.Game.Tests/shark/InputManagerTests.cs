@@ -1,6 +1,7 @@
 using Brimtusk.Engine.Input;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 using static Brimtusk.Game.shark.PlayerController;
 
@@ -242,21 +243,54 @@ public class InputManagerTests
         f.world.Step();
         Assert.Equal(LOCATION.ON_SURFACE, pc.currLocState);
         Assert.False(im.cursorImage!.enabled);
+        Assert.Empty(Rings());
+    }
+
+    /// <summary>Where the touch rings on the input's canvas sit, in screen pixels.</summary>
+    List<Vector2> Rings()
+    {
+        var at = new List<Vector2>();
+        Transform canvas = im.canvas!.transform;
+        for (int i = 0; i < canvas.childCount; i++)
+            if (canvas.GetChild(i).GetComponent<TapParticleScript>() != null)
+                at.Add(canvas.GetChild(i).GetComponent<RectTransform>()!.anchoredPosition * im.canvas.scaleFactor);
+        return at;
     }
 
     [Fact]
-    public void Fire1_shows_the_tap_particle_in_front_of_the_camera()
+    public void Every_click_or_finger_going_down_leaves_a_touch_ring_there_that_is_gone_after_3_s()
+    {
+        input.SetMousePosition(start);
+        input.SetMouseButton(0, true);
+        // held and dragged: still the one ring where it went down
+        f.world.Step(2);
+        input.SetMousePosition(start + new Vector2(60f, 0f));
+        f.world.Step(2);
+        input.SetMouseButton(0, false);
+        f.world.Step();
+        Touches(Finger(0, new Vector2(700f, 200f), TouchPhase.Began));
+        f.world.Step();
+        // the second finger is a tap at once in the tap scheme
+        Touches(Finger(0, new Vector2(700f, 200f), TouchPhase.Stationary), Finger(1, new Vector2(900f, 500f), TouchPhase.Began));
+        f.world.Step();
+
+        List<Vector2> rings = Rings();
+        Assert.Equal(3, rings.Count);
+        Vector2[] wentDown = [start, new(700f, 200f), new(900f, 500f)];
+        for (int i = 0; i < wentDown.Length; i++) Assert.InRange(Vector2.Distance(wentDown[i], rings[i]), 0f, 0.01f);
+        Touches();
+        f.StepSeconds(3.1f);
+        Assert.Empty(Rings());
+    }
+
+    [Fact]
+    public void Fire1_leaves_a_touch_ring_right_of_the_middle_of_the_screen()
     {
         input.SetKey(KeyCode.LeftControl, true);
         f.world.Step();
-        Camera cam = Camera.main!;
-        Transform? burst = null;
-        for (int i = 0; i < cam.transform.childCount; i++)
-            if (cam.transform.GetChild(i).name.StartsWith("TapBurst", StringComparison.Ordinal)) burst = cam.transform.GetChild(i);
-        Assert.NotNull(burst);
-        Vector3 viewport = cam.WorldToViewportPoint(burst.transform.position);
-        Assert.InRange(viewport.X, 0.7f, 0.8f);
-        Assert.InRange(viewport.Y, 0.35f, 0.4f);
+        Vector2 ring = Assert.Single(Rings());
+        Assert.InRange(ring.X / f.world.runtime.rendering.screenWidth, 0.7f, 0.8f);
+        Assert.InRange(ring.Y / f.world.runtime.rendering.screenHeight, 0.35f, 0.4f);
     }
 
     [Fact]

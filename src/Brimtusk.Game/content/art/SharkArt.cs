@@ -5,27 +5,65 @@ namespace Brimtusk.Game.content.art;
 
 /// <summary>
 /// The shark, side on, nose toward +x. Drawn in whites and greys so the shop's body colour,
-/// applied as a tint, colours it and keeps the shading.
+/// applied as a tint, colours it and keeps the shading. The model is two pieces, the body and a
+/// tail that swings on a hinge at the body's rear; the whole shark in one piece is the icon.
 /// </summary>
 public static class SharkArt
 {
-    public static VectorArt Body()
+    /// <summary>Where the tail's hinge sits in the body's art: inside the narrow rear, 12 units from its tip.</summary>
+    public static Vector2 TailHinge { get; } = new(-56f, 2f);
+
+    static readonly Color top = Hex("#B9C2D0"), side = Hex("#DCE2EA");
+
+    /// <summary>The whole shark at rest, for icons and still pictures.</summary>
+    public static VectorArt Whole()
     {
         var art = new VectorArt("Shark", new Vector2(196f, 116f), new Vector2(0.5f, 0.45f));
-        Color top = Hex("#B9C2D0"), side = Hex("#DCE2EA");
+        DrawTail(art, TailHinge);
+        DrawBody(art);
+        return art;
+    }
 
+    /// <summary>The model's body: the whole shark without its tail.</summary>
+    public static VectorArt Body()
+    {
+        var art = new VectorArt("SharkBody", new Vector2(196f, 116f), new Vector2(0.5f, 0.45f));
+        DrawBody(art);
+        return art;
+    }
+
+    /// <summary>The model's tail, its pivot on the hinge.</summary>
+    public static VectorArt Tail()
+    {
+        // reaches 40 back and 38 up from the hinge, and 8 forward under the body
+        var art = new VectorArt("SharkTail", new Vector2(54f, 82f), new Vector2(44f / 54f, 36f / 82f));
+        DrawTail(art, Vector2.Zero);
+        return art;
+    }
+
+    // the root is a round stump of radius 7 about the hinge, which the body's rear covers at any swing,
+    // so wherever the tail turns it comes out from under the body's outline
+    static void DrawTail(VectorArt art, Vector2 hinge)
+    {
+        PolygonShape tail = Poly(At(hinge, 7, 0), At(hinge, 5, 5), At(hinge, 0, 6.5f), At(hinge, -6, 4.5f),
+            At(hinge, -20, 16), At(hinge, -32, 38), At(hinge, -24, 6), At(hinge, -22, -2), At(hinge, -28, -28),
+            At(hinge, -16, -14), At(hinge, -6, -4.5f), At(hinge, 0, -5.5f), At(hinge, 5, -4));
+        art.Outlined(tail, Paint.Linear(hinge + new Vector2(-14, 28), side, hinge + new Vector2(-14, -26), top), Ink, Outline);
+    }
+
+    static Vector2 At(Vector2 hinge, float x, float y) => hinge + new Vector2(x, y);
+
+    static void DrawBody(VectorArt art)
+    {
         PolygonShape body = Smooth(
             new(84, 2), new(70, 16), new(38, 27), new(-4, 28), new(-40, 18), new(-66, 7),
             new(-68, -3), new(-40, -14), new(-2, -22), new(40, -20), new(68, -11));
-        PolygonShape tail = Poly(new(-60, 5), new(-76, 18), new(-88, 40), new(-80, 8), new(-78, 0),
-            new(-84, -26), new(-72, -12), new(-60, -5));
         PolygonShape dorsal = Smooth(new(-16, 24), new(-6, 40), new(4, 52), new(8, 40), new(22, 25));
         PolygonShape pectoral = Smooth(new(26, -14), new(8, -30), new(-8, -42), new(-2, -26), new(6, -16));
         PolygonShape farFin = Smooth(new(40, -14), new(30, -28), new(20, -34), new(24, -20));
 
         // the far fin sits behind the body, a shade darker
         art.Outlined(farFin, Steel, Ink, Outline);
-        art.Outlined(tail, Paint.Linear(new Vector2(-70, 30), side, new Vector2(-70, -24), top), Ink, Outline);
         art.Outlined(dorsal, Paint.Linear(new Vector2(0, 50), top, new Vector2(0, 24), side), Ink, Outline);
         art.Fill(body, Paint.Linear(new Vector2(0, 28), top, new Vector2(0, -22), side));
         // white belly and a sheen along the back, both kept inside the body
@@ -48,6 +86,5 @@ public static class SharkArt
         art.Fill(Circle(60, 8, 6.5f), Ink);
         art.Fill(Circle(62, 10, 2.2f), White);
         art.Add(new VectorLayer(Curve(2.4f, new(54, 15), new(60, 17.5f), new(67, 15))) { fill = Ink });
-        return art;
     }
 }

@@ -30,8 +30,6 @@ public sealed class Effects
     public readonly Prefab airStreak;
     /// <summary>The foam ribbon behind a swimming shark: switch <c>emitting</c>.</summary>
     public readonly Prefab waterTrail;
-    /// <summary>A ring and a spark of light where the screen was touched; runs through pauses and removes itself.</summary>
-    public readonly Prefab tapBurst;
     /// <summary>Golden stars where a point sphere was collected; removes itself.</summary>
     public readonly Prefab collectSparkle;
 
@@ -53,7 +51,6 @@ public sealed class Effects
         damage = new Prefab("Damage", BuildDamage);
         airStreak = new Prefab("AirStreak", BuildAirStreak);
         waterTrail = new Prefab("WaterTrail", BuildWaterTrail);
-        tapBurst = new Prefab("TapBurst", BuildTapBurst);
         collectSparkle = new Prefab("CollectSparkle", BuildCollectSparkle);
     }
 
@@ -383,42 +380,6 @@ public sealed class Effects
         t.numCornerVertices = 2;
         t.colorGradient = Fade(Foam.WithAlpha(0.7f), WaterRim, 0.3f);
         t.sortingOrder = Order - 3;
-        return root;
-    }
-
-    GameObject BuildTapBurst()
-    {
-        var root = new GameObject("TapBurst");
-        ParticleSystem halo = root.AddComponent<ParticleSystem>();
-        halo.sprite = ring;
-        halo.sortingOrder = Order + 4;
-        OneShot(halo, 0.05f, 1);
-        ref ParticleSystem.MainModule m = ref halo.main;
-        m.useUnscaledTime = true;
-        m.stopAction = ParticleSystemStopAction.Destroy;
-        m.startLifetime = 0.4f;
-        m.startSpeed = 0f;
-        m.startSize = 120f;
-        halo.shape.enabled = false;
-        halo.sizeOverLifetime.enabled = true;
-        halo.sizeOverLifetime.size = Shrink(0.3f, 1.2f);
-        halo.colorOverLifetime.enabled = true;
-        halo.colorOverLifetime.color = Fade(Color.white, Glass, 0.3f);
-
-        ParticleSystem specks = Emitter(root, "Specks", particle, Order + 4);
-        OneShot(specks, 0.05f, 10);
-        m = ref specks.main;
-        m.useUnscaledTime = true;
-        m.startLifetime = new MinMaxCurve(0.25f, 0.38f);
-        m.startSpeed = new MinMaxCurve(180f, 340f);
-        m.startSize = new MinMaxCurve(16f, 24f);
-        m.startColor = new MinMaxGradient(White, Glass);
-        specks.shape.shapeType = ParticleSystemShapeType.Circle;
-        specks.shape.radius = 8f;
-        specks.limitVelocityOverLifetime.enabled = true;
-        specks.limitVelocityOverLifetime.drag = 6f;
-        specks.sizeOverLifetime.enabled = true;
-        specks.sizeOverLifetime.size = Shrink(1f, 0.2f);
         return root;
     }
 

@@ -65,7 +65,6 @@ public static class EffectsShowcase
                 Destroy(Instantiate(effects.splash, new Vector3(-450f, 60f, 0f), Quaternion.Euler(0f, 0f, 12f)), 3f);
                 Destroy(Instantiate(effects.explosion, new Vector3(-150f, 150f, 0f), Quaternion.Identity), 1.5f);
                 Instantiate(effects.collectSparkle, new Vector3(150f, 150f, 0f), Quaternion.Identity);
-                Instantiate(effects.tapBurst, new Vector3(430f, 150f, 0f), Quaternion.Identity);
             }
             Mover(flame, t);
             Mover(air, t);

@@ -1,4 +1,7 @@
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.art;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.content.prefabs;
 
@@ -11,8 +14,8 @@ public static class ResourceManagerAsset
     public static void Register(ResourceRegistry resources)
     {
         GameLayers.Register();
-        // the effects are looked up at the first touch, once the world's art is registered
-        Effects? tapEffects = null;
+        // the ring's art is looked up at the first touch, once the world's art is registered
+        Sprite? ring = null;
         var asset = new ResourceManager
         {
             enemyMask = 1 << GameLayers.Enemy,
@@ -21,12 +24,29 @@ public static class ResourceManagerAsset
             pointsMask = 1 << GameLayers.Points,
             harmfulEnemyMat = new Material("HarmfulEnemy", harmfulRed),
             lineTemplate = new Prefab("Graph Line", BuildGraphLine),
-            // made at each touch from the registered sprites: one baked texture, not a copy of its own
-            tapParticle = new Prefab("TapBurst", () => EngineObject.Instantiate((tapEffects ??= Effects.FromCatalog()).tapBurst)),
+            // made at each touch from the registered sprite: one baked texture, not a copy of its own
+            tapParticle = new Prefab("TouchRing", () => BuildTouchRing(ring ??= ArtCatalog.Load("Ring"))),
             // the point frenzy's ownerless spheres, gold
             pointSphereTemplate = PointSpherePrefab.CreateFree(),
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
+    }
+
+    /// <summary>Size on the canvas a touch ring starts at: a fingertip across, 6 times that by the time it has faded out.</summary>
+    const float TouchRingSize = 56f;
+
+    // the ring a touch leaves: grown and faded by its script, on the input's canvas
+    static GameObject BuildTouchRing(Sprite ring)
+    {
+        RectTransform rt = RectTransform.Create("TouchRing", null);
+        rt.sizeDelta = new Vector2(TouchRingSize, TouchRingSize);
+        Image image = rt.gameObject.AddComponent<Image>();
+        image.sprite = ring;
+        image.color = Color.white.WithAlpha(0.9f);
+        // a ring under a finger must not take the next touch for the UI's
+        image.raycastTarget = false;
+        rt.gameObject.AddComponent<TapParticleScript>().image = image;
+        return rt.gameObject;
     }
 
     // one curve of the game-over graph: its start width is the scale the graph multiplies widths by

@@ -8,7 +8,7 @@ namespace Brimtusk.Game.content.prefabs;
 /// meets the core, and the controller; its children the hit box (which also probes for the water),
 /// the damage box and the slam collider. The visible model is a separate tree with its own
 /// interpolated body, so it moves smoothly at any display rate:
-/// model → pivot (turns toward the motion) → inner model (mirrored) → body sprite and crown.
+/// model → pivot (turns toward the motion) → inner model (mirrored) → skinned body with its wagging tail, and crown.
 /// </summary>
 public static class SharkPrefab
 {
@@ -86,8 +86,9 @@ public static class SharkPrefab
 
         var rig = new GameObject("Rig");
         rig.transform.SetParent(inner.transform, false);
-        Sprite(rig, "Shark", 0);
+        Transform tailPivot = SharkModel.Build(rig, SortingLayer, 0);
         pc.riggedModel = rig;
+        SharkModel.Wag(root, rig, tailPivot, isMovingInGame: true);
         var accessories = new GameObject("Accessories");
         accessories.transform.SetParent(inner.transform, false);
         pc.accessoriesContainer = accessories;

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -80,18 +81,27 @@ public static class ArtSheetScene
         Part[] ship = [new("ShipCannon", new(30, 38), rotation: 90f), new("Ship", Vector2.Zero)];
 
         int cell = 0;
-        void Cell(string name, float extent, ArtMotion motion, Color tint, Material? material, params Part[] parts)
+        GameObject Cell(string name, float extent, ArtMotion motion, Color tint, Material? material, params Part[] parts)
         {
             const float left = -110f, top = 331f, cellW = 120.7f, cellH = 220.8f;
             var centre = new Vector2(left + (cell % Columns + 0.5f) * cellW, top - (cell / Columns + 0.5f) * cellH);
-            Exhibit(name, centre, 111f, extent, motion, tint, material, cell + 1, parts);
+            GameObject exhibit = Exhibit(name, centre, 111f, extent, motion, tint, material, cell + 1, parts);
             Label(name, centre + new Vector2(0f, -cellH * 0.4f));
             cell++;
+            return exhibit;
         }
 
+        // the icon, with what a round's shark wears
         Cell("Shark", 98f, ArtMotion.Bob, Color.white, null,
             new Part("SharkBackLight", Vector2.Zero), new Part("Shark", Vector2.Zero), new Part("Crown", new(14, 24), rotation: -12f));
-        Cell("Shark, shop colour", 98f, ArtMotion.Bob, Color.white, new Material("Colors/Sky", new Color(0.45f, 0.8f, 1f)), new Part("Shark", Vector2.Zero));
+        // the game's own model: its skin takes the colour to the tail, which wags as on a display model
+        int shopOrder = cell + 1;
+        GameObject shopShark = Cell("Shark, shop colour", 98f, ArtMotion.Bob, Color.white, null);
+        var rig = new GameObject("Rig");
+        rig.transform.SetParent(shopShark.transform, false);
+        Transform tail = SharkModel.Build(rig, "Default", shopOrder);
+        rig.GetComponent<SkinnedMeshRenderer>()!.sharedMaterial = new Material("Colors/Sky", new Color(0.45f, 0.8f, 1f));
+        SharkModel.Wag(shopShark, rig, tail, isMovingInGame: false);
         // the sea's three kinds as a little school
         Cell("Fish", 64f, ArtMotion.Wiggle, Color.white, null,
             new Part("Pirahna", new(0, 38)), new Part("Fish", Vector2.Zero), new Part("Minnow", new(4, -34)));
@@ -129,7 +139,7 @@ public static class ArtSheetScene
     /// An exhibit: sprites for single pieces, or, with a material, a skinned model whose moving
     /// pieces hang on bones, as the game's enemy models do.
     /// </summary>
-    static void Exhibit(string name, Vector2 centre, float box, float extent, ArtMotion motion, Color tint, Material? material, int index, params Part[] parts)
+    static GameObject Exhibit(string name, Vector2 centre, float box, float extent, ArtMotion motion, Color tint, Material? material, int index, params Part[] parts)
     {
         var root = new GameObject(name);
         var move = root.AddComponent<ExhibitMotion>();
@@ -141,7 +151,7 @@ public static class ArtSheetScene
         if (material != null)
         {
             SkinnedModel(root, material, index, parts);
-            return;
+            return root;
         }
         for (int p = 0; p < parts.Length; p++)
         {
@@ -153,6 +163,7 @@ public static class ArtSheetScene
                 : tint;
             r.sortingOrder = index;
         }
+        return root;
     }
 
     static void SkinnedModel(GameObject root, Material material, int index, Part[] parts)

@@ -134,7 +134,6 @@ public static class RoundScene
         // a dive from the apex lands in about 0.4 s
         pc.slamForce = 600f;
         pc.bounceForce = 900f;
-        RoundSceneDressing.TailWag(shark, pc);
         return pc;
     }
 

@@ -5,7 +5,7 @@ using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.scenes;
 
-/// <summary>The round's dressing: the beating backdrop, the water's veil, the tail wag and the graph's place in the view.</summary>
+/// <summary>The round's dressing: the beating backdrop, the water's veil and the graph's place in the view.</summary>
 public static class RoundSceneDressing
 {
     /// <summary>How large the end-of-round graph is drawn: its 240 × 170 fills the middle of the game-over view.</summary>
@@ -82,14 +82,5 @@ public static class RoundSceneDressing
         TransparencyWaterCover cover = go.AddComponent<TransparencyWaterCover>();
         cover.player = pc;
         return cover;
-    }
-
-    /// <summary>The wag on the shark's body: no separate tail piece, so the body turns a little about its length.</summary>
-    public static TailWagger TailWag(GameObject shark, PlayerController pc)
-    {
-        TailWagger wag = shark.AddComponent<TailWagger>();
-        wag.model = pc.riggedModel?.transform;
-        wag.isMovingInGame = true;
-        return wag;
     }
 }

@@ -22,9 +22,9 @@ public class EffectsTests
         }
         Assert.True(quads > 100, $"{quads} particles drawn");
         Assert.Equal(1, strips);
-        // the sparkle and tap burst of the first volley are gone before the second
+        // the sparkle of the first volley is gone before the second
         world.Step(45);
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ParticleSystem>(), p => p.gameObject.name is "CollectSparkle" or "TapBurst");
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ParticleSystem>(), p => p.gameObject.name == "CollectSparkle");
     }
 
     [Fact]

@@ -65,10 +65,11 @@ public class RoundSceneHudTests
         GameManager gm = round.gm;
         if (!gm.playerObj.IsAlive()) return;
         PlayerController pc = gm.playerObj.GetComponent<PlayerController>()!;
-        SpriteRenderer body = pc.riggedModel!.GetComponent<SpriteRenderer>()!;
+        SkinnedMeshRenderer body = pc.riggedModel!.GetComponent<SkinnedMeshRenderer>()!;
         if (!body.isVisible) return;
         RenderSystem rendering = round.world.runtime.rendering;
-        (Vector2 lo, Vector2 hi) = DrawnBox(rendering, body);
+        // the body piece sits on the model's own transform, and its box holds the swinging tail too
+        (Vector2 lo, Vector2 hi) = DrawnBox(rendering, body, body.sharedMesh!.parts[1].sprite);
         Camera cam = Camera.main!;
         lo.Y -= JustAbove * cam.pixelHeight / (2f * cam.orthographicSize);
 
@@ -97,13 +98,12 @@ public class RoundSceneHudTests
     static long Key(Renderer r) => ((long)r.sortingLayerID << 32) | (uint)r.sortingOrder;
 
     // the box round the sprite as drawn this frame (both it and the camera between their fixed-step poses), in drawing pixels
-    static (Vector2 lo, Vector2 hi) DrawnBox(RenderSystem rendering, SpriteRenderer r)
+    static (Vector2 lo, Vector2 hi) DrawnBox(RenderSystem rendering, Renderer r, Sprite s)
     {
         Camera cam = Camera.main!;
         Matrix4x4.Invert(rendering.DrawnWorld(cam.transform), out Matrix4x4 toCamera);
         Matrix4x4 toWorld = rendering.DrawnWorld(r.transform);
         float k = cam.pixelHeight / (2f * cam.orthographicSize);
-        Sprite s = r.sprite!;
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < 4; i++)
         {

@@ -1,0 +1,60 @@
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.presentation;
+
+namespace Brimtusk.Game.content.prefabs;
+
+/// <summary>
+/// The shark's skinned body, shared by the rounds and the display models: one renderer (so a
+/// colour item on its first material colours body and tail alike) drawing the body piece and,
+/// always behind it, the tail on a hinge at the body's rear:
+/// rig → tail hinge (leaned toward the camera) → tail pivot (the wag turns it about y) → tail plane.
+/// </summary>
+public static class SharkModel
+{
+    /// <summary>
+    /// How far the hinge leans toward the camera, in degrees. A turn about the pivot's y is then
+    /// partly a turn on screen: the full 60° wag of a swimming shark, with the body's own 20°, shows
+    /// as a 67° beat of a tail foreshortened to 0.7 of its length, a display model's 20° as 16°.
+    /// Leaning less leaves the tail a sliver at the ends of its beat.
+    /// </summary>
+    public const float TailLean = 50f;
+
+    /// <summary>Makes <paramref name="rig"/> the skinned body and returns the tail's pivot.</summary>
+    public static Transform Build(GameObject rig, string sortingLayer, int order)
+    {
+        var hinge = new GameObject("TailHinge");
+        hinge.transform.SetParent(rig.transform, false);
+        hinge.transform.localPosition = new Vector3(SharkArt.TailHinge, 0f);
+        hinge.transform.localRotation = Quaternion.Euler(TailLean, 0f, 0f);
+        var pivot = new GameObject("TailPivot");
+        pivot.transform.SetParent(hinge.transform, false);
+        var plane = new GameObject("TailPlane");
+        plane.transform.SetParent(pivot.transform, false);
+        // facing the camera again while the tail is at rest
+        plane.transform.localRotation = Quaternion.Euler(-TailLean, 0f, 0f);
+
+        var mesh = new VectorMesh("Shark");
+        VectorMeshPart tail = mesh.Add(ArtCatalog.Load("SharkTail"));
+        tail.boneIndex = 0;
+        // the body's turn about y brings the hinge nearer the camera than the body's middle on one side
+        tail.order = -1;
+        mesh.Add(ArtCatalog.Load("SharkBody"));
+        SkinnedMeshRenderer body = rig.AddComponent<SkinnedMeshRenderer>();
+        body.sharedMesh = mesh;
+        body.bones = [plane.transform];
+        body.rootBone = rig.transform;
+        body.sortingLayerName = sortingLayer;
+        body.sortingOrder = order;
+        return pivot.transform;
+    }
+
+    /// <summary>The wag for <paramref name="rig"/>, built by <see cref="Build"/>, put on <paramref name="shark"/>.</summary>
+    public static TailWagger Wag(GameObject shark, GameObject rig, Transform tailPivot, bool isMovingInGame)
+    {
+        TailWagger wag = shark.AddComponent<TailWagger>();
+        wag.model = rig.transform;
+        wag.tailPivot = tailPivot;
+        wag.isMovingInGame = isMovingInGame;
+        return wag;
+    }
+}
