@@ -1,5 +1,4 @@
 using Brimtusk.Engine.Input;
-using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
@@ -279,7 +278,7 @@ public class InputManagerTests
         Vector2[] wentDown = [start, new(700f, 200f), new(900f, 500f)];
         for (int i = 0; i < wentDown.Length; i++) Assert.InRange(Vector2.Distance(wentDown[i], rings[i]), 0f, 0.01f);
         Touches();
-        f.StepSeconds(3.1f);
+        f.world.StepSeconds(3.1f);
         Assert.Empty(Rings());
     }
 

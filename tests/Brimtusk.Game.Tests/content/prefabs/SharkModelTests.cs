@@ -14,7 +14,7 @@ public class SharkModelTests
     void Swim()
     {
         f.world.runtime.input.SetKey(KeyCode.RightArrow, true);
-        f.StepSeconds(1.5f);
+        f.world.StepSeconds(1.5f);
     }
 
     /// <summary>The tail's angle on screen against the body's length, in degrees: what the player sees of the wag.</summary>
