@@ -79,9 +79,12 @@ public sealed class Autopilot
         float surface = gm.planetRadius;
         // a red one just ahead, or riding the water above the way ahead: turn round and find somewhere else
         float ahead = angle - steer * DangerRadius / MathF.Max(radius, 1f) * Mathf.Rad2Deg;
-        if (Danger(At(ahead, radius)) || (radius < surface && Danger(At(ahead, surface + 20f))))
+        if (NearestDanger(At(ahead, radius), out Vector2 red) || (radius < surface && NearestDanger(At(ahead, surface + 20f), out red)))
         {
-            NewGoal(angle, now);
+            // away from it, not merely elsewhere: a goal picked at random could lie past it again
+            float redAngle = MathF.Atan2(red.Y, red.X) * Mathf.Rad2Deg;
+            float away = Mathf.DeltaAngle(redAngle, angle) >= 0f ? 1f : -1f;
+            NewGoal(angle, now, away);
             toGo = Mathf.DeltaAngle(angle, goalAngle);
             steer = toGo < 0f ? 1f : -1f;
         }
@@ -113,7 +116,10 @@ public sealed class Autopilot
             bool surfaced = shark.currLocState == PlayerController.LOCATION.ON_SURFACE;
             bool inReach = MathF.Abs(toGo) < JumpLead * (0.5f + goalHeight / 400f);
             float height = gm.GetRelativeY(pos);
-            if (surfaced && inReach)
+            // a red one closing in along the water line is leapt over whatever the sky holds: the
+            // surface is left only by a jump
+            if (surfaced && Danger(pos)) Jump(input);
+            else if (surfaced && inReach)
             {
                 if (FlightIsClear(shark, angle, steer, gm)) Jump(input);
                 else NewGoal(angle, now);
@@ -174,7 +180,8 @@ public sealed class Autopilot
         return pc != null && pc.isAlive;
     }
 
-    void NewGoal(float sharkAngle, float now)
+    /// <param name="side">The way round the planet to look (+1 counter-clockwise, −1 clockwise); 0 for either.</param>
+    void NewGoal(float sharkAngle, float now, float side = 0f)
     {
         goalSince = now;
         GameManager gm = GameManager._;
@@ -182,8 +189,8 @@ public sealed class Autopilot
         for (int i = 0; i < GoalCandidates; i++)
         {
             // ahead of the shark, one way or the other, somewhere a jump can reach
-            float side = random.value < 0.5f ? -1f : 1f;
-            float a = sharkAngle + side * random.Range(30f, 120f);
+            float way = random.value < 0.5f ? -1f : 1f;
+            float a = sharkAngle + (side != 0f ? side : way) * random.Range(30f, 120f);
             float h = random.Range(120f, 450f);
             int dangers = DangerCount(At(a, gm.planetRadius + h));
             if (dangers >= best) continue;
@@ -226,6 +233,20 @@ public sealed class Autopilot
     }
 
     bool Danger(Vector2 at) => DangerCount(at) > 0;
+
+    /// <summary>Whether a red enemy or shot is near <paramref name="at"/>, and where the first one found is.</summary>
+    bool NearestDanger(Vector2 at, out Vector2 where)
+    {
+        Physics2D.OverlapCircleAll(at, DangerRadius, near, dangerMask);
+        foreach (Collider2D c in near)
+        {
+            if (c.GetComponentInParent<Enemy>() is not { alive: true, harmful: true }) continue;
+            where = c.transform.position.xy;
+            return true;
+        }
+        where = default;
+        return false;
+    }
 
     int DangerCount(Vector2 at)
     {
