@@ -22,9 +22,9 @@ public sealed class GameHost
     /// <summary>Every sprite of the game's art, registered under "Art/", for a window to bake up front.</summary>
     public readonly Sprite[] sprites;
 
-    // start-up frames (first scene build, code warming up) are kept apart from steady play
     /// <summary>Plays the player's shark through the input when the run asked for it; null otherwise.</summary>
     public readonly Autopilot? autopilot;
+    // start-up frames (first scene build, code warming up) are kept apart from steady play
     readonly FrameTimeRecorder updateTimes = new();
     readonly FrameTimeRecorder steadyUpdateTimes = new();
     long framesRun;
@@ -32,6 +32,7 @@ public sealed class GameHost
     double? gameOverAtSeconds;
     double audioFramesOwed;
 
+    /// <param name="scene">The scene to start in; null for the catalog's default start.</param>
     /// <param name="dataDir">Everything on disk goes here; null uses the platform's folders.</param>
     /// <param name="logToFile">Whether the log also goes to the data folder's log file.</param>
     /// <param name="autopilot">A bot plays the player's shark; the window's own pointer and keys are then not read.</param>

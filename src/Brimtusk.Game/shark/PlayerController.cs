@@ -454,16 +454,18 @@ public sealed partial class PlayerController : MonoBehaviour
         int n = collision.contactCount;
         if (n > 0)
         {
-            ContactPoint2D deepest = collision.GetContact(0);
+            // the direction comes from the point with the greatest separation (the shallowest), the
+            // distance from the first point, as the rule is written
+            ContactPoint2D shallowest = collision.GetContact(0);
             for (int i = 1; i < n; i++)
             {
                 ContactPoint2D p = collision.GetContact(i);
-                if (p.separation > deepest.separation) deepest = p;
+                if (p.separation > shallowest.separation) shallowest = p;
             }
             float push = MathF.Abs(collision.GetContact(0).separation) * 2.5f;
             // the move replaces the step's own motion, so it carries the slide too: a move to the
             // push alone pins a shark resting on the rock, step after step
-            rb.MovePosition(Mathf.Lerp(pos, pos + deepest.normal * push, 8f * dt) + slide * dt);
+            rb.MovePosition(Mathf.Lerp(pos, pos + shallowest.normal * push, 8f * dt) + slide * dt);
             planetScript?.Squash(pos, v.LengthSquared() / 5000f);
         }
         rb.velocity = slide;
