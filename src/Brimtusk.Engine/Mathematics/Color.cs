@@ -54,21 +54,19 @@ public struct Color : IEquatable<Color>
 
     public readonly Vector4 ToVector4() => new(r, g, b, a);
 
-    /// <summary>
-    /// Equal when every channel is the same in steps of 1/65,280 (256 × 255), far finer than any
-    /// display: the usual values (0, 1, halves, quarters, tenths, n/255) sit mid-step, so float noise
-    /// from mixing does not split them, and equal colours hash alike.
-    /// </summary>
-    public readonly bool Equals(Color other) =>
-        Step(r) == Step(other.r) && Step(g) == Step(other.g) && Step(b) == Step(other.b) && Step(a) == Step(other.a);
+    /// <summary>Equal when the squared distance of the channels is below 1e-10.</summary>
+    public readonly bool Equals(Color other)
+    {
+        float dr = r - other.r, dg = g - other.g, db = b - other.b, da = a - other.a;
+        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
+    }
 
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
 
-    public override readonly int GetHashCode() => HashCode.Combine(Step(r), Step(g), Step(b), Step(a));
-
-    const float Steps = 256f * 255f;
-
-    static long Step(float channel) => (long)MathF.Round(channel * Steps);
+    // equality forgives a squared difference below 1e-10 (the back light's clash rule leans on it),
+    // and chains of such near-equal colours link every colour to every other: the only hash that
+    // agrees with it is a constant. Nothing keys a table by colour.
+    public override readonly int GetHashCode() => 0;
 
     public static bool operator ==(Color x, Color y) => x.Equals(y);
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
