@@ -5,6 +5,18 @@ namespace Brimtusk.Engine.Mathematics;
 /// <summary>The classic vector helpers as members of the System.Numerics vectors.</summary>
 public static class VectorExtensions
 {
+    // the cores the Vector2 and Vector3 versions share: the same operations in the same order for both
+
+    /// <summary>Whether a step of at most <paramref name="maxDistanceDelta"/> covers a distance whose square is <paramref name="sq"/>.</summary>
+    static bool Reaches(float sq, float maxDistanceDelta) => sq == 0f || (maxDistanceDelta >= 0f && sq <= maxDistanceDelta * maxDistanceDelta);
+
+    static float AngleOf(float dot, float fromSq, float toSq)
+    {
+        float denominator = MathF.Sqrt(fromSq * toSq);
+        if (denominator < 1e-15f) return 0f;
+        return MathF.Acos(Mathf.Clamp(dot / denominator, -1f, 1f)) * Mathf.Rad2Deg;
+    }
+
     extension(Vector2 v)
     {
         public float magnitude => v.Length();
@@ -29,19 +41,11 @@ public static class VectorExtensions
         {
             Vector2 to = target - current;
             float sq = to.LengthSquared();
-            if (sq == 0f || (maxDistanceDelta >= 0f && sq <= maxDistanceDelta * maxDistanceDelta))
-                return target;
-            return current + to / MathF.Sqrt(sq) * maxDistanceDelta;
+            return Reaches(sq, maxDistanceDelta) ? target : current + to / MathF.Sqrt(sq) * maxDistanceDelta;
         }
 
         /// <summary>Unsigned angle in degrees, 0 when either vector is (nearly) zero.</summary>
-        public static float Angle(Vector2 from, Vector2 to)
-        {
-            float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-            if (denominator < 1e-15f) return 0f;
-            float dot = Mathf.Clamp(Vector2.Dot(from, to) / denominator, -1f, 1f);
-            return MathF.Acos(dot) * Mathf.Rad2Deg;
-        }
+        public static float Angle(Vector2 from, Vector2 to) => AngleOf(Vector2.Dot(from, to), from.LengthSquared(), to.LengthSquared());
 
         /// <summary>Angle in degrees, positive counter-clockwise from <paramref name="from"/>.</summary>
         public static float SignedAngle(Vector2 from, Vector2 to) =>
@@ -77,18 +81,10 @@ public static class VectorExtensions
         {
             Vector3 to = target - current;
             float sq = to.LengthSquared();
-            if (sq == 0f || (maxDistanceDelta >= 0f && sq <= maxDistanceDelta * maxDistanceDelta))
-                return target;
-            return current + to / MathF.Sqrt(sq) * maxDistanceDelta;
+            return Reaches(sq, maxDistanceDelta) ? target : current + to / MathF.Sqrt(sq) * maxDistanceDelta;
         }
 
-        public static float Angle(Vector3 from, Vector3 to)
-        {
-            float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-            if (denominator < 1e-15f) return 0f;
-            float dot = Mathf.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-            return MathF.Acos(dot) * Mathf.Rad2Deg;
-        }
+        public static float Angle(Vector3 from, Vector3 to) => AngleOf(Vector3.Dot(from, to), from.LengthSquared(), to.LengthSquared());
 
         public static Vector3 Project(Vector3 vector, Vector3 onNormal)
         {

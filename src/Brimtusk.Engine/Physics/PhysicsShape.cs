@@ -84,15 +84,19 @@ internal sealed class PhysicsShape
         return shape;
     }
 
+    // the setters' guard: an unchanged value refits and refilters nothing; compared with ==, so a
+    // NaN is never taken for the value already there
+    static bool Change(ref bool field, bool value) { if (value == field) return false; field = value; return true; }
+    static bool Change(ref int field, int value) { if (value == field) return false; field = value; return true; }
+    static bool Change(ref float field, float value) { if (value == field) return false; field = value; return true; }
+    static bool Change(ref Vector2 field, Vector2 value) { if (value == field) return false; field = value; return true; }
+
     public bool isTrigger
     {
         get => trigger;
         set
         {
-            if (value == trigger)
-                return;
-            trigger = value;
-            world.OnShapeFilterChanged(this);
+            if (Change(ref trigger, value)) world.OnShapeFilterChanged(this);
         }
     }
 
@@ -102,10 +106,7 @@ internal sealed class PhysicsShape
         get => isEnabled;
         set
         {
-            if (value == isEnabled)
-                return;
-            isEnabled = value;
-            SyncAttachment();
+            if (Change(ref isEnabled, value)) SyncAttachment();
         }
     }
 
@@ -117,10 +118,7 @@ internal sealed class PhysicsShape
         {
             if ((uint)value >= LayerMask.LayerCount)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0..31");
-            if (value == shapeLayer)
-                return;
-            shapeLayer = value;
-            world.OnShapeFilterChanged(this);
+            if (Change(ref shapeLayer, value)) world.OnShapeFilterChanged(this);
         }
     }
 
@@ -130,10 +128,7 @@ internal sealed class PhysicsShape
         get => shapeOffset;
         set
         {
-            if (value == shapeOffset)
-                return;
-            shapeOffset = value;
-            Refit();
+            if (Change(ref shapeOffset, value)) Refit();
         }
     }
 
@@ -143,10 +138,7 @@ internal sealed class PhysicsShape
         get => shapeScale;
         set
         {
-            if (value == shapeScale)
-                return;
-            shapeScale = value;
-            Refit();
+            if (Change(ref shapeScale, value)) Refit();
         }
     }
 
@@ -156,10 +148,7 @@ internal sealed class PhysicsShape
         get => authoredRadius;
         set
         {
-            if (value == authoredRadius)
-                return;
-            authoredRadius = value;
-            Refit();
+            if (Change(ref authoredRadius, value)) Refit();
         }
     }
 
@@ -172,10 +161,7 @@ internal sealed class PhysicsShape
         get => authoredSize;
         set
         {
-            if (value == authoredSize)
-                return;
-            authoredSize = value;
-            Refit();
+            if (Change(ref authoredSize, value)) Refit();
         }
     }
 
@@ -185,10 +171,7 @@ internal sealed class PhysicsShape
         get => boxAngle;
         set
         {
-            if (value == boxAngle)
-                return;
-            boxAngle = value;
-            Refit();
+            if (Change(ref boxAngle, value)) Refit();
         }
     }
 

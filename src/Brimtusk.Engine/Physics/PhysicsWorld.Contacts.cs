@@ -173,24 +173,9 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
-    void AddTrigger(PhysicsShape shape)
-    {
-        if (shape.triggerIndex >= 0)
-            return;
-        shape.triggerIndex = triggerShapes.Count;
-        triggerShapes.Add(shape);
-    }
+    void AddTrigger(PhysicsShape shape) => Enlist(triggerShapes, shape, ref shape.triggerIndex);
 
-    void RemoveTrigger(PhysicsShape shape)
-    {
-        int index = shape.triggerIndex;
-        if (index < 0)
-            return;
-        triggerShapes.RemoveAt(index);
-        for (int i = index; i < triggerShapes.Count; i++)
-            triggerShapes[i].triggerIndex = i;
-        shape.triggerIndex = -1;
-    }
+    void RemoveTrigger(PhysicsShape shape) => Delist(triggerShapes, ref shape.triggerIndex, static (s, i) => s.triggerIndex = i);
 
     void ScanTriggers()
     {

@@ -219,24 +219,30 @@ internal sealed partial class PhysicsWorld
         Refilter(shape);
     }
 
-    void AddMoving(PhysicsBody body)
+    void AddMoving(PhysicsBody body) => Enlist(movingBodies, body, ref body.activeIndex);
+
+    void RemoveMoving(PhysicsBody body) => Delist(movingBodies, ref body.activeIndex, static (b, i) => b.activeIndex = i);
+
+    // the moving bodies and the triggers are lists whose members keep their own place in them
+    // (-1: not listed), so a removal finds its item at once
+    static void Enlist<T>(List<T> list, T item, ref int index)
     {
-        if (body.activeIndex >= 0)
+        if (index >= 0)
             return;
-        body.activeIndex = movingBodies.Count;
-        movingBodies.Add(body);
+        index = list.Count;
+        list.Add(item);
     }
 
-    void RemoveMoving(PhysicsBody body)
+    static void Delist<T>(List<T> list, ref int index, Action<T, int> reindex)
     {
-        int index = body.activeIndex;
-        if (index < 0)
+        int at = index;
+        if (at < 0)
             return;
         // keep the others in order: the step walks them as they entered
-        movingBodies.RemoveAt(index);
-        for (int i = index; i < movingBodies.Count; i++)
-            movingBodies[i].activeIndex = i;
-        body.activeIndex = -1;
+        list.RemoveAt(at);
+        for (int i = at; i < list.Count; i++)
+            reindex(list[i], i);
+        index = -1;
     }
 
     internal void CheckUnlocked()

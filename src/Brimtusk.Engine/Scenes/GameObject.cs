@@ -23,6 +23,12 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(Runtime.Current, name) { }
 
+    /// <summary>A new object under <paramref name="parent"/>, placed in its local space (<c>SetParent(parent, false)</c>).</summary>
+    public GameObject(string name, Transform? parent) : this(Runtime.Current, name)
+    {
+        if (parent != null) transform.SetParent(parent, false);
+    }
+
     internal GameObject(Runtime runtime, string name) : base(runtime)
     {
         objectName = name;

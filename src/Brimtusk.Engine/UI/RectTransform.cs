@@ -135,8 +135,6 @@ public sealed class RectTransform : Component
     /// <summary>Makes a UI object under <paramref name="parent"/> (at its anchors' centre, 100 × 100).</summary>
     public static RectTransform Create(string name, Transform? parent)
     {
-        var go = new GameObject(name);
-        if (parent != null) go.transform.SetParent(parent, false);
-        return go.AddComponent<RectTransform>();
+        return new GameObject(name, parent).AddComponent<RectTransform>();
     }
 }

@@ -44,8 +44,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         audioSource = gameObject.AddComponent<AudioSource>();
         audioSource.playOnAwake = false;
         audioSource.volume = 1f;
-        var musicObject = new GameObject(MusicObjectName);
-        musicObject.transform.SetParent(transform, false);
+        var musicObject = new GameObject(MusicObjectName, transform);
         bgSource = musicObject.AddComponent<AudioSource>();
         bgSource.playOnAwake = false;
         bgSource.group = AudioGroup.Music;

@@ -46,6 +46,22 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_child_made_with_its_parent_starts_at_the_parent_in_its_local_space()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(5, 5, 0);
+        parent.rotation = Quaternion.Euler(0, 0, 45);
+        parent.localScale = new Vector3(2, 2, 1);
+        var child = new GameObject("c", parent).transform;
+        // as SetParent(parent, false): an identity local pose, not the world origin kept
+        Assert.Equal(Vector3.Zero, child.localPosition);
+        Assert.Equal(Vector3.One, child.localScale);
+        Near(new Vector3(5, 5, 0), child.position);
+        Assert.Same(parent, child.parent);
+        Assert.Null(new GameObject("root", null).transform.parent);
+    }
+
+    [Fact]
     public void Moving_a_grandparent_moves_a_cached_grandchild()
     {
         var top = new GameObject("top").transform;

@@ -67,8 +67,7 @@ public sealed class Effects
 
     static ParticleSystem Emitter(GameObject parent, string name, Sprite sprite, int order)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
+        var go = new GameObject(name, parent.transform);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.sprite = sprite;
         ps.sortingOrder = order;
@@ -76,12 +75,38 @@ public sealed class Effects
     }
 
     /// <summary>A burst that plays once and is done.</summary>
-    static void OneShot(ParticleSystem ps, float duration, int count)
+    internal static void OneShot(ParticleSystem ps, float duration, int count)
     {
         ps.main.loop = false;
         ps.main.duration = duration;
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts([new Burst(0f, count)]);
+    }
+
+    /// <summary>One still sprite, played once where the effect stands, that grows or shrinks by <paramref name="growth"/> while it fades.</summary>
+    static void Flash(ParticleSystem ps, float lifetime, float size, Color color, MinMaxCurve growth, Gradient fade, bool spin = false)
+    {
+        OneShot(ps, 0.05f, 1);
+        ref ParticleSystem.MainModule m = ref ps.main;
+        m.startLifetime = lifetime;
+        m.startSpeed = 0f;
+        m.startSize = size;
+        if (spin) m.startRotation = new MinMaxCurve(0f, MathF.Tau);
+        m.startColor = color;
+        ps.shape.enabled = false;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = growth;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = fade;
+    }
+
+    /// <summary>A shock ring that snaps open from <paramref name="from"/> of its size and eases out to all of it.</summary>
+    ParticleSystem ShockRing(GameObject root, int order, float lifetime, float size, Color color, float from)
+    {
+        ParticleSystem shock = Emitter(root, "Ring", ring, order);
+        Flash(shock, lifetime, size, color, new MinMaxCurve(1f, new AnimationCurve(new Keyframe(0f, from, 0f, 3f), new Keyframe(1f, 1f))),
+            Fade(Color.white, Color.white, 0.2f));
+        return shock;
     }
 
     GameObject BuildSplash()
@@ -238,32 +263,8 @@ public sealed class Effects
         sparks.colorOverLifetime.enabled = true;
         sparks.colorOverLifetime.color = Fade(Color.white, Coral, 0.55f);
 
-        ParticleSystem flash = Emitter(root, "Flash", burst, Order + 3);
-        OneShot(flash, 0.05f, 1);
-        m = ref flash.main;
-        m.startLifetime = 0.2f;
-        m.startSpeed = 0f;
-        m.startSize = 230f;
-        m.startRotation = new MinMaxCurve(0f, MathF.Tau);
-        m.startColor = Cream;
-        flash.shape.enabled = false;
-        flash.sizeOverLifetime.enabled = true;
-        flash.sizeOverLifetime.size = Shrink(0.55f, 1.35f);
-        flash.colorOverLifetime.enabled = true;
-        flash.colorOverLifetime.color = Fade(Color.white, Sun, 0.25f);
-
-        ParticleSystem shock = Emitter(root, "Ring", ring, Order + 1);
-        OneShot(shock, 0.05f, 1);
-        m = ref shock.main;
-        m.startLifetime = 0.35f;
-        m.startSpeed = 0f;
-        m.startSize = 260f;
-        m.startColor = White.WithAlpha(0.9f);
-        shock.shape.enabled = false;
-        shock.sizeOverLifetime.enabled = true;
-        shock.sizeOverLifetime.size = new MinMaxCurve(1f, new AnimationCurve(new Keyframe(0f, 0.2f, 0f, 3f), new Keyframe(1f, 1f)));
-        shock.colorOverLifetime.enabled = true;
-        shock.colorOverLifetime.color = Fade(Color.white, Color.white, 0.2f);
+        Flash(Emitter(root, "Flash", burst, Order + 3), 0.2f, 230f, Cream, Shrink(0.55f, 1.35f), Fade(Color.white, Sun, 0.25f), spin: true);
+        ShockRing(root, Order + 1, 0.35f, 260f, White.WithAlpha(0.9f), from: 0.2f);
 
         ParticleSystem smoke = Emitter(root, "Smoke", particle, Order);
         OneShot(smoke, 0.05f, 12);
@@ -291,38 +292,15 @@ public sealed class Effects
         ParticleSystem flash = root.AddComponent<ParticleSystem>();
         flash.sprite = burst;
         flash.sortingOrder = Order + 3;
-        OneShot(flash, 0.05f, 1);
-        ref ParticleSystem.MainModule m = ref flash.main;
+        Flash(flash, 0.3f, 300f, hurt, Shrink(0.5f, 1.4f), Fade(Color.white, Coral, 0.2f), spin: true);
         // a death freezes the world: the flash runs on real time so it reads at once
-        m.useUnscaledTime = true;
-        m.startLifetime = 0.3f;
-        m.startSpeed = 0f;
-        m.startSize = 300f;
-        m.startRotation = new MinMaxCurve(0f, MathF.Tau);
-        m.startColor = hurt;
-        flash.shape.enabled = false;
-        flash.sizeOverLifetime.enabled = true;
-        flash.sizeOverLifetime.size = Shrink(0.5f, 1.4f);
-        flash.colorOverLifetime.enabled = true;
-        flash.colorOverLifetime.color = Fade(Color.white, Coral, 0.2f);
+        flash.main.useUnscaledTime = true;
 
-        ParticleSystem shock = Emitter(root, "Ring", ring, Order + 2);
-        OneShot(shock, 0.05f, 1);
-        m = ref shock.main;
-        m.useUnscaledTime = true;
-        m.startLifetime = 0.45f;
-        m.startSpeed = 0f;
-        m.startSize = 340f;
-        m.startColor = hurt.WithAlpha(0.9f);
-        shock.shape.enabled = false;
-        shock.sizeOverLifetime.enabled = true;
-        shock.sizeOverLifetime.size = new MinMaxCurve(1f, new AnimationCurve(new Keyframe(0f, 0.15f, 0f, 3f), new Keyframe(1f, 1f)));
-        shock.colorOverLifetime.enabled = true;
-        shock.colorOverLifetime.color = Fade(Color.white, Color.white, 0.2f);
+        ShockRing(root, Order + 2, 0.45f, 340f, hurt.WithAlpha(0.9f), from: 0.15f).main.useUnscaledTime = true;
 
         ParticleSystem shards = Emitter(root, "Shards", droplet, Order + 1);
         OneShot(shards, 0.05f, 22);
-        m = ref shards.main;
+        ref ParticleSystem.MainModule m = ref shards.main;
         m.useUnscaledTime = true;
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.startLifetime = new MinMaxCurve(0.45f, 0.8f);
@@ -408,18 +386,7 @@ public sealed class Effects
         // full size for most of the flight, then a quick wink out
         stars.sizeOverLifetime.size = new MinMaxCurve(1f, new AnimationCurve(new Keyframe(0f, 0.8f), new Keyframe(0.55f, 1f), new Keyframe(1f, 0f)));
 
-        ParticleSystem glow = Emitter(root, "Glow", particle, Order + 1);
-        OneShot(glow, 0.05f, 1);
-        m = ref glow.main;
-        m.startLifetime = 0.3f;
-        m.startSpeed = 0f;
-        m.startSize = 110f;
-        m.startColor = Cream.WithAlpha(0.85f);
-        glow.shape.enabled = false;
-        glow.sizeOverLifetime.enabled = true;
-        glow.sizeOverLifetime.size = Shrink(1.2f, 0.3f);
-        glow.colorOverLifetime.enabled = true;
-        glow.colorOverLifetime.color = Fade(Color.white, Sun, 0.2f);
+        Flash(Emitter(root, "Glow", particle, Order + 1), 0.3f, 110f, Cream.WithAlpha(0.85f), Shrink(1.2f, 0.3f), Fade(Color.white, Sun, 0.2f));
         return root;
     }
 }

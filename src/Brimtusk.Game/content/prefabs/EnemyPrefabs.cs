@@ -133,8 +133,7 @@ public static class EnemyPrefabs
     /// </summary>
     static GameObject Beam(Transform ufo, UFOEnemy shape)
     {
-        var beam = new GameObject("Beam") { layer = GameLayers.Default };
-        beam.transform.SetParent(ufo, false);
+        var beam = new GameObject("Beam", ufo) { layer = GameLayers.Default };
         // about a shark's length across: a leap under the saucer meets it
         beam.transform.localScale = new Vector3(1f, 64f, 1f);
         var trigger = beam.AddComponent<BoxCollider2D>();
@@ -142,8 +141,7 @@ public static class EnemyPrefabs
         trigger.isTrigger = true;
         beam.AddComponent<UFOEnemyBeam>();
 
-        var light = new GameObject("BeamLight") { layer = GameLayers.Default };
-        light.transform.SetParent(ufo, false);
+        var light = new GameObject("BeamLight", ufo) { layer = GameLayers.Default };
         // the emitter's width at the top, a little wider than the trigger at the water
         light.transform.localScale = new Vector3(1f, 110f, 1f);
         SpriteRenderer sr = light.AddComponent<SpriteRenderer>();
@@ -230,8 +228,7 @@ public static class EnemyPrefabs
 
     static GameObject Child(Transform parent, string name, float scale, Vector2 at = default, float z = 0f)
     {
-        var go = new GameObject(name) { layer = GameLayers.Enemy };
-        go.transform.SetParent(parent, false);
+        var go = new GameObject(name, parent) { layer = GameLayers.Enemy };
         go.transform.localPosition = new Vector3(at, z);
         go.transform.localScale = new Vector3(scale, scale, 1f);
         return go;

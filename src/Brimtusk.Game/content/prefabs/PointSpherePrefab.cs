@@ -41,23 +41,11 @@ public static class PointSpherePrefab
         trigger.radius = 14f;
         trigger.isTrigger = true;
 
-        var glow = new GameObject("BackLight");
-        glow.transform.SetParent(root.transform, false);
-        glow.transform.localScale = new Vector3(GlowScale, GlowScale, 1f);
-        SpriteRenderer glowSprite = glow.AddComponent<SpriteRenderer>();
-        glowSprite.sprite = effects.particle;
-        glowSprite.sortingLayerName = SharkPrefab.SortingLayer;
-        glowSprite.sortingOrder = Effects.Order - 2;
+        SpriteRenderer glowSprite = WorldBuild.SpriteChild(root.transform, "BackLight", effects.particle, SharkPrefab.SortingLayer, Effects.Order - 2, GlowScale);
         glowSprite.color = glowColor;
-        glow.AddComponent<GlowPulse>();
+        glowSprite.gameObject.AddComponent<GlowPulse>();
 
-        var coreObject = new GameObject("Sphere");
-        coreObject.transform.SetParent(root.transform, false);
-        coreObject.transform.localScale = new Vector3(CoreScale, CoreScale, 1f);
-        SpriteRenderer core = coreObject.AddComponent<SpriteRenderer>();
-        core.sprite = ArtCatalog.Load("PointSphere");
-        core.sortingLayerName = SharkPrefab.SortingLayer;
-        core.sortingOrder = Effects.Order;
+        SpriteRenderer core = WorldBuild.SpriteChild(root.transform, "Sphere", ArtCatalog.Load("PointSphere"), SharkPrefab.SortingLayer, Effects.Order, CoreScale);
 
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
         trail.time = trailSeconds;

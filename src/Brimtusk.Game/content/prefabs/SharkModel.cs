@@ -22,14 +22,11 @@ public static class SharkModel
     /// <summary>Makes <paramref name="rig"/> the skinned body and returns the tail's pivot.</summary>
     public static Transform Build(GameObject rig, string sortingLayer, int order)
     {
-        var hinge = new GameObject("TailHinge");
-        hinge.transform.SetParent(rig.transform, false);
+        var hinge = new GameObject("TailHinge", rig.transform);
         hinge.transform.localPosition = new Vector3(SharkArt.TailHinge, 0f);
         hinge.transform.localRotation = Quaternion.Euler(TailLean, 0f, 0f);
-        var pivot = new GameObject("TailPivot");
-        pivot.transform.SetParent(hinge.transform, false);
-        var plane = new GameObject("TailPlane");
-        plane.transform.SetParent(pivot.transform, false);
+        var pivot = new GameObject("TailPivot", hinge.transform);
+        var plane = new GameObject("TailPlane", pivot.transform);
         // facing the camera again while the tail is at rest
         plane.transform.localRotation = Quaternion.Euler(-TailLean, 0f, 0f);
 

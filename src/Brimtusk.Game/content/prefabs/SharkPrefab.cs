@@ -59,57 +59,44 @@ public static class SharkPrefab
 
     static void BuildModel(GameObject root, PlayerController pc, Effects effects, Color backLightColor)
     {
-        var model = new GameObject("SharkModel") { tag = "PlayerModel" };
-        model.transform.SetParent(root.transform, false);
+        var model = new GameObject("SharkModel", root.transform) { tag = "PlayerModel" };
         Rigidbody2D modelBody = model.AddComponent<Rigidbody2D>();
         modelBody.bodyType = RigidbodyType2D.Kinematic;
         modelBody.interpolation = RigidbodyInterpolation2D.Interpolate;
         pc.modelObj = model;
 
-        var glow = new GameObject("BackLight");
-        glow.transform.SetParent(model.transform, false);
-        glow.transform.localScale = new Vector3(ModelScale, ModelScale, 1f);
-        SpriteRenderer glowSprite = Sprite(glow, "SharkBackLight", -10);
+        SpriteRenderer glowSprite = WorldBuild.SpriteChild(model.transform, "BackLight", ArtCatalog.Load("SharkBackLight"), SortingLayer, -10, ModelScale);
         glowSprite.color = backLightColor.WithAlpha(0.75f);
         pc.backLight = glowSprite;
 
-        var squash = new GameObject("Squash");
-        squash.transform.SetParent(model.transform, false);
+        var squash = new GameObject("Squash", model.transform);
         pc.modelSquashObj = squash;
-        var pivot = new GameObject("Pivot");
-        pivot.transform.SetParent(squash.transform, false);
+        var pivot = new GameObject("Pivot", squash.transform);
         pc.modelTargetRotObj = pivot;
-        var inner = new GameObject("InnerModel");
-        inner.transform.SetParent(pivot.transform, false);
+        var inner = new GameObject("InnerModel", pivot.transform);
         inner.transform.localScale = new Vector3(ModelScale, ModelScale, 1f);
         pc.internalModelObj = inner;
 
-        var rig = new GameObject("Rig");
-        rig.transform.SetParent(inner.transform, false);
+        var rig = new GameObject("Rig", inner.transform);
         Transform tailPivot = SharkModel.Build(rig, SortingLayer, 0);
         pc.riggedModel = rig;
         SharkModel.Wag(root, rig, tailPivot, isMovingInGame: true);
-        var accessories = new GameObject("Accessories");
-        accessories.transform.SetParent(inner.transform, false);
+        var accessories = new GameObject("Accessories", inner.transform);
         pc.accessoriesContainer = accessories;
-        var crown = new GameObject("Crown");
-        crown.transform.SetParent(inner.transform, false);
+        SpriteRenderer crown = WorldBuild.SpriteChild(inner.transform, "Crown", SortingLayer, 5);
         crown.transform.localPosition = new Vector3(18f, 30f, 0f);
         crown.transform.localRotation = Quaternion.Euler(0f, 0f, -12f);
-        Sprite(crown, "Crown", 5);
-        pc.crown = crown;
+        pc.crown = crown.gameObject;
 
         // the effects ride the interpolated model, so they trail smoothly too
         pc.flameParticles = Effect(model, effects.slamFlame).GetComponent<ParticleSystem>();
         pc.flameParticlesColor = Palette.Coral;
         pc.airParticles = Effect(model, effects.airStreak).GetComponent<ParticleSystem>();
         pc.waterTrails = Effect(model, effects.waterTrail).GetComponent<TrailRenderer>();
-        var added = new GameObject("AddedParticle");
-        added.transform.SetParent(model.transform, false);
+        var added = new GameObject("AddedParticle", model.transform);
         pc.addedParticle = added;
 
-        var label = new GameObject("ScoreText");
-        label.transform.SetParent(model.transform, false);
+        var label = new GameObject("ScoreText", model.transform);
         // under the shark, clear of it however it is turned (its art reaches 91 from the pivot): the sky over it stays open for the next jump
         label.transform.localPosition = new Vector3(0f, -105f, -5f);
         TextMesh text = label.AddComponent<TextMesh>();
@@ -122,21 +109,8 @@ public static class SharkPrefab
         pc.scoreText = text;
     }
 
-    static GameObject Child(GameObject root, string name, string tag, int layer)
-    {
-        var go = new GameObject(name) { tag = tag, layer = layer };
-        go.transform.SetParent(root.transform, false);
-        return go;
-    }
-
-    static SpriteRenderer Sprite(GameObject go, string art, int order)
-    {
-        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
-        r.sprite = ArtCatalog.Load(art);
-        r.sortingLayerName = SortingLayer;
-        r.sortingOrder = order;
-        return r;
-    }
+    static GameObject Child(GameObject root, string name, string tag, int layer) =>
+        new(name, root.transform) { tag = tag, layer = layer };
 
     static GameObject Effect(GameObject parent, Prefab effect)
     {

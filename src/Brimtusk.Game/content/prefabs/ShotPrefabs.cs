@@ -1,7 +1,6 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.enemies;
 using static Brimtusk.Game.content.art.Palette;
-using Burst = Brimtusk.Engine.Rendering.ParticleSystem.Burst;
 using MinMaxCurve = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxCurve;
 using MinMaxGradient = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxGradient;
 
@@ -37,13 +36,7 @@ public static class ShotPrefabs
         enemy.harmful = true;
         root.AddComponent<DestroyWhenHitWorld>();
 
-        var look = new GameObject("Look");
-        look.transform.SetParent(root.transform, false);
-        look.transform.localScale = new Vector3(scale, scale, 1f);
-        SpriteRenderer sr = look.AddComponent<SpriteRenderer>();
-        sr.sprite = ArtCatalog.Load(art);
-        sr.sortingLayerName = "Enemies";
-        sr.sortingOrder = 5;
+        SpriteRenderer sr = WorldBuild.SpriteChild(root.transform, "Look", ArtCatalog.Load(art), "Enemies", 5, scale);
         // the harmful red, over everything else among the enemies
         sr.color = ResourceManagerAsset.harmfulRed;
         MuzzleFlash(root, flash);
@@ -52,16 +45,12 @@ public static class ShotPrefabs
 
     static void MuzzleFlash(GameObject root, Color color)
     {
-        var go = new GameObject("MuzzleFlash");
-        go.transform.SetParent(root.transform, false);
+        var go = new GameObject("MuzzleFlash", root.transform);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.sprite = ArtCatalog.Load("Particle");
         ps.sortingLayerName = "Enemies";
         ps.sortingOrder = Effects.Order;
-        ps.main.loop = false;
-        ps.main.duration = 0.1f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new Burst(0f, 7)]);
+        Effects.OneShot(ps, 0.1f, 7);
         ref ParticleSystem.MainModule m = ref ps.main;
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.startLifetime = new MinMaxCurve(0.15f, 0.3f);

@@ -20,13 +20,11 @@ public sealed class ArtSheetEffects : MonoBehaviour
     {
         effects = Effects.FromCatalog();
 
-        orbiter = new GameObject("Trail carrier").transform;
-        orbiter.SetParent(transform, false);
+        orbiter = new GameObject("Trail carrier", transform).transform;
         Instantiate(effects.waterTrail, orbiter).GetComponentInChildren<TrailRenderer>()!.emitting = true;
 
         // a little rising points graph under the title, drawn as the game-over graph is
-        var graph = new GameObject("Graph line");
-        graph.transform.SetParent(transform, false);
+        var graph = new GameObject("Graph line", transform);
         var line = graph.AddComponent<LineRenderer>();
         line.useWorldSpace = true;
         line.positionCount = 24;

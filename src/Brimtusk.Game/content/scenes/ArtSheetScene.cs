@@ -29,8 +29,7 @@ public static class ArtSheetScene
         camera.orthographicSize = ArtSheetFraming.PageHeight * 0.5f;
         camera.backgroundColor = new Color(0.08f, 0.1f, 0.2f);
 
-        var skyObject = new GameObject("Sky");
-        skyObject.transform.SetParent(cameraObject.transform, false);
+        var skyObject = new GameObject("Sky", cameraObject.transform);
         skyObject.transform.localPosition = new Vector3(0f, 0f, 1000f);
         skyObject.AddComponent<CameraAttached>();
         var sky = skyObject.AddComponent<SpriteRenderer>();
@@ -97,8 +96,7 @@ public static class ArtSheetScene
         // the game's own model: its skin takes the colour to the tail, which wags as on a display model
         int shopOrder = cell + 1;
         GameObject shopShark = Cell("Shark, shop colour", 98f, ArtMotion.Bob, Color.white, null);
-        var rig = new GameObject("Rig");
-        rig.transform.SetParent(shopShark.transform, false);
+        var rig = new GameObject("Rig", shopShark.transform);
         Transform tail = SharkModel.Build(rig, "Default", shopOrder);
         rig.GetComponent<SkinnedMeshRenderer>()!.sharedMaterial = new Material("Colors/Sky", new Color(0.45f, 0.8f, 1f));
         SharkModel.Wag(shopShark, rig, tail, isMovingInGame: false);
@@ -191,8 +189,7 @@ public static class ArtSheetScene
     /// <summary>A child object placed and moved as the part says; later parts sit nearer the camera.</summary>
     static Transform Piece(GameObject root, Part part, int index, int p)
     {
-        var go = new GameObject(part.art);
-        go.transform.SetParent(root.transform, false);
+        var go = new GameObject(part.art, root.transform);
         go.transform.localPosition = new Vector3(part.offset.X, part.offset.Y, -p);
         if (part.motion != ArtMotion.None || part.scale != null || part.rotation != 0f)
         {

@@ -22,8 +22,7 @@ public static class EnemyParadeScene
         // the planet and its highest lanes in view, with a margin for the hops and bobs
         camera.orthographicSize = PlanetArt.WaterRadius + HelicopterLane + 20f;
         camera.backgroundColor = new Color(0.08f, 0.1f, 0.2f);
-        var skyObject = new GameObject("Sky");
-        skyObject.transform.SetParent(cameraObject.transform, false);
+        var skyObject = new GameObject("Sky", cameraObject.transform);
         skyObject.transform.localPosition = new Vector3(0f, 0f, 1000f);
         skyObject.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
         skyObject.AddComponent<CameraAttached>();
@@ -80,8 +79,7 @@ public static class EnemyParadeScene
 
     static void Art(Transform parent, string art, float scale, string layer, int order = 0)
     {
-        var go = new GameObject(art);
-        go.transform.SetParent(parent, false);
+        var go = new GameObject(art, parent);
         go.transform.localScale = new Vector3(scale, scale, 1f);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load(art);

@@ -20,8 +20,7 @@ public static class PlaceholderScene
         var root = new GameObject("Orbits");
         for (int i = 0; i < Count; i++)
         {
-            var go = new GameObject("orbiter");
-            go.transform.SetParent(root.transform, false);
+            var go = new GameObject("orbiter", root.transform);
             var o = go.AddComponent<Orbiter>();
             o.radius = Random.Range(200f, 900f);
             o.degreesPerSecond = Random.Range(-60f, 60f);

@@ -108,11 +108,11 @@ public static class RoundScene
         // what the squash pushes and springs: the water and the rock inside it, drawn together
         var body = new GameObject("PlanetBody");
         jelly.core = body;
-        Sprite(body, "Planet", "Background", 1, 1f);
+        WorldBuild.SpriteChild(body.transform, "Planet", "Background", 1);
         // the rock's outline sits at about 0.95 of its art radius
-        Sprite(body, "PlanetCore", "Background", 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
+        WorldBuild.SpriteChild(body.transform, "PlanetCore", "Background", 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
         // in front of the shark: under water it is tinted and the water line crosses it
-        Sprite(body, "PlanetWaterFront", "Foreground", -10, 1f);
+        WorldBuild.SpriteChild(body.transform, "PlanetWaterFront", "Foreground", -10);
 
         var core = new GameObject("Core") { tag = "Core" };
         core.transform.localScale = new Vector3(2f * CoreRadius, 2f * CoreRadius, 1f);
@@ -146,20 +146,15 @@ public static class RoundScene
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.35f);
 
         // the background container rides the camera; the controller scales it with the view
-        var container = new GameObject("Background Container");
-        container.transform.SetParent(cameraObject.transform, false);
+        var container = new GameObject("Background Container", cameraObject.transform);
         container.transform.localPosition = new Vector3(0f, 0f, 1000f);
         container.AddComponent<CameraAttached>();
-        var sky = new GameObject("Sky");
-        sky.transform.SetParent(container.transform, false);
-        SpriteRenderer skySprite = sky.AddComponent<SpriteRenderer>();
-        skySprite.sprite = ArtCatalog.Load("Sky");
-        skySprite.sortingLayerName = "Background";
-        skySprite.sortingOrder = -100;
+        Sprite skyArt = ArtCatalog.Load("Sky");
+        Transform sky = WorldBuild.SpriteChild(container.transform, "Sky", skyArt, "Background", -100).transform;
         // the container is scaled by size / 250: at 250 the sky covers the diagonal of a 2.4:1 view, so it covers any turn
         float diagonal = 500f * MathF.Sqrt(1f + 2.4f * 2.4f);
-        float cover = diagonal / MathF.Min(skySprite.sprite.size.X, skySprite.sprite.size.Y);
-        sky.transform.localScale = new Vector3(cover, cover, 1f);
+        float cover = diagonal / MathF.Min(skyArt.size.X, skyArt.size.Y);
+        sky.localScale = new Vector3(cover, cover, 1f);
 
         CameraController follow = cameraObject.AddComponent<CameraController>();
         follow.bgContainer = container;
@@ -167,16 +162,5 @@ public static class RoundScene
         GameObject graph = RoundSceneDressing.GraphHolder(cameraObject.transform);
         RoundSceneDressing.Backdrop(cameraObject.transform);
         return (graph, cameraObject.transform);
-    }
-
-    static void Sprite(GameObject parent, string art, string layer, int order, float scale)
-    {
-        var go = new GameObject(art);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
-        r.sprite = ArtCatalog.Load(art);
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
     }
 }

@@ -1,3 +1,4 @@
+using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.events;
 using Brimtusk.Game.presentation;
@@ -14,8 +15,7 @@ public static class RoundSceneDressing
     /// <summary>The holder of the points graph: rides the camera, centred a little below the middle of the view.</summary>
     public static GameObject GraphHolder(Transform camera)
     {
-        var graph = new GameObject("Graph");
-        graph.transform.SetParent(camera, false);
+        var graph = new GameObject("Graph", camera);
         float w = GameManager.GraphWidth * 10f * GraphScale, h = GameManager.GraphHeight * 10f * GraphScale;
         graph.transform.localPosition = new Vector3(-0.5f * w, -0.5f * h + 30f, 200f);
         graph.transform.localScale = new Vector3(GraphScale, GraphScale, 1f);
@@ -26,20 +26,13 @@ public static class RoundSceneDressing
     /// <summary>The glow behind the planet that flashes on the beat and breathes with the music.</summary>
     public static BGScript Backdrop(Transform camera)
     {
-        var holder = new GameObject("Backdrop");
-        holder.transform.SetParent(camera, false);
+        var holder = new GameObject("Backdrop", camera);
         holder.transform.localPosition = new Vector3(0f, 0f, BGScript.Distance);
         holder.AddComponent<CameraAttached>();
-        var controller = new GameObject("Backdrop Controller");
-        controller.transform.SetParent(holder.transform, false);
+        var controller = new GameObject("Backdrop Controller", holder.transform);
         BGScript bg = controller.AddComponent<BGScript>();
-        var glow = new GameObject("Backdrop Glow");
-        glow.transform.SetParent(controller.transform, false);
-        SpriteRenderer r = glow.AddComponent<SpriteRenderer>();
-        r.sprite = RoundSceneArt.BackdropGlow;
-        r.sortingLayerName = "Background";
         // over the sky, under the planet
-        r.sortingOrder = -90;
+        SpriteRenderer r = WorldBuild.SpriteChild(controller.transform, "Backdrop Glow", RoundSceneArt.BackdropGlow, "Background", -90);
         r.color = Color.clear;
         bg.pulsingBG = r;
         bg.bgContainer = holder.transform;
@@ -52,8 +45,7 @@ public static class RoundSceneDressing
     /// <summary>The sky's wash in the colour of the event in effect: rides the camera over the sky, under the backdrop's glow.</summary>
     public static EventMood EventMood(Transform camera, EventManager events)
     {
-        var go = new GameObject("Event Mood");
-        go.transform.SetParent(camera, false);
+        var go = new GameObject("Event Mood", camera);
         go.transform.localPosition = new Vector3(0f, 0f, 900f);
         go.AddComponent<CameraAttached>();
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
@@ -71,15 +63,10 @@ public static class RoundSceneDressing
     /// <summary>The veil over the depths, thicker while the shark is out of the water; it squashes with the planet.</summary>
     public static TransparencyWaterCover WaterCover(GameObject planetBody, PlayerController pc)
     {
-        var go = new GameObject("WaterCover");
-        go.transform.SetParent(planetBody.transform, false);
-        SpriteRenderer r = go.AddComponent<SpriteRenderer>();
-        r.sprite = RoundSceneArt.WaterCover;
-        r.sortingLayerName = "Foreground";
         // just over the water's front face, which is at −10
-        r.sortingOrder = -9;
+        SpriteRenderer r = WorldBuild.SpriteChild(planetBody.transform, "WaterCover", RoundSceneArt.WaterCover, "Foreground", -9);
         r.color = Color.white.WithAlpha(0f);
-        TransparencyWaterCover cover = go.AddComponent<TransparencyWaterCover>();
+        TransparencyWaterCover cover = r.gameObject.AddComponent<TransparencyWaterCover>();
         cover.player = pc;
         return cover;
     }

@@ -139,8 +139,7 @@ public static class RoundSceneHud
         text.color = Palette.Sun;
         text.sortingLayerName = "Foreground";
         text.sortingOrder = AlertLineOrder;
-        var shadowObject = new GameObject("Alert Line Shadow");
-        shadowObject.transform.SetParent(go.transform, false);
+        var shadowObject = new GameObject("Alert Line Shadow", go.transform);
         TextMesh shadow = shadowObject.AddComponent<TextMesh>();
         shadow.fontStyle = FontStyle.Bold;
         shadow.alignment = TextAlignment.Center;
