@@ -16,7 +16,7 @@ public sealed partial class GameManager
     void ReloadStats()
     {
         stats = new List<PlayerStats>();
-        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("EnemyPlayer"))
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.EnemyPlayer))
         {
             GameObject root = enemy.transform.root.gameObject;
             PlayerController? pc = root.GetComponent<PlayerController>();

@@ -249,18 +249,18 @@ public sealed partial class GameManager : Singleton<GameManager>
     void Reload()
     {
         maxPointsSoFar = 0;
-        players = new List<GameObject>(GameObject.FindGameObjectsWithTag("Player"));
-        players.AddRange(GameObject.FindGameObjectsWithTag("EnemyPlayer"));
+        players = new List<GameObject>(GameObject.FindGameObjectsWithTag(Tags.Player));
+        players.AddRange(GameObject.FindGameObjectsWithTag(Tags.EnemyPlayer));
         numberOfEnemies = 0;
         gravScale = 1f;
         enemySpeedScale = 1f;
-        playerModelObj = GameObject.FindWithTag("PlayerModel");
-        playerObj = GameObject.FindWithTag("Player");
-        planetObj = GameObject.FindWithTag("Planet");
-        coreObj = GameObject.FindWithTag("Core");
-        canvas = GameObject.FindWithTag("Canvas");
+        playerModelObj = GameObject.FindWithTag(Tags.PlayerModel);
+        playerObj = GameObject.FindWithTag(Tags.Player);
+        planetObj = GameObject.FindWithTag(Tags.Planet);
+        coreObj = GameObject.FindWithTag(Tags.Core);
+        canvas = GameObject.FindWithTag(Tags.Canvas);
         gameUI = canvas?.GetComponent<GameUI>();
-        enemySpawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.GetComponent<EnemySpawner>();
+        enemySpawner = GameObject.FindWithTag(Tags.EnemySpawner)?.GetComponent<EnemySpawner>();
         if (playerObj != null) playerObj = playerObj.transform.root.gameObject;
         gameOver = false;
         if (gamePaused)

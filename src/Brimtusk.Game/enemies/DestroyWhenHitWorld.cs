@@ -23,7 +23,7 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Planet")) IntoTheWater();
+        if (other.CompareTag(Tags.Planet)) IntoTheWater();
     }
 
     void IntoTheWater()

@@ -50,7 +50,7 @@ public sealed class InputManager : MonoBehaviour
 
     public override void Start()
     {
-        GameObject? player = GameObject.FindWithTag("Player");
+        GameObject? player = GameObject.FindWithTag(Tags.Player);
         if (player != null)
         {
             playerObj = player.transform.root.gameObject;

@@ -50,12 +50,12 @@ public sealed partial class PlayerController
     {
         if (!alive || other == null) return;
         GameObject go = other.gameObject;
-        if (go.CompareTag("Enemy"))
+        if (go.CompareTag(Tags.Enemy))
         {
             Enemy? enemy = go.GetComponent<Enemy>();
             if (enemy != null) HitBox(enemy);
         }
-        else if (go.CompareTag("EnemyPlayer") || go.CompareTag("Player"))
+        else if (go.CompareTag(Tags.EnemyPlayer) || go.CompareTag(Tags.Player))
         {
             PlayerController? o = go.transform.root.GetComponent<PlayerController>();
             if (o != null && o != this) HitShark(o);

@@ -157,8 +157,8 @@ public sealed partial class PlayerController : MonoBehaviour
             if (c == ownCollider) continue;
             // a child that has never been active (the slam collider) rides the shark's own body, which never meets itself
             if (ownCollider != null && c.gameObject.activeInHierarchy) Physics2D.IgnoreCollision(c, ownCollider);
-            if (c.CompareTag("PlayerDamagebox")) damageBoxColliders.Add(c);
-            else if (c.CompareTag("PlayerHitbox"))
+            if (c.CompareTag(Tags.PlayerDamagebox)) damageBoxColliders.Add(c);
+            else if (c.CompareTag(Tags.PlayerHitbox))
             {
                 hitBoxColliders.Add(c);
                 // triggers do not say which of the shark's colliders they met: the hit box's own relay does
@@ -440,8 +440,8 @@ public sealed partial class PlayerController : MonoBehaviour
 
     void OnContact(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag("Core")) CoreContact(collision);
-        else if (collision.otherCollider.CompareTag("PlayerHitbox")) OnHitboxContact(collision.collider);
+        if (collision.gameObject.CompareTag(Tags.Core)) CoreContact(collision);
+        else if (collision.otherCollider.CompareTag(Tags.PlayerHitbox)) OnHitboxContact(collision.collider);
     }
 
     void CoreContact(Collision2D collision)

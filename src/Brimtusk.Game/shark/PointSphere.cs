@@ -13,7 +13,6 @@ namespace Brimtusk.Game.shark;
 /// </summary>
 public sealed class PointSphere : MonoBehaviour
 {
-    public const string HitboxTag = "PlayerHitbox";
     public const string CollectSound = "button3";
 
     // ---- tunables (the template's values win)
@@ -187,7 +186,7 @@ public sealed class PointSphere : MonoBehaviour
     {
         if (!(cannotGrabTimer > cannotGrabTime)) return;
         GameObject go = other.gameObject;
-        if (goToTarget ? go == target : go.CompareTag(HitboxTag)) OnTouch(go.transform);
+        if (goToTarget ? go == target : go.CompareTag(Tags.PlayerHitbox)) OnTouch(go.transform);
     }
 
     /// <summary>Collected through <paramref name="t"/>: its shark gains the sphere's points and the sphere goes home.</summary>

@@ -47,7 +47,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
 
     public void Unpause()
     {
-        GameObject.FindWithTag("InputManager")?.GetComponent<InputManager>()?.RefreshInputs();
+        GameObject.FindWithTag(Tags.InputManager)?.GetComponent<InputManager>()?.RefreshInputs();
         GameManager gm = GameManager._;
         if (gm.gamePaused) gm.UnPause();
     }

@@ -12,7 +12,7 @@ public class GameManagerPopupTests
 
     public GameManagerPopupTests()
     {
-        world.LoadScene("round", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>());
+        world.LoadScene("round", () => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         popups = PopupCanvas.Ensure();
         foreach (string name in new[] { "TutA", "TutB", "RewardItemShop", "Promoted", "RewardGold", "RewardItem" })
             popups.Register(name, () =>

@@ -20,7 +20,7 @@ public class GameManagerSaveTests : IDisposable
         Directory.CreateDirectory(dir);
         services = new LocalGameServices(dir) { signInSeconds = 0.1f };
         Platform.Install(new Platform(services, analytics));
-        world.LoadScene("menu", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
+        world.LoadScene("menu", () => new GameObject("Main Camera") { tag = Brimtusk.Engine.Rendering.Camera.MainCameraTag }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
         PopupCanvas.Ensure();
     }
 

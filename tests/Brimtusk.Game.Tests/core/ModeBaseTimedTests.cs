@@ -35,7 +35,7 @@ public class ModeBaseTimedTests
         PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
         round.world.LoadScene("clock", () =>
         {
-            var canvas = new GameObject("Canvas") { tag = "Canvas" };
+            var canvas = new GameObject("Canvas") { tag = Tags.Canvas };
             canvas.AddComponent<RectTransform>();
             canvas.AddComponent<Canvas>();
             clock = RectTransform.Create("Clock", canvas.transform).gameObject.AddComponent<Label>();

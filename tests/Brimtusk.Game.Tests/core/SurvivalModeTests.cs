@@ -53,7 +53,7 @@ public class SurvivalModeTests
     {
         SurvivalMode mode = round.LoadSurvival();
         round.world.Step(round.world.Frames(at));
-        var red = new GameObject("Red") { tag = "Enemy" }.AddComponent<Brimtusk.Game.enemies.Enemy>();
+        var red = new GameObject("Red") { tag = Tags.Enemy }.AddComponent<Brimtusk.Game.enemies.Enemy>();
         red.harmful = true;
 
         mode.pc!.HitBoxTouchEnemy(red);

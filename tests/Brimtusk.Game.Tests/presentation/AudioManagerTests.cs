@@ -2,6 +2,7 @@ using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.Tests.presentation;
@@ -55,7 +56,7 @@ public class AudioManagerTests : IDisposable
             cameraObject.AddComponent<Camera>();
             if (player is { } at)
             {
-                var shark = new GameObject("Shark") { tag = "Player" };
+                var shark = new GameObject("Shark") { tag = Tags.Player };
                 shark.transform.position = new Vector3(at, 0f);
             }
         });

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 
@@ -12,7 +13,6 @@ namespace Brimtusk.Game.content.prefabs;
 /// </summary>
 public static class EnemyPrefabs
 {
-    public const string EnemyTag = "Enemy";
 
     /// <summary>How the models turned about x or y face the camera: the game turns an inner model 90° about y, a plane under it turns back.</summary>
     static readonly Quaternion faceCamera = Quaternion.Euler(0f, -90f, 0f);
@@ -221,7 +221,7 @@ public static class EnemyPrefabs
 
     static GameObject Body(string name, RigidbodyType2D type)
     {
-        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
+        var root = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Enemy };
         var rb = root.AddComponent<Rigidbody2D>();
         rb.bodyType = type;
         rb.interpolation = RigidbodyInterpolation2D.Interpolate;

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.prefabs;
@@ -22,23 +23,23 @@ public static class SharkPrefab
 
     public static GameObject Build(Effects effects, Color backLightColor)
     {
-        var root = new GameObject("Shark") { tag = "Player", layer = GameLayers.Player };
+        var root = new GameObject("Shark") { tag = Tags.Player, layer = GameLayers.Player };
         Rigidbody2D body = root.AddComponent<Rigidbody2D>();
         // high angular drag: a bump against the core must not leave the shark spinning between steps
         body.angularDrag = 50f;
         // the body circle stays inside the hit box sideways but reaches below it, so only it meets the core
         root.AddComponent<CircleCollider2D>().radius = 34f;
 
-        var hitBox = Child(root, "HitBox", "PlayerHitbox", GameLayers.PlayerHitbox);
+        var hitBox = Child(root, "HitBox", Tags.PlayerHitbox, GameLayers.PlayerHitbox);
         hitBox.AddComponent<BoxCollider2D>().size = new Vector2(130f, 48f);
         var probe = hitBox.AddComponent<PlayerColliderScript>();
 
-        var damageBox = Child(root, "DamageBox", "PlayerDamagebox", GameLayers.PlayerHitbox);
+        var damageBox = Child(root, "DamageBox", Tags.PlayerDamagebox, GameLayers.PlayerHitbox);
         var damage = damageBox.AddComponent<CircleCollider2D>();
         damage.radius = 40f;
         damage.isTrigger = true;
 
-        var slam = Child(root, "SlamCollider", "PlayerHitbox", GameLayers.PlayerHitbox);
+        var slam = Child(root, "SlamCollider", Tags.PlayerHitbox, GameLayers.PlayerHitbox);
         slam.transform.localPosition = new Vector3(0f, -20f, 0f);
         var slamCircle = slam.AddComponent<CircleCollider2D>();
         slamCircle.radius = 70f;
@@ -59,7 +60,7 @@ public static class SharkPrefab
 
     static void BuildModel(GameObject root, PlayerController pc, Effects effects, Color backLightColor)
     {
-        var model = new GameObject("SharkModel") { tag = "PlayerModel" };
+        var model = new GameObject("SharkModel") { tag = Tags.PlayerModel };
         model.transform.SetParent(root.transform, false);
         Rigidbody2D modelBody = model.AddComponent<Rigidbody2D>();
         modelBody.bodyType = RigidbodyType2D.Kinematic;

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using static Brimtusk.Game.content.art.Palette;
 using Burst = Brimtusk.Engine.Rendering.ParticleSystem.Burst;
@@ -24,7 +25,7 @@ public static class ShotPrefabs
 
     static GameObject Shot(string name, string art, Color flash, float scale)
     {
-        var root = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Default };
+        var root = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Default };
         var rb = root.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Kinematic;
         rb.interpolation = RigidbodyInterpolation2D.Interpolate;

@@ -83,7 +83,7 @@ public static class RoundScene
         (GameObject graph, Transform camera) = BuildCamera();
         InputManager input = RoundSceneControls.Build();
         // the pause popup's resume finds it by this tag
-        input.gameObject.tag = "InputManager";
+        input.gameObject.tag = Tags.InputManager;
         // after the camera: placement keeps out of its view and away from what it follows
         BuildSpawner();
         return new Stage(input, graph, camera);
@@ -91,14 +91,14 @@ public static class RoundScene
 
     static void BuildSpawner()
     {
-        var spawnerObject = new GameObject("EnemySpawner") { tag = EnemySpawner.SpawnerTag };
+        var spawnerObject = new GameObject("EnemySpawner") { tag = Tags.EnemySpawner };
         EnemySpawner spawner = spawnerObject.AddComponent<EnemySpawner>();
         SpawnDecks.Fill(spawner);
     }
 
     static GameObject BuildPlanet()
     {
-        var planet = new GameObject("Planet") { tag = "Planet", layer = GameLayers.Planet };
+        var planet = new GameObject("Planet") { tag = Tags.Planet, layer = GameLayers.Planet };
         planet.transform.localScale = new Vector3(2f * PlanetRadius, 2f * PlanetRadius, 1f);
         var water = planet.AddComponent<CircleCollider2D>();
         water.radius = 0.5f;
@@ -114,7 +114,7 @@ public static class RoundScene
         // in front of the shark: under water it is tinted and the water line crosses it
         Sprite(body, "PlanetWaterFront", "Foreground", -10, 1f);
 
-        var core = new GameObject("Core") { tag = "Core" };
+        var core = new GameObject("Core") { tag = Tags.Core };
         core.transform.localScale = new Vector3(2f * CoreRadius, 2f * CoreRadius, 1f);
         core.AddComponent<CircleCollider2D>().radius = 0.5f;
         return body;

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.ui;
 
@@ -62,7 +63,7 @@ public static class RoundSceneHud
     public static Parts Build()
     {
         Label combo = ComboCounter();
-        var go = new GameObject("HUD Canvas") { tag = "Canvas" };
+        var go = new GameObject("HUD Canvas") { tag = Tags.Canvas };
         go.AddComponent<RectTransform>();
         // over the steering stick, under the popups
         go.AddComponent<Canvas>().sortingOrder = 0;
