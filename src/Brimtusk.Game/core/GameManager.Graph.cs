@@ -62,7 +62,7 @@ public sealed partial class GameManager
             Color c = entry.player.IsAlive() && entry.player.backLight != null ? entry.player.backLight.color : Color.white;
             line.startColor = line.endColor = c.WithAlpha(1f);
             line.useWorldSpace = false;
-            line.sortingLayerName = "UI";
+            line.sortingLayerName = SortingLayers.UI;
             line.widthMultiplier = line.startWidth;
             line.startWidth = line.endWidth = 3f;
             if (entry.player.IsAlive() && entry.player.gameObject == playerObj) line.widthMultiplier *= 1.2f;

@@ -1,6 +1,5 @@
 using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 

@@ -1,7 +1,6 @@
 using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;

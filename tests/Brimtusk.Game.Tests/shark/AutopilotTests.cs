@@ -71,7 +71,7 @@ public class AutopilotTests : IDisposable
 
     static GameObject RedEnemy()
     {
-        var go = new GameObject("Red") { tag = Tags.Enemy, layer = Brimtusk.Game.content.prefabs.GameLayers.Enemy };
+        var go = new GameObject("Red") { tag = Tags.Enemy, layer = Brimtusk.Game.core.GameLayers.Enemy };
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var c = go.AddComponent<CircleCollider2D>();
         c.radius = 25f;

@@ -1,5 +1,4 @@
 using Brimtusk.Engine.Physics;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.presentation;

@@ -148,7 +148,7 @@ public static class EnemyPrefabs
         light.transform.localScale = new Vector3(1f, 110f, 1f);
         SpriteRenderer sr = light.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load("UfoBeam");
-        sr.sortingLayerName = "Enemies";
+        sr.sortingLayerName = SortingLayers.Enemies;
         // behind the saucer and everything on its layer: light, not a body
         sr.sortingOrder = -10;
         shape.beamLight = light;
@@ -186,7 +186,7 @@ public static class EnemyPrefabs
         var skin = facing.gameObject.AddComponent<SkinnedMeshRenderer>();
         skin.sharedMesh = mesh;
         skin.bones = [far, near];
-        skin.sortingLayerName = "Enemies";
+        skin.sortingLayerName = SortingLayers.Enemies;
         // red from the template: the bird's own script tints it on Init once it exists
         if (harmful) skin.sharedMaterial = HarmfulMaterial();
         return root;
@@ -267,7 +267,7 @@ public static class EnemyPrefabs
         mesh.Add(ArtCatalog.Load(art));
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
-        renderer.sortingLayerName = "Enemies";
+        renderer.sortingLayerName = SortingLayers.Enemies;
         return renderer;
     }
 

@@ -32,7 +32,7 @@ public static class FishPrefabs
         root.AddComponent<Enemy>();
         SpriteRenderer sr = root.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load(art);
-        sr.sortingLayerName = "Enemies";
+        sr.sortingLayerName = SortingLayers.Enemies;
         root.AddComponent<FishController>().speed = speed;
         return root;
     }

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
@@ -46,7 +47,7 @@ public static class PointSpherePrefab
         glow.transform.localScale = new Vector3(GlowScale, GlowScale, 1f);
         SpriteRenderer glowSprite = glow.AddComponent<SpriteRenderer>();
         glowSprite.sprite = effects.particle;
-        glowSprite.sortingLayerName = SharkPrefab.SortingLayer;
+        glowSprite.sortingLayerName = SortingLayers.Player;
         glowSprite.sortingOrder = Effects.Order - 2;
         glowSprite.color = glowColor;
         glow.AddComponent<GlowPulse>();
@@ -56,7 +57,7 @@ public static class PointSpherePrefab
         coreObject.transform.localScale = new Vector3(CoreScale, CoreScale, 1f);
         SpriteRenderer core = coreObject.AddComponent<SpriteRenderer>();
         core.sprite = ArtCatalog.Load("PointSphere");
-        core.sortingLayerName = SharkPrefab.SortingLayer;
+        core.sortingLayerName = SortingLayers.Player;
         core.sortingOrder = Effects.Order;
 
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
@@ -67,7 +68,7 @@ public static class PointSpherePrefab
         trail.numCapVertices = 3;
         trail.numCornerVertices = 2;
         trail.startColor = trail.endColor = glowColor;
-        trail.sortingLayerName = SharkPrefab.SortingLayer;
+        trail.sortingLayerName = SortingLayers.Player;
         trail.sortingOrder = Effects.Order - 3;
 
         PointSphere sphere = root.AddComponent<PointSphere>();

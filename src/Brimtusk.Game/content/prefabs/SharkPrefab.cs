@@ -13,7 +13,6 @@ namespace Brimtusk.Game.content.prefabs;
 /// </summary>
 public static class SharkPrefab
 {
-    public const string SortingLayer = "Player";
 
     /// <summary>Art units to world units: the art's 196-unit shark drawn about 150 long beside a planet 800 across.</summary>
     public const float ModelScale = 0.78f;
@@ -87,7 +86,7 @@ public static class SharkPrefab
 
         var rig = new GameObject("Rig");
         rig.transform.SetParent(inner.transform, false);
-        Transform tailPivot = SharkModel.Build(rig, SortingLayer, 0);
+        Transform tailPivot = SharkModel.Build(rig, SortingLayers.Player, 0);
         pc.riggedModel = rig;
         SharkModel.Wag(root, rig, tailPivot, isMovingInGame: true);
         var accessories = new GameObject("Accessories");
@@ -118,7 +117,7 @@ public static class SharkPrefab
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAlignment.Center;
         // over the glow, under the body: a tail stretched by a slam passes over the label, never the reverse
-        text.sortingLayerName = SortingLayer;
+        text.sortingLayerName = SortingLayers.Player;
         text.sortingOrder = -5;
         pc.scoreText = text;
     }
@@ -134,7 +133,7 @@ public static class SharkPrefab
     {
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
         r.sprite = ArtCatalog.Load(art);
-        r.sortingLayerName = SortingLayer;
+        r.sortingLayerName = SortingLayers.Player;
         r.sortingOrder = order;
         return r;
     }
@@ -156,6 +155,6 @@ public static class SharkPrefab
 
     static void MoveToLayer(GameObject go)
     {
-        foreach (Renderer r in go.GetComponentsInChildren<Renderer>(true)) r.sortingLayerName = SortingLayer;
+        foreach (Renderer r in go.GetComponentsInChildren<Renderer>(true)) r.sortingLayerName = SortingLayers.Player;
     }
 }

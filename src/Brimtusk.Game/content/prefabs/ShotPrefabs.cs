@@ -43,7 +43,7 @@ public static class ShotPrefabs
         look.transform.localScale = new Vector3(scale, scale, 1f);
         SpriteRenderer sr = look.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load(art);
-        sr.sortingLayerName = "Enemies";
+        sr.sortingLayerName = SortingLayers.Enemies;
         sr.sortingOrder = 5;
         // the harmful red, over everything else among the enemies
         sr.color = ResourceManagerAsset.harmfulRed;
@@ -57,7 +57,7 @@ public static class ShotPrefabs
         go.transform.SetParent(root.transform, false);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.sprite = ArtCatalog.Load("Particle");
-        ps.sortingLayerName = "Enemies";
+        ps.sortingLayerName = SortingLayers.Enemies;
         ps.sortingOrder = Effects.Order;
         ps.main.loop = false;
         ps.main.duration = 0.1f;

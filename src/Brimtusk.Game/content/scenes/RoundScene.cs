@@ -108,11 +108,11 @@ public static class RoundScene
         // what the squash pushes and springs: the water and the rock inside it, drawn together
         var body = new GameObject("PlanetBody");
         jelly.core = body;
-        Sprite(body, "Planet", "Background", 1, 1f);
+        Sprite(body, "Planet", SortingLayers.Background, 1, 1f);
         // the rock's outline sits at about 0.95 of its art radius
-        Sprite(body, "PlanetCore", "Background", 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
+        Sprite(body, "PlanetCore", SortingLayers.Background, 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
         // in front of the shark: under water it is tinted and the water line crosses it
-        Sprite(body, "PlanetWaterFront", "Foreground", -10, 1f);
+        Sprite(body, "PlanetWaterFront", SortingLayers.Foreground, -10, 1f);
 
         var core = new GameObject("Core") { tag = Tags.Core };
         core.transform.localScale = new Vector3(2f * CoreRadius, 2f * CoreRadius, 1f);
@@ -154,7 +154,7 @@ public static class RoundScene
         sky.transform.SetParent(container.transform, false);
         SpriteRenderer skySprite = sky.AddComponent<SpriteRenderer>();
         skySprite.sprite = ArtCatalog.Load("Sky");
-        skySprite.sortingLayerName = "Background";
+        skySprite.sortingLayerName = SortingLayers.Background;
         skySprite.sortingOrder = -100;
         // the container is scaled by size / 250: at 250 the sky covers the diagonal of a 2.4:1 view, so it covers any turn
         float diagonal = 500f * MathF.Sqrt(1f + 2.4f * 2.4f);

@@ -37,7 +37,7 @@ public static class RoundSceneDressing
         glow.transform.SetParent(controller.transform, false);
         SpriteRenderer r = glow.AddComponent<SpriteRenderer>();
         r.sprite = RoundSceneArt.BackdropGlow;
-        r.sortingLayerName = "Background";
+        r.sortingLayerName = SortingLayers.Background;
         // over the sky, under the planet
         r.sortingOrder = -90;
         r.color = Color.clear;
@@ -58,7 +58,7 @@ public static class RoundSceneDressing
         go.AddComponent<CameraAttached>();
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
         r.sprite = RoundSceneArt.MoodWash;
-        r.sortingLayerName = "Background";
+        r.sortingLayerName = SortingLayers.Background;
         r.sortingOrder = -95;
         r.color = Color.clear;
         r.enabled = false;
@@ -75,7 +75,7 @@ public static class RoundSceneDressing
         go.transform.SetParent(planetBody.transform, false);
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
         r.sprite = RoundSceneArt.WaterCover;
-        r.sortingLayerName = "Foreground";
+        r.sortingLayerName = SortingLayers.Foreground;
         // just over the water's front face, which is at −10
         r.sortingOrder = -9;
         r.color = Color.white.WithAlpha(0f);

@@ -119,7 +119,7 @@ public static class RoundSceneHud
         go.AddComponent<RectTransform>();
         Canvas canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.sortingLayerName = "Background";
+        canvas.sortingLayerName = SortingLayers.Background;
         // the sky is at −100, the event wash at −95 and the beating glow at −90; the planet at 1
         canvas.sortingOrder = -50;
         Label combo = UiBuild.Label(go.transform, "", new Vector2(-380f, 40f), new Vector2(600f, 300f), 180f, FontStyle.Bold);
@@ -138,7 +138,7 @@ public static class RoundSceneHud
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAlignment.Center;
         text.color = Palette.Sun;
-        text.sortingLayerName = "Foreground";
+        text.sortingLayerName = SortingLayers.Foreground;
         text.sortingOrder = AlertLineOrder;
         var shadowObject = new GameObject("Alert Line Shadow");
         shadowObject.transform.SetParent(go.transform, false);
@@ -146,7 +146,7 @@ public static class RoundSceneHud
         shadow.fontStyle = FontStyle.Bold;
         shadow.alignment = TextAlignment.Center;
         shadow.color = Palette.Ink.WithAlpha(0.7f);
-        shadow.sortingLayerName = "Foreground";
+        shadow.sortingLayerName = SortingLayers.Foreground;
         shadow.sortingOrder = AlertLineOrder - 1;
         TextShadow follow = go.AddComponent<TextShadow>();
         follow.source = text;
