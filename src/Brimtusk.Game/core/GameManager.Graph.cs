@@ -43,7 +43,7 @@ public sealed partial class GameManager
     /// <summary>Draws every shark's points over the round as a curve under <see cref="graphTransform"/>.</summary>
     public void GameOver()
     {
-        AudioManager.PlayOneShot("endgame", 3f, 1f);
+        AudioManager.PlayOneShot(SoundNames.EndGame, 3f, 1f);
         foreach (PlayerStats entry in stats)
             if (entry.player.IsAlive()) RecordPoints(entry.player);
 

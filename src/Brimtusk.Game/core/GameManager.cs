@@ -95,11 +95,11 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>The bite of an eaten fish, rising with the fish chain.</summary>
     public void FishGet() =>
-        AudioManager.PlayOneShot("FishGet", gameMode == GameMode.UNKNOWN ? 0.01f : 1f, 0.8f + 0.1f * ObjectiveValue("currentFishChain"));
+        AudioManager.PlayOneShot(SoundNames.FishGet, gameMode == GameMode.UNKNOWN ? 0.01f : 1f, 0.8f + 0.1f * ObjectiveValue("currentFishChain"));
 
     /// <summary>The hit of a kill, rising with the chain above water up to twice the pitch.</summary>
     public void KilledEnemy() =>
-        AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
+        AudioManager.PlayOneShot(SoundNames.Hit, gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
 
     static float ObjectiveValue(string statName) => ObjectiveManager._.GetVal(statName);
 

@@ -31,7 +31,7 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
         // both ways can fire in one frame: one splash
         if (gone) return;
         gone = true;
-        AudioManager.PlayOneShotEnvironmental("Splash", transform.position.xy, SplashVolume);
+        AudioManager.PlayOneShotEnvironmental(SoundNames.Splash, transform.position.xy, SplashVolume);
         Destroy(gameObject);
     }
 }

@@ -42,7 +42,7 @@ public sealed class UFOEnemyBeam : MonoBehaviour
         if (now >= nextHum)
         {
             nextHum = now + HumEvery;
-            AudioManager.PlayOneShotEnvironmental("Beam", pc.transform.position.xy, HumVolume);
+            AudioManager.PlayOneShotEnvironmental(SoundNames.Beam, pc.transform.position.xy, HumVolume);
         }
     }
 

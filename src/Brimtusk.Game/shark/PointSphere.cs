@@ -13,7 +13,6 @@ namespace Brimtusk.Game.shark;
 /// </summary>
 public sealed class PointSphere : MonoBehaviour
 {
-    public const string CollectSound = "button3";
 
     // ---- tunables (the template's values win)
     public float cannotGrabTime = 1f;
@@ -205,7 +204,7 @@ public sealed class PointSphere : MonoBehaviour
         if (pc != null)
         {
             pc.AddPoints(GameManager._.pointSpherePoints, false, false);
-            if (pc.gameObject == GameManager._.playerObj) AudioManager.PlayOneShot(CollectSound, volume, 1f);
+            if (pc.gameObject == GameManager._.playerObj) AudioManager.PlayOneShot(SoundNames.Button3, volume, 1f);
         }
         Remove();
     }

@@ -1,9 +1,9 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
-using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.events;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.scenes;
@@ -35,7 +35,7 @@ public static class RoundScene
     {
         Stage stage = BuildStage();
         RoundSceneHud.Parts hud = RoundSceneHud.Build();
-        SurvivalMode mode = AddMode<SurvivalMode>("Survival Mode", SoundLibrary.SurvivalMusic, stage, hud);
+        SurvivalMode mode = AddMode<SurvivalMode>("Survival Mode", SoundNames.SurvivalMusic, stage, hud);
         mode.gameOverText = hud.gameOverText;
     }
 
@@ -47,7 +47,7 @@ public static class RoundScene
         RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
         // a death here is not the end: the round ends by the clock, under its own banner
         hud.gameOverText.gameObject.SetActive(false);
-        TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundLibrary.TimeAttackMusic, stage, hud);
+        TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundNames.TimeAttackMusic, stage, hud);
         mode.gameOverContent = hud.endOfRound.contentText;
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
