@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shop;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
 
@@ -164,7 +165,7 @@ public sealed partial class GameManager
     {
         IGameServices services = Platform.Current.gameServices;
         if (services.isInitialized) return;
-        Popup? overlay = PopupManager.instance?.GetPopup("ProcessingPurchase");
+        Popup? overlay = PopupManager.instance?.GetPopup(PopupNames.ProcessingPurchase);
         if (overlay == null) return;
         signInProcessingOverlay = overlay;
         overlay.Show(true);

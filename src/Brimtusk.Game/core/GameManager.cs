@@ -137,7 +137,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             notice.Show(des);
             return;
         }
-        Popup? popup = PopupManager.instance?.GetPopup("InfoPopup");
+        Popup? popup = PopupManager.instance?.GetPopup(PopupNames.InfoPopup);
         if (popup == null) return;
         popup.SetLabels([des]);
         popup.Show(false);
@@ -205,7 +205,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (showPromoted)
         {
             // a promotion that cannot be shown yet keeps its flag for a later frame
-            Popup? promoted = popups?.GetPopup("Promoted");
+            Popup? promoted = popups?.GetPopup(PopupNames.Promoted);
             if (promoted == null) return;
             currentPopup = promoted;
             promoted.Show(false);
@@ -216,7 +216,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             // an item whose popup cannot be had is dropped; the popup's reward view comes with the reward popups
             itemPopups.Dequeue();
-            Popup? reward = popups?.GetPopup("RewardItemShop");
+            Popup? reward = popups?.GetPopup(PopupNames.RewardItemShop);
             if (reward == null) return;
             currentPopup = reward;
             reward.Show(false);
@@ -229,7 +229,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             if (ObjectiveManager._.IsRewarded(objective)) return;
             // (the accessor named _ makes a discard impossible here)
             bool paysGold = objective.RewardsGoldCoins(out int amount);
-            Popup? reward = popups?.GetPopup(paysGold ? "RewardGold" : "RewardItem");
+            Popup? reward = popups?.GetPopup(paysGold ? PopupNames.RewardGold : PopupNames.RewardItem);
             if (reward == null) return;
             currentPopup = reward;
             reward.Show(false);

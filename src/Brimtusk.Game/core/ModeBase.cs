@@ -44,7 +44,7 @@ public abstract class ModeBase : MonoBehaviour
         ObjectiveManager._.Init();
         AudioManager.SetBgMusic(SoundNames.MusicFolder + bgMusic);
         if (PlayerPrefs.GetInt(BasicTutorialWatchedKey, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
-            gm.ShowTutorial("TutorialControls");
+            gm.ShowTutorial(PopupNames.TutorialControls);
     }
 
     public override void Update() { }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.services;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
 
@@ -23,7 +24,7 @@ public sealed class TimeAttackMode : ModeBaseTimed
         base.Start();
         StartRound(AnalyticsName);
         pauseTimeLimit = true;
-        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) GameManager._.ShowTutorial("TutorialTimeAttack");
+        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) GameManager._.ShowTutorial(PopupNames.TutorialTimeAttack);
     }
 
     public override void Update()

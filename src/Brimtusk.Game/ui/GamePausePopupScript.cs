@@ -12,8 +12,6 @@ namespace Brimtusk.Game.ui;
 /// </summary>
 public sealed class GamePausePopupScript : MonoBehaviour
 {
-    public const string PopupName = "GamePause";
-    public const string ConfirmationPopupName = "GamePausedConfirmation";
     public const string MenuScene = "MainMenu";
 
     /// <summary>The popup this component showed last.</summary>
@@ -52,9 +50,9 @@ public sealed class GamePausePopupScript : MonoBehaviour
         if (gm.gamePaused) gm.UnPause();
     }
 
-    public void ShowPopup() => Show(PopupName);
+    public void ShowPopup() => Show(PopupNames.GamePause);
 
-    public void ShowConfirmation() => Show(ConfirmationPopupName);
+    public void ShowConfirmation() => Show(PopupNames.GamePausedConfirmation);
 
     void Show(string popupName)
     {

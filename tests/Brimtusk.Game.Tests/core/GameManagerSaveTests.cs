@@ -80,7 +80,7 @@ public class GameManagerSaveTests : IDisposable
         Assert.Single(Directory.GetFiles(dir, "SaveData.corrupt-*"));
         Assert.Equal(SaveReadStatus.Loaded, SaveFile.TryRead(SavePath, out _, out _));
         Popup info = PopupManager.instance!.topmostOpen!;
-        Assert.Equal("InfoPopup", info.popupName);
+        Assert.Equal(PopupNames.InfoPopup, info.popupName);
         Assert.Contains("could not be read", info.labels[0]);
     }
 

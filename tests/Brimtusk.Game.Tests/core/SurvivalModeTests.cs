@@ -4,6 +4,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.Tests.core;
 
@@ -111,9 +112,9 @@ public class SurvivalModeTests
     public void A_queued_survival_tutorial_pauses_the_game_and_so_holds_the_countdown_until_it_closes()
     {
         PopupManager popups = PopupManager.instance!;
-        popups.Register("TutorialSurvival", () =>
+        popups.Register(PopupNames.TutorialSurvival, () =>
         {
-            var go = new GameObject("TutorialSurvival");
+            var go = new GameObject(PopupNames.TutorialSurvival);
             go.AddComponent<RectTransform>();
             return go;
         });
