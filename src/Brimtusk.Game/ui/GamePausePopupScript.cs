@@ -1,4 +1,5 @@
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shark;
@@ -12,7 +13,6 @@ namespace Brimtusk.Game.ui;
 /// </summary>
 public sealed class GamePausePopupScript : MonoBehaviour
 {
-    public const string MenuScene = "MainMenu";
 
     /// <summary>The popup this component showed last.</summary>
     public Popup? popup;
@@ -89,7 +89,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
         RevertGameStats();
         ClosePopup();
         // there is no menu scene yet in some builds: then abandoning restarts
-        if (abandonToMenu && Runtime.Current.HasScene(MenuScene)) SceneManager.LoadScene(MenuScene);
+        if (abandonToMenu && Runtime.Current.HasScene(SceneNames.MainMenu)) SceneManager.LoadScene(SceneNames.MainMenu);
         else GameManager._.Restart();
     }
 
