@@ -16,8 +16,6 @@ public abstract class ModeBase : MonoBehaviour
 {
     // a field, not a constant: the binding name is camelCase
     public static readonly string gameOverEvent = "GameOver";
-    public const string BasicTutorialWatchedKey = "BasicTutorialWatched";
-    public const string GamesPlayedKey = "Games Played";
 
     protected bool gameOver;
     public string bgMusic = "";
@@ -43,7 +41,7 @@ public abstract class ModeBase : MonoBehaviour
         if (graphObj != null) gm.graphTransform = graphObj.transform;
         ObjectiveManager._.Init();
         AudioManager.SetBgMusic(SoundNames.MusicFolder + bgMusic);
-        if (PlayerPrefs.GetInt(BasicTutorialWatchedKey, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
+        if (PlayerPrefs.GetInt(StoredSettingKeys.BasicTutorialWatched, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
             gm.ShowTutorial(PopupNames.TutorialControls);
     }
 
@@ -143,11 +141,11 @@ public abstract class ModeBase : MonoBehaviour
         GameManager._.GameOver();
         gameOver = true;
         UIEvents.Send(gameOverEvent);
-        int played = PlayerPrefs.GetInt(GamesPlayedKey, 0);
+        int played = PlayerPrefs.GetInt(StoredSettingKeys.GamesPlayed, 0);
         // the 1st, 3rd, 5th and 7th finished rounds are the account's milestones
         if (played is 0 or 2 or 4 or 6 && AttributionTokens.ForGamesPlayed(played) is string token)
             Platform.Current.attribution.TrackEvent(token);
-        PlayerPrefs.SetInt(GamesPlayedKey, played + 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.GamesPlayed, played + 1);
         endGame?.GameOver();
     }
 }

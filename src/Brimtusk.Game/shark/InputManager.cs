@@ -12,7 +12,6 @@ namespace Brimtusk.Game.shark;
 /// </summary>
 public sealed class InputManager : MonoBehaviour
 {
-    public const string TapSwipeKey = "TapSwipe";
 
     public Canvas? canvas;
     public GameObject? playerObj;
@@ -57,7 +56,7 @@ public sealed class InputManager : MonoBehaviour
             pc = playerObj.GetComponent<PlayerController>();
         }
         touches = new List<TouchInfo>();
-        swipeControls = PlayerPrefs.GetInt(TapSwipeKey, 0) != 0;
+        swipeControls = PlayerPrefs.GetInt(StoredSettingKeys.TapSwipe, 0) != 0;
         // the arrows steer in a round: menus' keyboard focus would fight them
         Runtime.Current.ui.navigationEnabled = false;
     }

@@ -9,7 +9,6 @@ namespace Brimtusk.Game.shark;
 // and one shark slamming another in a brawl
 public sealed partial class PlayerController
 {
-    public const string VibrationsActiveKey = "VibrationsActive";
 
     // ---- tunables (the scene's values win)
     /// <summary>When set the shark never dies.</summary>
@@ -226,7 +225,7 @@ public sealed partial class PlayerController
         {
             Helpers.FreezeFrame(2f, -1f);
             Helpers.ScreenShake(2.6f, 1.14f);
-            if (PlayerPrefs.GetInt(VibrationsActiveKey) != 0) Handheld.Vibrate();
+            if (PlayerPrefs.GetInt(StoredSettingKeys.VibrationsActive) != 0) Handheld.Vibrate();
             PlaySound(SoundNames.Damaged, IsMenu ? 0.01f : 1f, 1f);
         }
         if (damageEffectTemplate != null) Destroy(Instantiate(damageEffectTemplate, transform.position, transform.rotation), 2f);

@@ -90,7 +90,7 @@ public class GameManagerSaveTests : IDisposable
     [InlineData(true, "Failed to login to Game Services", 1)]
     public void Sign_in_shows_the_overlay_then_the_result_and_stores_the_refusal(bool fails, string message, int denied)
     {
-        PlayerPrefs.SetInt("GoogleAutoLoginDenied", 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.GoogleAutoLoginDenied, 1);
         GameManager gm = GameManager._;
         gm.Init();
         Assert.False(services.isInitialized);
@@ -99,7 +99,7 @@ public class GameManagerSaveTests : IDisposable
         Assert.NotNull(gm.signInProcessingOverlay);
         PumpFrames(12);
         Assert.Null(gm.signInProcessingOverlay);
-        Assert.Equal(denied, PlayerPrefs.GetInt("GoogleAutoLoginDenied"));
+        Assert.Equal(denied, PlayerPrefs.GetInt(StoredSettingKeys.GoogleAutoLoginDenied));
         Assert.Equal(!fails, services.isInitialized);
         PumpFrames(40);
         Popup info = PopupManager.instance!.topmostOpen!;

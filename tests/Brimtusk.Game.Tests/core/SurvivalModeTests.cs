@@ -95,7 +95,7 @@ public class SurvivalModeTests
         Assert.InRange(frames * round.world.frameDelta, 0.65f, 0.75f);
         Assert.True(mode.endGame!.shown);
         Assert.False(mode.pauseCanvas!.activeSelf);
-        Assert.Equal(1, PlayerPrefs.GetInt(ModeBase.GamesPlayedKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredSettingKeys.GamesPlayed));
         Assert.Contains(round.analytics.sent, l => l.Contains("\"Game Mode Ended\""));
         Assert.Single(round.attribution.tokens);
         // the banner has sprung open while the world stood still
@@ -118,7 +118,7 @@ public class SurvivalModeTests
             go.AddComponent<RectTransform>();
             return go;
         });
-        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.BasicTutorialWatched, 1);
         round.world.LoadScene("Survival", RoundScene.BuildSurvival);
         var mode = (SurvivalMode)round.gm.mode!;
 

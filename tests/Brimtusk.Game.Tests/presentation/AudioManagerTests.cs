@@ -88,10 +88,10 @@ public class AudioManagerTests : IDisposable
     {
         world.runtime.UseDataDirectories(DataDirectories.Resolve(dir));
         Scene();
-        Assert.False(PlayerPrefs.HasKey("BgVolume"));
+        Assert.False(PlayerPrefs.HasKey(StoredSettingKeys.BgVolume));
         AudioManager first = AudioManager.Init();
-        Assert.Equal(0.5f, PlayerPrefs.GetFloat("BgVolume", -1f));
-        Assert.Equal(0.5f, PlayerPrefs.GetFloat("FxVolume", -1f));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat(StoredSettingKeys.BgVolume, -1f));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat(StoredSettingKeys.FxVolume, -1f));
         Assert.Equal(0.5f, first.bgMusicVolume);
         Assert.Equal(0.5f, first.fxVolume);
         AudioManager.SetBgMusicVolume(0.2f);
