@@ -54,7 +54,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         bgSource.loop = true;
     }
 
-    /// <summary>The clip at "Audio/" + <paramref name="audioString"/>, or null when the build has none.</summary>
+    /// <summary>The clip at "Audio/" + <paramref name="audioString"/>, or null (and a warning, once) when the build has none.</summary>
     public static AudioClip? GetAudioClip(string audioString)
     {
         AudioManager m = _!;
@@ -62,6 +62,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         clip = Resources.Load<AudioClip>(ResourceFolder + audioString);
         // a miss is not remembered: content may still be registered later
         if (clip != null) m.clipsByName[audioString] = clip;
+        else Runtime.Current.log.WarnUnregistered("sound", audioString, "add it to SoundLibrary and SoundNames");
         return clip;
     }
 
