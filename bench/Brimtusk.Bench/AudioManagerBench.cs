@@ -17,7 +17,7 @@ public class AudioManagerBench
         world = new World();
         SoundLibrary.Shared.Register(world.runtime.resources);
         world.LoadScene("bench", () => new GameObject("Main Camera").AddComponent<Brimtusk.Engine.Rendering.Camera>());
-        AudioManager.SetBgMusic(SoundLibrary.MusicFolder + SoundLibrary.BrawlMusic);
+        AudioManager.SetBgMusic(SoundNames.MusicFolder + SoundNames.BrawlMusic);
         AudioManager.SlowDownBgMusic(true);
         world.Step(10);
     }
@@ -35,8 +35,8 @@ public class AudioManagerBench
     [Benchmark]
     public void Effect_and_environmental_effect()
     {
-        AudioManager.PlayOneShot("Slam", 2f, 1f);
-        AudioManager.PlayOneShotEnvironmental("Slam", new System.Numerics.Vector2(600f, 0f), 2f, 1f, 1500f);
+        AudioManager.PlayOneShot(SoundNames.Slam, 2f, 1f);
+        AudioManager.PlayOneShotEnvironmental(SoundNames.Slam, new System.Numerics.Vector2(600f, 0f), 2f, 1f, 1500f);
         world.runtime.audioMixer.Advance(48000);
     }
 }

@@ -3,9 +3,8 @@ using BenchmarkDotNet.Engines;
 using Brimtusk.Engine.Scenes;
 using Brimtusk.Engine.Timing;
 using Brimtusk.Game;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
-using Brimtusk.Game.enemies;
+using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.shark;
 
@@ -31,8 +30,8 @@ public class PointSphereBench
         host = new GameHost(SceneNames.TimeAttack, 1, Path.Combine(Path.GetTempPath(), "brimtusk-bench-spheres"), logToFile: false);
         // past the countdown, with the sky emptied: only the shark and its spheres
         for (int i = 0; i < 240; i++) host.Frame(GameHost.HeadlessFrame);
-        GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.SetActive(false);
-        foreach (GameObject go in GameObject.FindGameObjectsWithTag(EnemyPrefabs.EnemyTag)) EngineObject.Destroy(go);
+        GameObject.FindWithTag(Tags.EnemySpawner)?.SetActive(false);
+        foreach (GameObject go in GameObject.FindGameObjectsWithTag(Tags.Enemy)) EngineObject.Destroy(go);
         pc = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
         pc.invincible = false;
         // one warm-up death, so first-use costs (the freeze, the damage effect's pool of particles) are behind us

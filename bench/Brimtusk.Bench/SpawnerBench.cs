@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Brimtusk.Bench.Game;
 using Brimtusk.Engine.Scenes;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Bench;
@@ -25,14 +25,14 @@ public class SpawnerBench
     {
         world = GameWorld.Create(7);
         world.LoadScene(RoundScene.StageName, RoundScene.Build);
-        spawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)!.GetComponent<EnemySpawner>()!;
+        spawner = GameObject.FindWithTag(Tags.EnemySpawner)!.GetComponent<EnemySpawner>()!;
         world.Step(10);
     }
 
     [IterationSetup]
     public void Clear()
     {
-        foreach (GameObject go in GameObject.FindGameObjectsWithTag(EnemyPrefabs.EnemyTag)) EngineObject.Destroy(go);
+        foreach (GameObject go in GameObject.FindGameObjectsWithTag(Tags.Enemy)) EngineObject.Destroy(go);
         world.runtime.FlushDestroys();
         spawner.enemyDeck.Init();
         spawner.fishDeck.Init();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Game;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 
 namespace Brimtusk.Bench.Round;
@@ -17,7 +18,7 @@ public static class RoundRun
 {
     public static int Play(IReadOnlyList<string> args)
     {
-        string scene = "TimeAttack";
+        string scene = SceneNames.TimeAttack;
         int seed = 2;
         double seconds = 170;
         string? reportPath = null;

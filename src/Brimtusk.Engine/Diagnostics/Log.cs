@@ -7,6 +7,8 @@ public sealed class Log
     // how often each fault has been seen, by where it was caught and where it was thrown
     readonly Dictionary<string, int> faultRepeats = new();
     const int MaxFaultsTracked = 1024;
+    // names asked for that nobody registered, by kind: each is said once
+    readonly HashSet<(string kind, string name)> unregisteredNames = new();
 
     /// <summary>Errors reported, repeats of a fault that were counted but not written included.</summary>
     public int errorCount { get; private set; }
@@ -20,6 +22,16 @@ public sealed class Log
         if (level == LogLevel.Error) errorCount++;
         else if (level == LogLevel.Warning) warningCount++;
         Deliver(level, message);
+    }
+
+    /// <summary>
+    /// A warning that no <paramref name="kind"/> is registered as <paramref name="name"/>, written
+    /// the first time only: a name asked for every frame says so once, and asking again allocates nothing.
+    /// </summary>
+    public void WarnUnregistered(string kind, string name, string fix)
+    {
+        if (!unregisteredNames.Add((kind, name))) return;
+        Write(LogLevel.Warning, $"no {kind} named \"{name}\": {fix}");
     }
 
     /// <summary>

@@ -610,7 +610,7 @@ public sealed partial class Runtime
             pendingSceneLoad = i;
             return;
         }
-        log.Write(LogLevel.Error, $"no scene named \"{name}\": register it with Runtime.RegisterScene");
+        log.WarnUnregistered("scene", name, "register it with Runtime.RegisterScene");
     }
 
     internal void LoadScene(int buildIndex)

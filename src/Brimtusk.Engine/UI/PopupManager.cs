@@ -1,4 +1,3 @@
-using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Scenes;
 
 namespace Brimtusk.Engine.UI;
@@ -17,7 +16,6 @@ public sealed class PopupManager : Behaviour
     readonly Dictionary<string, Prefab> builders = new();
     readonly List<Popup> live = new();
     readonly List<Popup> queue = new();
-    readonly HashSet<string> reportedMissing = new();
     readonly List<Transform> doomed = new();
     Action<Scene>? onSceneLoaded;
     Popup? currentValue;
@@ -79,8 +77,8 @@ public sealed class PopupManager : Behaviour
     {
         if (!builders.TryGetValue(popupName, out Prefab? prefab))
         {
-            // asked every frame by a waiting queue: say it once
-            if (reportedMissing.Add(popupName)) runtime.log.Write(LogLevel.Info, $"no popup named \"{popupName}\": register it with PopupManager.Register");
+            // asked every frame by a waiting queue: said once
+            runtime.log.WarnUnregistered("popup", popupName, "register it with PopupManager.Register");
             return null;
         }
         GameObject go = Instantiate(prefab, transform);

@@ -2,6 +2,7 @@ using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
+using Brimtusk.Game.core;
 
 namespace Brimtusk.Game.content;
 
@@ -12,9 +13,6 @@ namespace Brimtusk.Game.content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>The sorting layers, back to front.</summary>
-    public static readonly string[] sortingLayers = ["Background", "Default", "Enemies", "Player", "Foreground", "UI"];
-
     /// <summary>Installs the content; returns every sprite of the art, for a window to bake up front.</summary>
     /// <param name="sounds">Registers the sound library too (built once per process, on first need).</param>
     public static Sprite[] Install(Runtime runtime, bool sounds = false)
@@ -24,7 +22,7 @@ public static class GameContent
         ShopItems.Register(runtime.resources);
         Sprite[] sprites = ArtCatalog.RegisterSprites(runtime.resources);
         if (sounds) SoundLibrary.Shared.Register(runtime.resources);
-        runtime.rendering.SetSortingLayers(sortingLayers);
+        runtime.rendering.SetSortingLayers(SortingLayers.all);
         SceneCatalog.RegisterAll(runtime);
         return sprites;
     }

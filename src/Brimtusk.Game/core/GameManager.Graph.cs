@@ -16,7 +16,7 @@ public sealed partial class GameManager
     void ReloadStats()
     {
         stats = new List<PlayerStats>();
-        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("EnemyPlayer"))
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.EnemyPlayer))
         {
             GameObject root = enemy.transform.root.gameObject;
             PlayerController? pc = root.GetComponent<PlayerController>();
@@ -43,7 +43,7 @@ public sealed partial class GameManager
     /// <summary>Draws every shark's points over the round as a curve under <see cref="graphTransform"/>.</summary>
     public void GameOver()
     {
-        AudioManager.PlayOneShot("endgame", 3f, 1f);
+        AudioManager.PlayOneShot(SoundNames.EndGame, 3f, 1f);
         foreach (PlayerStats entry in stats)
             if (entry.player.IsAlive()) RecordPoints(entry.player);
 
@@ -62,7 +62,7 @@ public sealed partial class GameManager
             Color c = entry.player.IsAlive() && entry.player.backLight != null ? entry.player.backLight.color : Color.white;
             line.startColor = line.endColor = c.WithAlpha(1f);
             line.useWorldSpace = false;
-            line.sortingLayerName = "UI";
+            line.sortingLayerName = SortingLayers.UI;
             line.widthMultiplier = line.startWidth;
             line.startWidth = line.endWidth = 3f;
             if (entry.player.IsAlive() && entry.player.gameObject == playerObj) line.widthMultiplier *= 1.2f;

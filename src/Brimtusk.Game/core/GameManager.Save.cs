@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shop;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
 
@@ -10,7 +11,6 @@ public sealed partial class GameManager
 {
     public static readonly string localSaveDataName = "SaveData";
 
-    const string AutoLoginDenied = "GoogleAutoLoginDenied";
     const string UnreadableSaveMessage = "Your saved game could not be read. It was kept aside and a new game was started.";
     const string SavingOffMessage = "Your saved game could not be read. A new game was started, and saving is off so that the old save is not written over.";
     const string NotSavingMessage = "Your progress cannot be saved. You can play on, but what you win will be lost when the game closes.";
@@ -35,7 +35,7 @@ public sealed partial class GameManager
     {
         SubscribeServices();
         attemptedLogin = false;
-        if (!signIn || PlayerPrefs.GetInt(AutoLoginDenied, 0) != 0) attemptedLogin = true;
+        if (!signIn || PlayerPrefs.GetInt(StoredSettingKeys.GoogleAutoLoginDenied, 0) != 0) attemptedLogin = true;
         else Platform.Current.gameServices.Initialize();
         loaded = false;
         ReadFromLocalData();
@@ -164,7 +164,7 @@ public sealed partial class GameManager
     {
         IGameServices services = Platform.Current.gameServices;
         if (services.isInitialized) return;
-        Popup? overlay = PopupManager.instance?.GetPopup("ProcessingPurchase");
+        Popup? overlay = PopupManager.instance?.GetPopup(PopupNames.ProcessingPurchase);
         if (overlay == null) return;
         signInProcessingOverlay = overlay;
         overlay.Show(true);
@@ -175,7 +175,7 @@ public sealed partial class GameManager
     {
         attemptedLogin = true;
         ShowInfoPopup("Login Successfully to Game Services");
-        PlayerPrefs.SetInt(AutoLoginDenied, 0);
+        PlayerPrefs.SetInt(StoredSettingKeys.GoogleAutoLoginDenied, 0);
         CloseSignInOverlay();
     }
 
@@ -183,7 +183,7 @@ public sealed partial class GameManager
     {
         attemptedLogin = true;
         ShowInfoPopup("Failed to login to Game Services");
-        PlayerPrefs.SetInt(AutoLoginDenied, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.GoogleAutoLoginDenied, 1);
         CloseSignInOverlay();
     }
 

@@ -95,11 +95,11 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>The bite of an eaten fish, rising with the fish chain.</summary>
     public void FishGet() =>
-        AudioManager.PlayOneShot("FishGet", gameMode == GameMode.UNKNOWN ? 0.01f : 1f, 0.8f + 0.1f * ObjectiveValue("currentFishChain"));
+        AudioManager.PlayOneShot(SoundNames.FishGet, gameMode == GameMode.UNKNOWN ? 0.01f : 1f, 0.8f + 0.1f * ObjectiveValue("currentFishChain"));
 
     /// <summary>The hit of a kill, rising with the chain above water up to twice the pitch.</summary>
     public void KilledEnemy() =>
-        AudioManager.PlayOneShot("Hit", gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
+        AudioManager.PlayOneShot(SoundNames.Hit, gameMode == GameMode.UNKNOWN ? 0.01f : 1.5f, MathF.Min(2f, 1f + 0.05f * ObjectiveValue("currentChainAboveWater")));
 
     static float ObjectiveValue(string statName) => ObjectiveManager._.GetVal(statName);
 
@@ -137,7 +137,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             notice.Show(des);
             return;
         }
-        Popup? popup = PopupManager.instance?.GetPopup("InfoPopup");
+        Popup? popup = PopupManager.instance?.GetPopup(PopupNames.InfoPopup);
         if (popup == null) return;
         popup.SetLabels([des]);
         popup.Show(false);
@@ -205,7 +205,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (showPromoted)
         {
             // a promotion that cannot be shown yet keeps its flag for a later frame
-            Popup? promoted = popups?.GetPopup("Promoted");
+            Popup? promoted = popups?.GetPopup(PopupNames.Promoted);
             if (promoted == null) return;
             currentPopup = promoted;
             promoted.Show(false);
@@ -216,7 +216,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             // an item whose popup cannot be had is dropped; the popup's reward view comes with the reward popups
             itemPopups.Dequeue();
-            Popup? reward = popups?.GetPopup("RewardItemShop");
+            Popup? reward = popups?.GetPopup(PopupNames.RewardItemShop);
             if (reward == null) return;
             currentPopup = reward;
             reward.Show(false);
@@ -229,7 +229,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             if (ObjectiveManager._.IsRewarded(objective)) return;
             // (the accessor named _ makes a discard impossible here)
             bool paysGold = objective.RewardsGoldCoins(out int amount);
-            Popup? reward = popups?.GetPopup(paysGold ? "RewardGold" : "RewardItem");
+            Popup? reward = popups?.GetPopup(paysGold ? PopupNames.RewardGold : PopupNames.RewardItem);
             if (reward == null) return;
             currentPopup = reward;
             reward.Show(false);
@@ -249,18 +249,18 @@ public sealed partial class GameManager : Singleton<GameManager>
     void Reload()
     {
         maxPointsSoFar = 0;
-        players = new List<GameObject>(GameObject.FindGameObjectsWithTag("Player"));
-        players.AddRange(GameObject.FindGameObjectsWithTag("EnemyPlayer"));
+        players = new List<GameObject>(GameObject.FindGameObjectsWithTag(Tags.Player));
+        players.AddRange(GameObject.FindGameObjectsWithTag(Tags.EnemyPlayer));
         numberOfEnemies = 0;
         gravScale = 1f;
         enemySpeedScale = 1f;
-        playerModelObj = GameObject.FindWithTag("PlayerModel");
-        playerObj = GameObject.FindWithTag("Player");
-        planetObj = GameObject.FindWithTag("Planet");
-        coreObj = GameObject.FindWithTag("Core");
-        canvas = GameObject.FindWithTag("Canvas");
+        playerModelObj = GameObject.FindWithTag(Tags.PlayerModel);
+        playerObj = GameObject.FindWithTag(Tags.Player);
+        planetObj = GameObject.FindWithTag(Tags.Planet);
+        coreObj = GameObject.FindWithTag(Tags.Core);
+        canvas = GameObject.FindWithTag(Tags.Canvas);
         gameUI = canvas?.GetComponent<GameUI>();
-        enemySpawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.GetComponent<EnemySpawner>();
+        enemySpawner = GameObject.FindWithTag(Tags.EnemySpawner)?.GetComponent<EnemySpawner>();
         if (playerObj != null) playerObj = playerObj.transform.root.gameObject;
         gameOver = false;
         if (gamePaused)

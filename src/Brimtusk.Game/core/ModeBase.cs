@@ -16,9 +16,6 @@ public abstract class ModeBase : MonoBehaviour
 {
     // a field, not a constant: the binding name is camelCase
     public static readonly string gameOverEvent = "GameOver";
-    public const string BasicTutorialWatchedKey = "BasicTutorialWatched";
-    public const string GamesPlayedKey = "Games Played";
-    public const string MusicFolder = "Background Music/";
 
     protected bool gameOver;
     public string bgMusic = "";
@@ -43,9 +40,9 @@ public abstract class ModeBase : MonoBehaviour
         GameManager gm = GameManager._;
         if (graphObj != null) gm.graphTransform = graphObj.transform;
         ObjectiveManager._.Init();
-        AudioManager.SetBgMusic(MusicFolder + bgMusic);
-        if (PlayerPrefs.GetInt(BasicTutorialWatchedKey, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
-            gm.ShowTutorial("TutorialControls");
+        AudioManager.SetBgMusic(SoundNames.MusicFolder + bgMusic);
+        if (PlayerPrefs.GetInt(StoredSettingKeys.BasicTutorialWatched, 0) == 0 && gm.gameMode != GameMode.CUSTOMIZATION && gm.gameMode != GameMode.UNKNOWN)
+            gm.ShowTutorial(PopupNames.TutorialControls);
     }
 
     public override void Update() { }
@@ -72,7 +69,7 @@ public abstract class ModeBase : MonoBehaviour
     protected void StartRound(string analyticsName)
     {
         pc = GameManager._.playerObj?.GetComponent<PlayerController>();
-        AudioManager.PlayOneShot("Countdown1", 1f, 1f);
+        AudioManager.PlayOneShot(SoundNames.Countdown1, 1f, 1f);
         HoldRound();
         Platform.Current.offerwall.SendEvent("Game Mode Started", analyticsName, 1f);
         pauseCanvas?.SetActive(false);
@@ -92,8 +89,8 @@ public abstract class ModeBase : MonoBehaviour
         {
             EnemySpawner? spawner = GameManager._.enemySpawner;
             if (spawner.IsAlive()) spawner.enabled = false;
-            if (n == 1 && prevTime == 3) AudioManager.PlayOneShot("Countdown2", 1f, 1f);
-            else if (n == 0 && prevTime == 2) AudioManager.PlayOneShot("Countdown3", 1f, 1f);
+            if (n == 1 && prevTime == 3) AudioManager.PlayOneShot(SoundNames.Countdown2, 1f, 1f);
+            else if (n == 0 && prevTime == 2) AudioManager.PlayOneShot(SoundNames.Countdown3, 1f, 1f);
             GlideCamera(dt);
             if (prevTime != n + 1 && countDownText != null) countDownText.text = countdownTexts[Math.Clamp(n + 1, 0, 3)];
             prevTime = n + 1;
@@ -144,11 +141,11 @@ public abstract class ModeBase : MonoBehaviour
         GameManager._.GameOver();
         gameOver = true;
         UIEvents.Send(gameOverEvent);
-        int played = PlayerPrefs.GetInt(GamesPlayedKey, 0);
+        int played = PlayerPrefs.GetInt(StoredSettingKeys.GamesPlayed, 0);
         // the 1st, 3rd, 5th and 7th finished rounds are the account's milestones
         if (played is 0 or 2 or 4 or 6 && AttributionTokens.ForGamesPlayed(played) is string token)
             Platform.Current.attribution.TrackEvent(token);
-        PlayerPrefs.SetInt(GamesPlayedKey, played + 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.GamesPlayed, played + 1);
         endGame?.GameOver();
     }
 }

@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.services;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
 
@@ -12,7 +13,6 @@ namespace Brimtusk.Game.core;
 /// </summary>
 public sealed class SurvivalMode : ModeBase
 {
-    public const string SurvivalTutorialWatchedKey = "SurvivalTutorialWatched";
     public const string AnalyticsName = "Survival Mode";
 
     public Label? gameOverText;
@@ -28,7 +28,7 @@ public sealed class SurvivalMode : ModeBase
     public override void Start()
     {
         base.Start();
-        if (PlayerPrefs.GetInt(SurvivalTutorialWatchedKey, 0) == 0) GameManager._.ShowTutorial("TutorialSurvival");
+        if (PlayerPrefs.GetInt(StoredSettingKeys.SurvivalTutorialWatched, 0) == 0) GameManager._.ShowTutorial(PopupNames.TutorialSurvival);
         StartRound(AnalyticsName);
         if (gameOverText != null)
         {

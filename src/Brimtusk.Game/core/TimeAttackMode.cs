@@ -2,6 +2,7 @@ using System.Globalization;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.services;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.core;
 
@@ -11,7 +12,6 @@ namespace Brimtusk.Game.core;
 /// </summary>
 public sealed class TimeAttackMode : ModeBaseTimed
 {
-    public const string TimeAttackTutorialWatchedKey = "TimeAttackTutorialWatched";
     public const string AnalyticsName = "Time Attack Mode";
 
     public Label? gameOverContent;
@@ -23,7 +23,7 @@ public sealed class TimeAttackMode : ModeBaseTimed
         base.Start();
         StartRound(AnalyticsName);
         pauseTimeLimit = true;
-        if (PlayerPrefs.GetInt(TimeAttackTutorialWatchedKey, 0) == 0) GameManager._.ShowTutorial("TutorialTimeAttack");
+        if (PlayerPrefs.GetInt(StoredSettingKeys.TimeAttackTutorialWatched, 0) == 0) GameManager._.ShowTutorial(PopupNames.TutorialTimeAttack);
     }
 
     public override void Update()

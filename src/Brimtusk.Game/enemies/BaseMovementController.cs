@@ -42,7 +42,7 @@ public class BaseMovementController : MonoBehaviour
 
     public override void Start()
     {
-        planetObj = GameObject.FindWithTag("Planet");
+        planetObj = GameObject.FindWithTag(Tags.Planet);
         Init();
     }
 

@@ -98,7 +98,7 @@ public sealed class ChaserEnemyController : Enemy
             Vector2 e = p - other.transform.position.xy;
             // its own collider counts in the average but pushes nothing
             if (other == gameObject || e == Vector2.Zero) continue;
-            sum += other.CompareTag("Planet") ? e / 20f : e;
+            sum += other.CompareTag(Tags.Planet) ? e / 20f : e;
         }
         return sum / found;
     }

@@ -23,7 +23,7 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Planet")) IntoTheWater();
+        if (other.CompareTag(Tags.Planet)) IntoTheWater();
     }
 
     void IntoTheWater()
@@ -31,7 +31,7 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
         // both ways can fire in one frame: one splash
         if (gone) return;
         gone = true;
-        AudioManager.PlayOneShotEnvironmental("Splash", transform.position.xy, SplashVolume);
+        AudioManager.PlayOneShotEnvironmental(SoundNames.Splash, transform.position.xy, SplashVolume);
         Destroy(gameObject);
     }
 }

@@ -12,7 +12,6 @@ namespace Brimtusk.Game.enemies;
 /// </summary>
 public sealed class EnemySpawner : MonoBehaviour
 {
-    public const string SpawnerTag = "EnemySpawner";
 
     public enum SPAWN_TYPE { ENEMY = 0, FISH = 1 }
 

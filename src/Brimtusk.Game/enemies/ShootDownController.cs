@@ -37,6 +37,6 @@ public sealed class ShootDownController : MonoBehaviour
         GameObject shot = Instantiate(bulletTemplate, transform.position - up * DropOffset, transform.rotation);
         Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = -up.xy * shootSpeed;
-        AudioManager.PlayOneShotEnvironmental("BombDrop", shot.transform.position.xy, DropVolume);
+        AudioManager.PlayOneShotEnvironmental(SoundNames.BombDrop, shot.transform.position.xy, DropVolume);
     }
 }

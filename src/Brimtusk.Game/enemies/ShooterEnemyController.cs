@@ -42,6 +42,6 @@ public sealed class ShooterEnemyController : MonoBehaviour
         Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = shot.transform.right.xy * shootSpeed;
         Destroy(shot, ShotLifetime);
-        AudioManager.PlayOneShotEnvironmental("Shot", at.xy, ShotVolume);
+        AudioManager.PlayOneShotEnvironmental(SoundNames.Shot, at.xy, ShotVolume);
     }
 }

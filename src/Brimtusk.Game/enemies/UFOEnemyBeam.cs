@@ -1,3 +1,4 @@
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
@@ -11,7 +12,6 @@ namespace Brimtusk.Game.enemies;
 /// </summary>
 public sealed class UFOEnemyBeam : MonoBehaviour
 {
-    public const string HitboxTag = "PlayerHitbox";
     const float Pull = 3f, Keep = 0.99f;
     /// <summary>The hum's length: while a shark is held it hums again each time the last one ends.</summary>
     const float HumEvery = 0.9f, HumVolume = 0.6f;
@@ -42,7 +42,7 @@ public sealed class UFOEnemyBeam : MonoBehaviour
         if (now >= nextHum)
         {
             nextHum = now + HumEvery;
-            AudioManager.PlayOneShotEnvironmental("Beam", pc.transform.position.xy, HumVolume);
+            AudioManager.PlayOneShotEnvironmental(SoundNames.Beam, pc.transform.position.xy, HumVolume);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class UFOEnemyBeam : MonoBehaviour
 
     static PlayerController? SharkOf(Collider2D other)
     {
-        if (other == null || !other.CompareTag(HitboxTag)) return null;
+        if (other == null || !other.CompareTag(Tags.PlayerHitbox)) return null;
         PlayerHitboxScript? relay = other.GetComponent<PlayerHitboxScript>();
         return relay?.pc ?? other.GetComponentInParent<PlayerController>();
     }

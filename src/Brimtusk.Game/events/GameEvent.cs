@@ -12,7 +12,6 @@ namespace Brimtusk.Game.events;
 public class GameEvent
 {
     public const string AlertText = "ALERT!!!";
-    public const string AlertSound = "Event Alert 2";
 
     public float effectTime;
     public float startTime;
@@ -44,7 +43,7 @@ public class GameEvent
         startTime = now;
         preInvoking = false;
         ClearDebugText();
-        AudioManager.PlayOneShot(AlertSound, 1f, 1f);
+        AudioManager.PlayOneShot(SoundNames.EventAlert, 1f, 1f);
     }
 
     public virtual void WarmUp() { }

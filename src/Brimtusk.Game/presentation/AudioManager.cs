@@ -13,8 +13,6 @@ public sealed class AudioManager : Singleton<AudioManager>
 {
     public const string ResourceFolder = "Audio/";
     public const string MusicObjectName = "Background Audio Manager";
-    public const string BgVolumeKey = "BgVolume";
-    public const string FxVolumeKey = "FxVolume";
     public const float DefaultVolume = 0.5f;
     public const float SlowedPitch = 0.7f;
 
@@ -37,8 +35,8 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public override void Awake()
     {
-        if (!PlayerPrefs.HasKey(BgVolumeKey)) PlayerPrefs.SetFloat(BgVolumeKey, DefaultVolume);
-        if (!PlayerPrefs.HasKey(FxVolumeKey)) PlayerPrefs.SetFloat(FxVolumeKey, DefaultVolume);
+        if (!PlayerPrefs.HasKey(StoredSettingKeys.BgVolume)) PlayerPrefs.SetFloat(StoredSettingKeys.BgVolume, DefaultVolume);
+        if (!PlayerPrefs.HasKey(StoredSettingKeys.FxVolume)) PlayerPrefs.SetFloat(StoredSettingKeys.FxVolume, DefaultVolume);
         clipSampleData = new float[sampleDataLength];
 
         audioSource = gameObject.AddComponent<AudioSource>();
@@ -49,13 +47,13 @@ public sealed class AudioManager : Singleton<AudioManager>
         bgSource.playOnAwake = false;
         bgSource.group = AudioGroup.Music;
 
-        bgMusicVolume = PlayerPrefs.GetFloat(BgVolumeKey);
+        bgMusicVolume = PlayerPrefs.GetFloat(StoredSettingKeys.BgVolume);
         bgSource.volume = bgMusicVolume;
-        fxVolume = PlayerPrefs.GetFloat(FxVolumeKey);
+        fxVolume = PlayerPrefs.GetFloat(StoredSettingKeys.FxVolume);
         bgSource.loop = true;
     }
 
-    /// <summary>The clip at "Audio/" + <paramref name="audioString"/>, or null when the build has none.</summary>
+    /// <summary>The clip at "Audio/" + <paramref name="audioString"/>, or null (and a warning, once) when the build has none.</summary>
     public static AudioClip? GetAudioClip(string audioString)
     {
         AudioManager m = _!;
@@ -63,6 +61,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         clip = Resources.Load<AudioClip>(ResourceFolder + audioString);
         // a miss is not remembered: content may still be registered later
         if (clip != null) m.clipsByName[audioString] = clip;
+        else Runtime.Current.log.WarnUnregistered("sound", audioString, "add it to SoundLibrary and SoundNames");
         return clip;
     }
 
@@ -129,14 +128,14 @@ public sealed class AudioManager : Singleton<AudioManager>
     public static void SetBgMusicVolume(float volume)
     {
         AudioManager m = _!;
-        PlayerPrefs.SetFloat(BgVolumeKey, volume);
+        PlayerPrefs.SetFloat(StoredSettingKeys.BgVolume, volume);
         m.bgSource.volume = volume;
         m.bgMusicVolume = volume;
     }
 
     public static void SetFxVolume(float volume)
     {
-        PlayerPrefs.SetFloat(FxVolumeKey, volume);
+        PlayerPrefs.SetFloat(StoredSettingKeys.FxVolume, volume);
         _!.fxVolume = volume;
     }
 

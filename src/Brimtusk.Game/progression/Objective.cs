@@ -76,7 +76,7 @@ public sealed class Objective
         else
         {
             // the shop marks it new until it is looked at
-            PlayerPrefs.SetInt(reward + ".New", 1);
+            PlayerPrefs.SetInt(StoredSettingKeys.NewItem(reward), 1);
             data.collectedIAPs.Add(reward);
         }
         GameManager._.WriteSavedGame();

@@ -23,7 +23,7 @@ public sealed class Autopilot
     public const float DangerRadius = 120f;
     const int GoalCandidates = 5;
     // enemies sit on their layer, shots and bombs on the default one
-    static readonly int dangerMask = (1 << content.prefabs.GameLayers.Enemy) | (1 << content.prefabs.GameLayers.Default);
+    static readonly int dangerMask = (1 << GameLayers.Enemy) | (1 << GameLayers.Default);
 
     readonly RandomGenerator random;
     readonly List<Collider2D> near = new();

@@ -50,7 +50,7 @@ public sealed class CameraController : MonoBehaviour
         minDist = GameManager._.planetRadius * 0.25f;
         if (targetObj == null)
         {
-            GameObject? player = GameObject.FindWithTag("Player");
+            GameObject? player = GameObject.FindWithTag(Tags.Player);
             if (player != null) targetObj = player.transform.root.gameObject;
         }
     }

@@ -12,7 +12,6 @@ namespace Brimtusk.Game.shark;
 /// </summary>
 public sealed class InputManager : MonoBehaviour
 {
-    public const string TapSwipeKey = "TapSwipe";
 
     public Canvas? canvas;
     public GameObject? playerObj;
@@ -50,14 +49,14 @@ public sealed class InputManager : MonoBehaviour
 
     public override void Start()
     {
-        GameObject? player = GameObject.FindWithTag("Player");
+        GameObject? player = GameObject.FindWithTag(Tags.Player);
         if (player != null)
         {
             playerObj = player.transform.root.gameObject;
             pc = playerObj.GetComponent<PlayerController>();
         }
         touches = new List<TouchInfo>();
-        swipeControls = PlayerPrefs.GetInt(TapSwipeKey, 0) != 0;
+        swipeControls = PlayerPrefs.GetInt(StoredSettingKeys.TapSwipe, 0) != 0;
         // the arrows steer in a round: menus' keyboard focus would fight them
         Runtime.Current.ui.navigationEnabled = false;
     }

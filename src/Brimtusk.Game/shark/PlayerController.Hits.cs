@@ -1,6 +1,7 @@
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.shark;
 
@@ -8,7 +9,6 @@ namespace Brimtusk.Game.shark;
 // and one shark slamming another in a brawl
 public sealed partial class PlayerController
 {
-    public const string VibrationsActiveKey = "VibrationsActive";
 
     // ---- tunables (the scene's values win)
     /// <summary>When set the shark never dies.</summary>
@@ -50,12 +50,12 @@ public sealed partial class PlayerController
     {
         if (!alive || other == null) return;
         GameObject go = other.gameObject;
-        if (go.CompareTag("Enemy"))
+        if (go.CompareTag(Tags.Enemy))
         {
             Enemy? enemy = go.GetComponent<Enemy>();
             if (enemy != null) HitBox(enemy);
         }
-        else if (go.CompareTag("EnemyPlayer") || go.CompareTag("Player"))
+        else if (go.CompareTag(Tags.EnemyPlayer) || go.CompareTag(Tags.Player))
         {
             PlayerController? o = go.transform.root.GetComponent<PlayerController>();
             if (o != null && o != this) HitShark(o);
@@ -82,7 +82,7 @@ public sealed partial class PlayerController
             {
                 SpawnExplosion(enemy.transform.position, true, 3f);
                 ObjectiveReports.SlammedEnemy();
-                PlaySound("Explosion", IsMenu ? 0.01f : 0.9f, Random.Range(0.9f, 1.1f));
+                PlaySound(SoundNames.Explosion, IsMenu ? 0.01f : 0.9f, Random.Range(0.9f, 1.1f));
                 // the harder the dive, the longer the world holds its breath
                 float s = MathF.Abs(Vector2.Dot(rb.velocity, ToCentre(rb.position)));
                 strength = s >= 1f ? MathF.Sqrt(s) : s;
@@ -225,8 +225,8 @@ public sealed partial class PlayerController
         {
             Helpers.FreezeFrame(2f, -1f);
             Helpers.ScreenShake(2.6f, 1.14f);
-            if (PlayerPrefs.GetInt(VibrationsActiveKey) != 0) Handheld.Vibrate();
-            PlaySound("damaged", IsMenu ? 0.01f : 1f, 1f);
+            if (PlayerPrefs.GetInt(StoredSettingKeys.VibrationsActive) != 0) Handheld.Vibrate();
+            PlaySound(SoundNames.Damaged, IsMenu ? 0.01f : 1f, 1f);
         }
         if (damageEffectTemplate != null) Destroy(Instantiate(damageEffectTemplate, transform.position, transform.rotation), 2f);
         if (modelSquashObj != null) modelSquashObj.transform.localScale = originalModelScale * new Vector3(0.6f, 1.5f, 1f);

@@ -1,5 +1,6 @@
 using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.shark;
 
@@ -157,8 +158,8 @@ public sealed partial class PlayerController : MonoBehaviour
             if (c == ownCollider) continue;
             // a child that has never been active (the slam collider) rides the shark's own body, which never meets itself
             if (ownCollider != null && c.gameObject.activeInHierarchy) Physics2D.IgnoreCollision(c, ownCollider);
-            if (c.CompareTag("PlayerDamagebox")) damageBoxColliders.Add(c);
-            else if (c.CompareTag("PlayerHitbox"))
+            if (c.CompareTag(Tags.PlayerDamagebox)) damageBoxColliders.Add(c);
+            else if (c.CompareTag(Tags.PlayerHitbox))
             {
                 hitBoxColliders.Add(c);
                 // triggers do not say which of the shark's colliders they met: the hit box's own relay does
@@ -215,7 +216,7 @@ public sealed partial class PlayerController : MonoBehaviour
 
     void Jump()
     {
-        if (!enemyShark) PlaySound("Jump", IsMenu ? 0f : 1f, 1f);
+        if (!enemyShark) PlaySound(SoundNames.Jump, IsMenu ? 0f : 1f, 1f);
         rb.velocity = Vector2.Zero;
         movementLerpAmount = 0f;
         slamDelayTimer = 0.4f;
@@ -230,8 +231,8 @@ public sealed partial class PlayerController : MonoBehaviour
     {
         if (slamming || currLocState != LOCATION.IN_AIR || !(slamDelayTimer < 0f)) return;
         float volume = IsMenu ? 0.02f : 2f;
-        if (enemyShark) PlaySoundAt("Slam", rb.position, volume, 1f, 1500f);
-        else PlaySound("Slam", volume, 1f);
+        if (enemyShark) PlaySoundAt(SoundNames.Slam, rb.position, volume, 1f, 1500f);
+        else PlaySound(SoundNames.Slam, volume, 1f);
         DoSlam();
         slamVel = Vector2.Zero;
         currentMovement *= 0.8f;
@@ -301,7 +302,7 @@ public sealed partial class PlayerController : MonoBehaviour
             Vector3 at = transform.position - transform.up * 20f;
             Destroy(Instantiate(splashParticleTemplate, at, transform.rotation), 3f);
         }
-        if (!enemyShark) PlaySound("Splash", IsMenu ? 0.01f : 3f, SplashPitch(rb.velocity.Y));
+        if (!enemyShark) PlaySound(SoundNames.Splash, IsMenu ? 0.01f : 3f, SplashPitch(rb.velocity.Y));
     }
 
     /// <summary>Higher the harder the shark falls into the water (world y speed, after the landing's slow-down).</summary>
@@ -440,8 +441,8 @@ public sealed partial class PlayerController : MonoBehaviour
 
     void OnContact(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag("Core")) CoreContact(collision);
-        else if (collision.otherCollider.CompareTag("PlayerHitbox")) OnHitboxContact(collision.collider);
+        if (collision.gameObject.CompareTag(Tags.Core)) CoreContact(collision);
+        else if (collision.otherCollider.CompareTag(Tags.PlayerHitbox)) OnHitboxContact(collision.collider);
     }
 
     void CoreContact(Collision2D collision)

@@ -13,8 +13,6 @@ namespace Brimtusk.Game.shark;
 /// </summary>
 public sealed class PointSphere : MonoBehaviour
 {
-    public const string HitboxTag = "PlayerHitbox";
-    public const string CollectSound = "button3";
 
     // ---- tunables (the template's values win)
     public float cannotGrabTime = 1f;
@@ -187,7 +185,7 @@ public sealed class PointSphere : MonoBehaviour
     {
         if (!(cannotGrabTimer > cannotGrabTime)) return;
         GameObject go = other.gameObject;
-        if (goToTarget ? go == target : go.CompareTag(HitboxTag)) OnTouch(go.transform);
+        if (goToTarget ? go == target : go.CompareTag(Tags.PlayerHitbox)) OnTouch(go.transform);
     }
 
     /// <summary>Collected through <paramref name="t"/>: its shark gains the sphere's points and the sphere goes home.</summary>
@@ -206,7 +204,7 @@ public sealed class PointSphere : MonoBehaviour
         if (pc != null)
         {
             pc.AddPoints(GameManager._.pointSpherePoints, false, false);
-            if (pc.gameObject == GameManager._.playerObj) AudioManager.PlayOneShot(CollectSound, volume, 1f);
+            if (pc.gameObject == GameManager._.playerObj) AudioManager.PlayOneShot(SoundNames.Button3, volume, 1f);
         }
         Remove();
     }

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shark;
@@ -12,9 +13,6 @@ namespace Brimtusk.Game.ui;
 /// </summary>
 public sealed class GamePausePopupScript : MonoBehaviour
 {
-    public const string PopupName = "GamePause";
-    public const string ConfirmationPopupName = "GamePausedConfirmation";
-    public const string MenuScene = "MainMenu";
 
     /// <summary>The popup this component showed last.</summary>
     public Popup? popup;
@@ -47,14 +45,14 @@ public sealed class GamePausePopupScript : MonoBehaviour
 
     public void Unpause()
     {
-        GameObject.FindWithTag("InputManager")?.GetComponent<InputManager>()?.RefreshInputs();
+        GameObject.FindWithTag(Tags.InputManager)?.GetComponent<InputManager>()?.RefreshInputs();
         GameManager gm = GameManager._;
         if (gm.gamePaused) gm.UnPause();
     }
 
-    public void ShowPopup() => Show(PopupName);
+    public void ShowPopup() => Show(PopupNames.GamePause);
 
-    public void ShowConfirmation() => Show(ConfirmationPopupName);
+    public void ShowConfirmation() => Show(PopupNames.GamePausedConfirmation);
 
     void Show(string popupName)
     {
@@ -91,7 +89,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
         RevertGameStats();
         ClosePopup();
         // there is no menu scene yet in some builds: then abandoning restarts
-        if (abandonToMenu && Runtime.Current.HasScene(MenuScene)) SceneManager.LoadScene(MenuScene);
+        if (abandonToMenu && Runtime.Current.HasScene(SceneNames.MainMenu)) SceneManager.LoadScene(SceneNames.MainMenu);
         else GameManager._.Restart();
     }
 

@@ -10,11 +10,6 @@ namespace Brimtusk.Game.ui;
 /// </summary>
 public static class PopupCanvas
 {
-    public const string InfoPopup = "InfoPopup";
-    public const string ProcessingPurchase = "ProcessingPurchase";
-    public const string GamePause = GamePausePopupScript.PopupName;
-    public const string GamePausedConfirmation = GamePausePopupScript.ConfirmationPopupName;
-
     /// <summary>The world's popup manager, made with its popups on first need.</summary>
     public static PopupManager Ensure()
     {
@@ -25,13 +20,13 @@ public static class PopupCanvas
         var popups = go.AddComponent<PopupManager>();
         var panel = new Sprite(UiArt.Panel(560f, 400f));
         var button = new Sprite(UiArt.Button());
-        popups.Register(InfoPopup, () => BuildInfo(panel, button));
+        popups.Register(PopupNames.InfoPopup, () => BuildInfo(panel, button));
         var card = new Sprite(UiArt.Panel(420f, 300f, "UiWaitPanel"));
         var spinner = new Sprite(UiArt.Spinner());
-        popups.Register(ProcessingPurchase, () => BuildProcessing(card, spinner));
+        popups.Register(PopupNames.ProcessingPurchase, () => BuildProcessing(card, spinner));
         var pausePanel = new Sprite(UiArt.Panel(560f, 520f, "UiPausePanel"));
-        popups.Register(GamePause, () => BuildPause(pausePanel, button));
-        popups.Register(GamePausedConfirmation, () => BuildConfirmation(panel, button));
+        popups.Register(PopupNames.GamePause, () => BuildPause(pausePanel, button));
+        popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
         BuildNotice(go.transform);
         return popups;
     }
@@ -59,7 +54,7 @@ public static class PopupCanvas
 
     static GameObject BuildProcessing(Sprite card, Sprite spinner)
     {
-        var go = new GameObject(ProcessingPurchase);
+        var go = new GameObject(PopupNames.ProcessingPurchase);
         RectTransform rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = card.size;
         go.AddComponent<Image>().sprite = card;
@@ -76,7 +71,7 @@ public static class PopupCanvas
 
     static GameObject BuildInfo(Sprite panel, Sprite button)
     {
-        var go = new GameObject(InfoPopup);
+        var go = new GameObject(PopupNames.InfoPopup);
         RectTransform rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = panel.size;
         go.AddComponent<Image>().sprite = panel;
@@ -111,7 +106,7 @@ public static class PopupCanvas
 
     static GameObject BuildPause(Sprite panel, Sprite button)
     {
-        (GameObject go, _, GamePausePopupScript script) = PausePopupBase(GamePause, panel, "Paused");
+        (GameObject go, _, GamePausePopupScript script) = PausePopupBase(PopupNames.GamePause, panel, "Paused");
         Button resume = UiBuild.Button(go.transform, button, "Resume", new Vector2(0f, 90f));
         resume.onClick.AddListener(() =>
         {
@@ -127,7 +122,7 @@ public static class PopupCanvas
 
     static GameObject BuildConfirmation(Sprite panel, Sprite button)
     {
-        (GameObject go, _, GamePausePopupScript script) = PausePopupBase(GamePausedConfirmation, panel, "Leave the round?");
+        (GameObject go, _, GamePausePopupScript script) = PausePopupBase(PopupNames.GamePausedConfirmation, panel, "Leave the round?");
         Label body = UiBuild.Label(go.transform, "This round's points and progress will be lost.", new Vector2(0f, 30f), new Vector2(470f, 120f), 32f);
         body.color = Palette.Ink;
         Sprite small = new(UiArt.Button(220f, 96f, "UiButtonSmall"));

@@ -52,13 +52,14 @@ public class SceneTests
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_logs_an_error_and_keeps_the_current_one()
+    public void Loading_an_unknown_scene_warns_and_keeps_the_current_one()
     {
         var world = new World();
         world.LoadScene("a", () => new GameObject("x"));
         SceneManager.LoadScene("Nowhere");
         world.Step();
-        Assert.Equal(1, world.runtime.log.errorCount);
+        Assert.Equal(0, world.runtime.log.errorCount);
+        Assert.Equal(1, world.runtime.log.warningCount);
         Assert.True(GameObject.Find("x").IsAlive());
     }
 

@@ -12,9 +12,9 @@ public class GameManagerPopupTests
 
     public GameManagerPopupTests()
     {
-        world.LoadScene("round", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>());
+        world.LoadScene("round", () => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         popups = PopupCanvas.Ensure();
-        foreach (string name in new[] { "TutA", "TutB", "RewardItemShop", "Promoted", "RewardGold", "RewardItem" })
+        foreach (string name in new[] { "TutA", "TutB", PopupNames.RewardItemShop, PopupNames.Promoted, PopupNames.RewardGold, PopupNames.RewardItem })
             popups.Register(name, () =>
             {
                 var go = new GameObject(name);
@@ -39,7 +39,7 @@ public class GameManagerPopupTests
         GameManager._.ShowInfoPopup("Login Successfully to Game Services");
         world.Step();
         Popup info = popups.topmostOpen!;
-        Assert.Equal("InfoPopup", info.popupName);
+        Assert.Equal(PopupNames.InfoPopup, info.popupName);
         Assert.Equal("Login Successfully to Game Services", info.labels[0]);
         SceneManager.LoadScene("round");
         world.Step();
@@ -80,7 +80,7 @@ public class GameManagerPopupTests
             order.Add(gm.currentPopup!.popupName);
             CloseCurrent();
         }
-        Assert.Equal(new[] { "Promoted", "RewardItemShop", "TutA" }, order);
+        Assert.Equal(new[] { PopupNames.Promoted, PopupNames.RewardItemShop, "TutA" }, order);
     }
 
     [Fact]
@@ -98,10 +98,10 @@ public class GameManagerPopupTests
         world.Step();
         Assert.Null(gm.currentPopup);
         world.Step();
-        Assert.Equal("RewardGold", gm.currentPopup!.popupName);
+        Assert.Equal(PopupNames.RewardGold, gm.currentPopup!.popupName);
         CloseCurrent();
         world.Step();
-        Assert.Equal("RewardItem", gm.currentPopup!.popupName);
+        Assert.Equal(PopupNames.RewardItem, gm.currentPopup!.popupName);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class GameManagerSaveFaultTests : IDisposable
         world.runtime.log.AddSink(log);
         world.runtime.UseDataDirectories(DataDirectories.In(dataDir).Prepare());
         Platform.Install(new Platform(new LocalGameServices(null), new LocalAnalytics(null)));
-        world.LoadScene("menu", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
+        world.LoadScene("menu", () => new GameObject("Main Camera") { tag = Brimtusk.Engine.Rendering.Camera.MainCameraTag }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
         PopupCanvas.Ensure();
         GameManager gm = GameManager._;
         gm.Init();

@@ -20,7 +20,7 @@ public class GameManagerSaveTests : IDisposable
         Directory.CreateDirectory(dir);
         services = new LocalGameServices(dir) { signInSeconds = 0.1f };
         Platform.Install(new Platform(services, analytics));
-        world.LoadScene("menu", () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
+        world.LoadScene("menu", () => new GameObject("Main Camera") { tag = Brimtusk.Engine.Rendering.Camera.MainCameraTag }.AddComponent<Brimtusk.Engine.Rendering.Camera>());
         PopupCanvas.Ensure();
     }
 
@@ -80,7 +80,7 @@ public class GameManagerSaveTests : IDisposable
         Assert.Single(Directory.GetFiles(dir, "SaveData.corrupt-*"));
         Assert.Equal(SaveReadStatus.Loaded, SaveFile.TryRead(SavePath, out _, out _));
         Popup info = PopupManager.instance!.topmostOpen!;
-        Assert.Equal("InfoPopup", info.popupName);
+        Assert.Equal(PopupNames.InfoPopup, info.popupName);
         Assert.Contains("could not be read", info.labels[0]);
     }
 
@@ -90,7 +90,7 @@ public class GameManagerSaveTests : IDisposable
     [InlineData(true, "Failed to login to Game Services", 1)]
     public void Sign_in_shows_the_overlay_then_the_result_and_stores_the_refusal(bool fails, string message, int denied)
     {
-        PlayerPrefs.SetInt("GoogleAutoLoginDenied", 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.GoogleAutoLoginDenied, 1);
         GameManager gm = GameManager._;
         gm.Init();
         Assert.False(services.isInitialized);
@@ -99,7 +99,7 @@ public class GameManagerSaveTests : IDisposable
         Assert.NotNull(gm.signInProcessingOverlay);
         PumpFrames(12);
         Assert.Null(gm.signInProcessingOverlay);
-        Assert.Equal(denied, PlayerPrefs.GetInt("GoogleAutoLoginDenied"));
+        Assert.Equal(denied, PlayerPrefs.GetInt(StoredSettingKeys.GoogleAutoLoginDenied));
         Assert.Equal(!fails, services.isInitialized);
         PumpFrames(40);
         Popup info = PopupManager.instance!.topmostOpen!;

@@ -8,12 +8,12 @@ public class GameManagerTests
 
     static void Round()
     {
-        var planet = new GameObject("Planet") { tag = "Planet" };
+        var planet = new GameObject("Planet") { tag = Tags.Planet };
         planet.transform.localScale = new Vector3(600f, 600f, 1f);
-        var core = new GameObject("Core") { tag = "Core" };
+        var core = new GameObject("Core") { tag = Tags.Core };
         core.transform.localScale = new Vector3(100f, 100f, 1f);
-        var shark = new GameObject("Shark") { tag = "Player" };
-        var model = new GameObject("Collider") { tag = "Player" };
+        var shark = new GameObject("Shark") { tag = Tags.Player };
+        var model = new GameObject("Collider") { tag = Tags.Player };
         model.transform.SetParent(shark.transform);
     }
 

@@ -32,10 +32,10 @@ public class ModeBaseTimedTests
 
     void Load(float timeLimit)
     {
-        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.BasicTutorialWatched, 1);
         round.world.LoadScene("clock", () =>
         {
-            var canvas = new GameObject("Canvas") { tag = "Canvas" };
+            var canvas = new GameObject("Canvas") { tag = Tags.Canvas };
             canvas.AddComponent<RectTransform>();
             canvas.AddComponent<Canvas>();
             clock = RectTransform.Create("Clock", canvas.transform).gameObject.AddComponent<Label>();
@@ -138,12 +138,12 @@ public class ModeBaseTimedTests
     public void Game_over_counts_one_game_and_tracks_attribution_on_the_1st_3rd_5th_and_7th_round(int played, int tracked)
     {
         Load(100f);
-        PlayerPrefs.SetInt(ModeBase.GamesPlayedKey, played);
+        PlayerPrefs.SetInt(StoredSettingKeys.GamesPlayed, played);
 
         mode.GameOver();
         mode.GameOver();
 
-        Assert.Equal(played + 1, PlayerPrefs.GetInt(ModeBase.GamesPlayedKey));
+        Assert.Equal(played + 1, PlayerPrefs.GetInt(StoredSettingKeys.GamesPlayed));
         Assert.Equal(tracked, round.attribution.tokens.Count);
         Assert.Equal(1, round.world.runtime.ui.events.sentCount);
         Assert.True(round.gm.gameOver);

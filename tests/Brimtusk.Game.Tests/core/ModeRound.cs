@@ -47,16 +47,16 @@ internal sealed class ModeRound
     public SurvivalMode LoadSurvival()
     {
         // the first-time tutorials are not what these rounds are about
-        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
-        PlayerPrefs.SetInt(SurvivalMode.SurvivalTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.BasicTutorialWatched, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.SurvivalTutorialWatched, 1);
         world.LoadScene(SceneNames.Survival, RoundScene.BuildSurvival);
         return (SurvivalMode)gm.mode!;
     }
 
     public TimeAttackMode LoadTimeAttack()
     {
-        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
-        PlayerPrefs.SetInt(TimeAttackMode.TimeAttackTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.BasicTutorialWatched, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.TimeAttackTutorialWatched, 1);
         world.LoadScene(SceneNames.TimeAttack, RoundScene.BuildTimeAttack);
         return (TimeAttackMode)gm.mode!;
     }

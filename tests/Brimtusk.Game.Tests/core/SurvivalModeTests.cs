@@ -4,6 +4,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.Tests.core;
 
@@ -53,7 +54,7 @@ public class SurvivalModeTests
     {
         SurvivalMode mode = round.LoadSurvival();
         round.world.Step(round.world.Frames(at));
-        var red = new GameObject("Red") { tag = "Enemy" }.AddComponent<Brimtusk.Game.enemies.Enemy>();
+        var red = new GameObject("Red") { tag = Tags.Enemy }.AddComponent<Brimtusk.Game.enemies.Enemy>();
         red.harmful = true;
 
         mode.pc!.HitBoxTouchEnemy(red);
@@ -94,7 +95,7 @@ public class SurvivalModeTests
         Assert.InRange(frames * round.world.frameDelta, 0.65f, 0.75f);
         Assert.True(mode.endGame!.shown);
         Assert.False(mode.pauseCanvas!.activeSelf);
-        Assert.Equal(1, PlayerPrefs.GetInt(ModeBase.GamesPlayedKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredSettingKeys.GamesPlayed));
         Assert.Contains(round.analytics.sent, l => l.Contains("\"Game Mode Ended\""));
         Assert.Single(round.attribution.tokens);
         // the banner has sprung open while the world stood still
@@ -111,13 +112,13 @@ public class SurvivalModeTests
     public void A_queued_survival_tutorial_pauses_the_game_and_so_holds_the_countdown_until_it_closes()
     {
         PopupManager popups = PopupManager.instance!;
-        popups.Register("TutorialSurvival", () =>
+        popups.Register(PopupNames.TutorialSurvival, () =>
         {
-            var go = new GameObject("TutorialSurvival");
+            var go = new GameObject(PopupNames.TutorialSurvival);
             go.AddComponent<RectTransform>();
             return go;
         });
-        PlayerPrefs.SetInt(ModeBase.BasicTutorialWatchedKey, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.BasicTutorialWatched, 1);
         round.world.LoadScene("Survival", RoundScene.BuildSurvival);
         var mode = (SurvivalMode)round.gm.mode!;
 

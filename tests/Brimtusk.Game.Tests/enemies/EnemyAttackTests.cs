@@ -4,6 +4,7 @@ using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.sound;
 using Brimtusk.Game.enemies;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.Tests.enemies;
 
@@ -75,8 +76,8 @@ public class EnemyAttackTests
 
     [Theory]
     // the shooter (aimed or downward), the clip it plays as it fires
-    [InlineData(false, "Shot")]
-    [InlineData(true, "BombDrop")]
+    [InlineData(false, SoundNames.Shot)]
+    [InlineData(true, SoundNames.BombDrop)]
     public void A_shot_is_heard_as_it_is_fired(bool downward, string clip)
     {
         // only this clip exists, so any voice is it

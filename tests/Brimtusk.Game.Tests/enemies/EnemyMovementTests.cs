@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Game.Tests.enemies;
@@ -113,7 +114,7 @@ public class EnemyMovementTests
             Rigidbody2D rb = null!;
             r.Load(() =>
             {
-                new GameObject("Shark") { tag = "Player" }.transform.position = new Vector3(900f, 0f, 0f);
+                new GameObject("Shark") { tag = Tags.Player }.transform.position = new Vector3(900f, 0f, 0f);
                 GameObject go = EnemyRound.Root("Ufo", 90f, 300f, RigidbodyType2D.Dynamic);
                 rb = go.GetComponent<Rigidbody2D>()!;
                 go.AddComponent<ChaserEnemyController>();
@@ -171,7 +172,7 @@ public class EnemyMovementTests
         round.Load(() =>
         {
             // a shark on the water right below: the chase pulls the saucer straight down, for good
-            new GameObject("Shark") { tag = "Player" }.transform.position = new Vector3(0f, EnemyRound.Radius, 0f);
+            new GameObject("Shark") { tag = Tags.Player }.transform.position = new Vector3(0f, EnemyRound.Radius, 0f);
             ufo = EnemyRound.Root("Ufo", 90f, 200f, RigidbodyType2D.Dynamic);
             ufo.AddComponent<ChaserEnemyController>();
             ufo.AddComponent<BaseMovementController>().origSpeed = 360f;

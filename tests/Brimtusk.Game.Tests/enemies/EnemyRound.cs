@@ -1,6 +1,5 @@
 using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 
@@ -24,7 +23,7 @@ internal sealed class EnemyRound
     /// <summary>Loads a scene of the planet plus whatever <paramref name="build"/> adds, and runs its first frame.</summary>
     public void Load(Action build) => world.LoadScene("round", () =>
     {
-        var planet = new GameObject("Planet") { tag = "Planet", layer = GameLayers.Planet };
+        var planet = new GameObject("Planet") { tag = Tags.Planet, layer = GameLayers.Planet };
         planet.transform.localScale = new Vector3(2f * Radius, 2f * Radius, 1f);
         var water = planet.AddComponent<CircleCollider2D>();
         water.radius = 0.5f;
@@ -36,7 +35,7 @@ internal sealed class EnemyRound
     public static GameObject Root(string name, float degrees, float height, RigidbodyType2D body = RigidbodyType2D.Kinematic)
     {
         float rad = degrees * Mathf.Deg2Rad;
-        var go = new GameObject(name) { tag = "Enemy", layer = GameLayers.Enemy };
+        var go = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Enemy };
         go.transform.position = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f) * (Radius + height);
         go.transform.rotation = Quaternion.Euler(0f, 0f, degrees - 90f);
         go.AddComponent<Rigidbody2D>().bodyType = body;

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using static Brimtusk.Game.enemies.EnemySpawner;
 using static Brimtusk.Game.Tests.enemies.SpawnerRound;
@@ -14,7 +15,7 @@ public class EnemySpawnerTests
     {
         var round = new SpawnerRound(null);
         int enemies = 0, fish = 0;
-        foreach (GameObject go in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (GameObject go in GameObject.FindGameObjectsWithTag(Tags.Enemy))
         {
             Enemy e = go.GetComponent<Enemy>()!;
             Assert.True(e.spawnedBySpawner);

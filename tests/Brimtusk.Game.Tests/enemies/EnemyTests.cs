@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 
@@ -18,7 +19,7 @@ public class EnemyTests
         GameObject shark = null!;
         round.Load(() =>
         {
-            shark = new GameObject("Shark") { tag = "Player" };
+            shark = new GameObject("Shark") { tag = Tags.Player };
             enemy = EnemyRound.Root("Spawned", 0f, 100f).AddComponent<Enemy>();
         });
         enemy.spawnedBySpawner = true;

@@ -1,7 +1,6 @@
 using Brimtusk.Engine.Physics;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
@@ -32,7 +31,7 @@ internal sealed class SpawnerRound
 
     static GameObject Post(string name)
     {
-        var go = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Enemy };
+        var go = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Enemy };
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var c = go.AddComponent<CircleCollider2D>();
         c.radius = 10f;
@@ -49,7 +48,7 @@ internal sealed class SpawnerRound
         world.LoadScene(RoundScene.StageName, () =>
         {
             RoundScene.Build();
-            spawner = GameObject.FindWithTag(EnemySpawner.SpawnerTag)!.GetComponent<EnemySpawner>()!;
+            spawner = GameObject.FindWithTag(Tags.EnemySpawner)!.GetComponent<EnemySpawner>()!;
             setUp?.Invoke(spawner);
         });
     }
@@ -83,7 +82,7 @@ internal sealed class SpawnerRound
     public static List<Enemy> Posts()
     {
         var found = new List<Enemy>();
-        foreach (GameObject go in GameObject.FindGameObjectsWithTag(EnemyPrefabs.EnemyTag))
+        foreach (GameObject go in GameObject.FindGameObjectsWithTag(Tags.Enemy))
             if (go.name.StartsWith("Post", StringComparison.Ordinal) && go.IsAlive()) found.Add(go.GetComponent<Enemy>()!);
         return found;
     }

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.Tests.shark;
 using static Brimtusk.Game.shark.PlayerController;
@@ -12,8 +13,8 @@ public class UFOBeamTests
     public UFOBeamTests()
     {
         round.pc.invincible = true;
-        GameObject.FindWithTag("EnemySpawner")?.SetActive(false);
-        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
+        GameObject.FindWithTag(Tags.EnemySpawner)?.SetActive(false);
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.Enemy)) EngineObject.Destroy(enemy);
         round.world.Step();
     }
 

@@ -2,6 +2,7 @@ using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.Tests.presentation;
@@ -55,7 +56,7 @@ public class AudioManagerTests : IDisposable
             cameraObject.AddComponent<Camera>();
             if (player is { } at)
             {
-                var shark = new GameObject("Shark") { tag = "Player" };
+                var shark = new GameObject("Shark") { tag = Tags.Player };
                 shark.transform.position = new Vector3(at, 0f);
             }
         });
@@ -87,10 +88,10 @@ public class AudioManagerTests : IDisposable
     {
         world.runtime.UseDataDirectories(DataDirectories.Resolve(dir));
         Scene();
-        Assert.False(PlayerPrefs.HasKey("BgVolume"));
+        Assert.False(PlayerPrefs.HasKey(StoredSettingKeys.BgVolume));
         AudioManager first = AudioManager.Init();
-        Assert.Equal(0.5f, PlayerPrefs.GetFloat("BgVolume", -1f));
-        Assert.Equal(0.5f, PlayerPrefs.GetFloat("FxVolume", -1f));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat(StoredSettingKeys.BgVolume, -1f));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat(StoredSettingKeys.FxVolume, -1f));
         Assert.Equal(0.5f, first.bgMusicVolume);
         Assert.Equal(0.5f, first.fxVolume);
         AudioManager.SetBgMusicVolume(0.2f);

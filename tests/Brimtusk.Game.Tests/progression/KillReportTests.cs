@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.Tests.enemies;
@@ -50,8 +51,8 @@ public class KillReportTests
     {
         round.Load(() =>
         {
-            shark = new GameObject("Shark") { tag = "Player" };
-            rival = new GameObject("Rival") { tag = "EnemyPlayer" };
+            shark = new GameObject("Shark") { tag = Tags.Player };
+            rival = new GameObject("Rival") { tag = Tags.EnemyPlayer };
         });
     }
 

@@ -32,13 +32,13 @@ public class AutopilotTests : IDisposable
             host.Frame(GameHost.HeadlessFrame);
             if (pc == null)
             {
-                pc = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+                pc = GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
                 if (pc == null) continue;
                 // this is about how the bot moves: no enemies to kill it, bounce it or lift it in a beam
                 pc.invincible = true;
-                GameObject? spawner = GameObject.FindWithTag("EnemySpawner");
+                GameObject? spawner = GameObject.FindWithTag(Tags.EnemySpawner);
                 if (spawner != null) spawner.SetActive(false);
-                foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
+                foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.Enemy)) EngineObject.Destroy(enemy);
                 if (!float.IsNaN(redOverheadAt)) red = RedEnemy();
             }
             // it hangs where a jump from the shark's place would rise through it
@@ -71,7 +71,7 @@ public class AutopilotTests : IDisposable
 
     static GameObject RedEnemy()
     {
-        var go = new GameObject("Red") { tag = "Enemy", layer = Brimtusk.Game.content.prefabs.GameLayers.Enemy };
+        var go = new GameObject("Red") { tag = Tags.Enemy, layer = Brimtusk.Game.core.GameLayers.Enemy };
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var c = go.AddComponent<CircleCollider2D>();
         c.radius = 25f;

@@ -10,7 +10,7 @@ public class PlanetScriptTests
 
     void Scene() => world.LoadScene("planet", () =>
     {
-        var p = new GameObject("Planet") { tag = "Planet" };
+        var p = new GameObject("Planet") { tag = Tags.Planet };
         p.transform.localScale = new Vector3(800f, 800f, 1f);
         planet = p.AddComponent<PlanetScript>();
         planet.core = new GameObject("Body");

@@ -1,5 +1,4 @@
 using Brimtusk.Engine.Physics;
-using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.presentation;
@@ -17,7 +16,7 @@ public class PlayerHitsTests
     /// <summary>An enemy far from every shark, so only direct calls touch it.</summary>
     static Enemy Far(bool harmful = false, bool underwater = false)
     {
-        var go = new GameObject("Enemy") { tag = "Enemy", layer = GameLayers.Enemy };
+        var go = new GameObject("Enemy") { tag = Tags.Enemy, layer = GameLayers.Enemy };
         go.transform.position = new Vector3(5000f, 5000f, 0f);
         Enemy e = go.AddComponent<Enemy>();
         e.harmful = harmful;
@@ -112,7 +111,7 @@ public class PlayerHitsTests
 
     GameObject EnemyRoundRoot(Vector2 at)
     {
-        var go = new GameObject("Enemy") { tag = "Enemy", layer = GameLayers.Enemy };
+        var go = new GameObject("Enemy") { tag = Tags.Enemy, layer = GameLayers.Enemy };
         go.transform.position = new Vector3(at, 0f);
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var c = go.AddComponent<CircleCollider2D>();

@@ -1,7 +1,6 @@
 using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
-using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.Tests.core;
@@ -254,8 +253,8 @@ public class PointSphereTests
         {
             round.LoadTimeAttack();
             // the shark and its spheres alone
-            GameObject.FindWithTag(EnemySpawner.SpawnerTag)?.SetActive(false);
-            foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy")) EngineObject.Destroy(enemy);
+            GameObject.FindWithTag(Tags.EnemySpawner)?.SetActive(false);
+            foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.Enemy)) EngineObject.Destroy(enemy);
             pc = round.gm.playerObj!.GetComponent<PlayerController>()!;
             // past the countdown, whose seconds are protected like those after a death
             round.world.Step(round.world.Frames(3.2f));

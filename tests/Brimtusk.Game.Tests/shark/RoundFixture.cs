@@ -21,10 +21,10 @@ public sealed class RoundFixture
         GameContent.Install(world.runtime);
         world.LoadScene(RoundScene.StageName, RoundScene.Build);
         // the shark and the fish on their own: no enemies to bounce it, shoot it or lift it in a beam
-        GameObject.FindWithTag("EnemySpawner")?.SetActive(false);
-        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        GameObject.FindWithTag(Tags.EnemySpawner)?.SetActive(false);
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.Enemy))
             if (enemy.GetComponent<Brimtusk.Game.enemies.Enemy>() is { underwater: false }) EngineObject.Destroy(enemy);
-        pc = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        pc = GameObject.FindWithTag(Tags.Player)!.GetComponent<PlayerController>()!;
         body = pc.GetComponent<Rigidbody2D>()!;
         pc.speed = 50f;
         pc.jumpForce = 800f;
@@ -66,7 +66,7 @@ public sealed class RoundFixture
     public PlayerController Rival(float degrees, int spherePool = 250)
     {
         GameObject go = SharkPrefab.Build(new Effects(), Palette.Coral);
-        go.tag = "EnemyPlayer";
+        go.tag = Tags.EnemyPlayer;
         float rad = degrees * Mathf.Deg2Rad;
         go.transform.position = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f) * gm.planetRadius;
         PlayerController rival = go.GetComponent<PlayerController>()!;

@@ -131,13 +131,13 @@ public class HudTests
         pause.Pause();
         round.world.Step(10);
 
-        Assert.Equal(1, round.PopupsShowing(GamePausePopupScript.PopupName));
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
         Assert.True(round.gm.gamePaused);
 
         pause.ClosePopup();
         pause.Unpause();
         round.world.Step(10);
-        Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.PopupName));
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
         Assert.False(round.gm.gamePaused);
         Assert.Equal(1f, Time.timeScale);
     }
@@ -153,14 +153,14 @@ public class HudTests
             round.world.Step();
             input.SetKey(key, false);
             round.world.Step(10);
-            Assert.Equal(1, round.PopupsShowing(GamePausePopupScript.PopupName));
+            Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
             Assert.True(round.gm.gamePaused);
 
             input.SetKey(key, true);
             round.world.Step();
             input.SetKey(key, false);
             round.world.Step(10);
-            Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.PopupName));
+            Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
             Assert.False(round.gm.gamePaused);
         }
     }
@@ -176,8 +176,8 @@ public class HudTests
 
         popup.AskToAbandon(true);
         round.world.Step(20);
-        Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.PopupName));
-        Assert.Equal(1, round.PopupsShowing(GamePausePopupScript.ConfirmationPopupName));
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePausedConfirmation));
 
         GamePausePopupScript confirm = popup.popup!.GetComponent<GamePausePopupScript>()!;
         Assert.True(confirm.abandonToMenu);
@@ -189,7 +189,7 @@ public class HudTests
         round.world.Step(10);
 
         Assert.NotSame(before, round.gm.mode);
-        Assert.Equal(0, round.PopupsShowing(GamePausePopupScript.ConfirmationPopupName));
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePausedConfirmation));
         Assert.False(round.gm.gamePaused);
     }
 }

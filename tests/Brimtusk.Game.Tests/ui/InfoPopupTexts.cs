@@ -11,7 +11,7 @@ static class InfoPopupTexts
         var texts = new List<string>();
         Transform canvas = PopupManager.instance!.transform;
         for (int i = 0; i < canvas.childCount; i++)
-            if (canvas.GetChild(i).gameObject.GetComponent<Popup>() is { popupName: PopupCanvas.InfoPopup } info) texts.Add(info.labels[0]);
+            if (canvas.GetChild(i).gameObject.GetComponent<Popup>() is { popupName: PopupNames.InfoPopup } info) texts.Add(info.labels[0]);
         return texts;
     }
 }

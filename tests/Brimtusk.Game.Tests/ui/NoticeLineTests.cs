@@ -63,7 +63,7 @@ public class NoticeLineTests : IDisposable
         host.RunHeadless(10);
         GameManager._.ShowInfoPopup("Your progress cannot be saved.");
         Popup card = PopupManager.instance!.topmostOpen!;
-        Assert.Equal(PopupCanvas.InfoPopup, card.popupName);
+        Assert.Equal(PopupNames.InfoPopup, card.popupName);
 
         host.RunHeadless(90);
 

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 
@@ -12,7 +13,6 @@ namespace Brimtusk.Game.content.prefabs;
 /// </summary>
 public static class EnemyPrefabs
 {
-    public const string EnemyTag = "Enemy";
 
     /// <summary>How the models turned about x or y face the camera: the game turns an inner model 90° about y, a plane under it turns back.</summary>
     static readonly Quaternion faceCamera = Quaternion.Euler(0f, -90f, 0f);
@@ -146,7 +146,7 @@ public static class EnemyPrefabs
         light.transform.localScale = new Vector3(1f, 110f, 1f);
         SpriteRenderer sr = light.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load("UfoBeam");
-        sr.sortingLayerName = "Enemies";
+        sr.sortingLayerName = SortingLayers.Enemies;
         // behind the saucer and everything on its layer: light, not a body
         sr.sortingOrder = -10;
         shape.beamLight = light;
@@ -184,7 +184,7 @@ public static class EnemyPrefabs
         var skin = facing.gameObject.AddComponent<SkinnedMeshRenderer>();
         skin.sharedMesh = mesh;
         skin.bones = [far, near];
-        skin.sortingLayerName = "Enemies";
+        skin.sortingLayerName = SortingLayers.Enemies;
         // red from the template: the bird's own script tints it on Init once it exists
         if (harmful) skin.sharedMaterial = HarmfulMaterial();
         return root;
@@ -219,7 +219,7 @@ public static class EnemyPrefabs
 
     static GameObject Body(string name, RigidbodyType2D type)
     {
-        var root = new GameObject(name) { tag = EnemyTag, layer = GameLayers.Enemy };
+        var root = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Enemy };
         var rb = root.AddComponent<Rigidbody2D>();
         rb.bodyType = type;
         rb.interpolation = RigidbodyInterpolation2D.Interpolate;
@@ -264,7 +264,7 @@ public static class EnemyPrefabs
         mesh.Add(ArtCatalog.Load(art));
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
-        renderer.sortingLayerName = "Enemies";
+        renderer.sortingLayerName = SortingLayers.Enemies;
         return renderer;
     }
 

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Game.content.prefabs;
@@ -20,7 +21,7 @@ public static class FishPrefabs
 
     static GameObject Fish(string name, string art, float scale, float speed, float radius)
     {
-        var root = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Enemy };
+        var root = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Enemy };
         root.transform.localScale = new Vector3(scale, scale, 1f);
         var rb = root.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Kinematic;
@@ -31,7 +32,7 @@ public static class FishPrefabs
         root.AddComponent<Enemy>();
         SpriteRenderer sr = root.AddComponent<SpriteRenderer>();
         sr.sprite = ArtCatalog.Load(art);
-        sr.sortingLayerName = "Enemies";
+        sr.sortingLayerName = SortingLayers.Enemies;
         root.AddComponent<FishController>().speed = speed;
         return root;
     }

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.prefabs;
@@ -20,7 +21,7 @@ public static class FloatingTextPrefab
         text.anchor = TextAnchor.LowerCenter;
         text.color = Palette.Sun;
         // over the planet's body and core (1, 2), under every actor: the sky it rises through is the shark's next jump
-        text.sortingLayerName = "Background";
+        text.sortingLayerName = SortingLayers.Background;
         text.sortingOrder = 10;
         go.AddComponent<TextScoreScript>().text = text;
         return go;

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
@@ -41,11 +42,11 @@ public static class PointSpherePrefab
         trigger.radius = 14f;
         trigger.isTrigger = true;
 
-        SpriteRenderer glowSprite = WorldBuild.SpriteChild(root.transform, "BackLight", effects.particle, SharkPrefab.SortingLayer, Effects.Order - 2, GlowScale);
+        SpriteRenderer glowSprite = WorldBuild.SpriteChild(root.transform, "BackLight", effects.particle, SortingLayers.Player, Effects.Order - 2, GlowScale);
         glowSprite.color = glowColor;
         glowSprite.gameObject.AddComponent<GlowPulse>();
 
-        SpriteRenderer core = WorldBuild.SpriteChild(root.transform, "Sphere", ArtCatalog.Load("PointSphere"), SharkPrefab.SortingLayer, Effects.Order, CoreScale);
+        SpriteRenderer core = WorldBuild.SpriteChild(root.transform, "Sphere", ArtCatalog.Load("PointSphere"), SortingLayers.Player, Effects.Order, CoreScale);
 
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
         trail.time = trailSeconds;
@@ -55,7 +56,7 @@ public static class PointSpherePrefab
         trail.numCapVertices = 3;
         trail.numCornerVertices = 2;
         trail.startColor = trail.endColor = glowColor;
-        trail.sortingLayerName = SharkPrefab.SortingLayer;
+        trail.sortingLayerName = SortingLayers.Player;
         trail.sortingOrder = Effects.Order - 3;
 
         PointSphere sphere = root.AddComponent<PointSphere>();

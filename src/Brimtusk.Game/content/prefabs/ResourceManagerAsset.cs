@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 

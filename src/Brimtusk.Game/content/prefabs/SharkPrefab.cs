@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.prefabs;
@@ -12,7 +13,6 @@ namespace Brimtusk.Game.content.prefabs;
 /// </summary>
 public static class SharkPrefab
 {
-    public const string SortingLayer = "Player";
 
     /// <summary>Art units to world units: the art's 196-unit shark drawn about 150 long beside a planet 800 across.</summary>
     public const float ModelScale = 0.78f;
@@ -22,23 +22,23 @@ public static class SharkPrefab
 
     public static GameObject Build(Effects effects, Color backLightColor)
     {
-        var root = new GameObject("Shark") { tag = "Player", layer = GameLayers.Player };
+        var root = new GameObject("Shark") { tag = Tags.Player, layer = GameLayers.Player };
         Rigidbody2D body = root.AddComponent<Rigidbody2D>();
         // high angular drag: a bump against the core must not leave the shark spinning between steps
         body.angularDrag = 50f;
         // the body circle stays inside the hit box sideways but reaches below it, so only it meets the core
         root.AddComponent<CircleCollider2D>().radius = 34f;
 
-        var hitBox = Child(root, "HitBox", "PlayerHitbox", GameLayers.PlayerHitbox);
+        var hitBox = Child(root, "HitBox", Tags.PlayerHitbox, GameLayers.PlayerHitbox);
         hitBox.AddComponent<BoxCollider2D>().size = new Vector2(130f, 48f);
         var probe = hitBox.AddComponent<PlayerColliderScript>();
 
-        var damageBox = Child(root, "DamageBox", "PlayerDamagebox", GameLayers.PlayerHitbox);
+        var damageBox = Child(root, "DamageBox", Tags.PlayerDamagebox, GameLayers.PlayerHitbox);
         var damage = damageBox.AddComponent<CircleCollider2D>();
         damage.radius = 40f;
         damage.isTrigger = true;
 
-        var slam = Child(root, "SlamCollider", "PlayerHitbox", GameLayers.PlayerHitbox);
+        var slam = Child(root, "SlamCollider", Tags.PlayerHitbox, GameLayers.PlayerHitbox);
         slam.transform.localPosition = new Vector3(0f, -20f, 0f);
         var slamCircle = slam.AddComponent<CircleCollider2D>();
         slamCircle.radius = 70f;
@@ -59,13 +59,13 @@ public static class SharkPrefab
 
     static void BuildModel(GameObject root, PlayerController pc, Effects effects, Color backLightColor)
     {
-        var model = new GameObject("SharkModel", root.transform) { tag = "PlayerModel" };
+        var model = new GameObject("SharkModel", root.transform) { tag = Tags.PlayerModel };
         Rigidbody2D modelBody = model.AddComponent<Rigidbody2D>();
         modelBody.bodyType = RigidbodyType2D.Kinematic;
         modelBody.interpolation = RigidbodyInterpolation2D.Interpolate;
         pc.modelObj = model;
 
-        SpriteRenderer glowSprite = WorldBuild.SpriteChild(model.transform, "BackLight", ArtCatalog.Load("SharkBackLight"), SortingLayer, -10, ModelScale);
+        SpriteRenderer glowSprite = WorldBuild.SpriteChild(model.transform, "BackLight", ArtCatalog.Load("SharkBackLight"), SortingLayers.Player, -10, ModelScale);
         glowSprite.color = backLightColor.WithAlpha(0.75f);
         pc.backLight = glowSprite;
 
@@ -78,12 +78,12 @@ public static class SharkPrefab
         pc.internalModelObj = inner;
 
         var rig = new GameObject("Rig", inner.transform);
-        Transform tailPivot = SharkModel.Build(rig, SortingLayer, 0);
+        Transform tailPivot = SharkModel.Build(rig, SortingLayers.Player, 0);
         pc.riggedModel = rig;
         SharkModel.Wag(root, rig, tailPivot, isMovingInGame: true);
         var accessories = new GameObject("Accessories", inner.transform);
         pc.accessoriesContainer = accessories;
-        SpriteRenderer crown = WorldBuild.SpriteChild(inner.transform, "Crown", SortingLayer, 5);
+        SpriteRenderer crown = WorldBuild.SpriteChild(inner.transform, "Crown", SortingLayers.Player, 5);
         crown.transform.localPosition = new Vector3(18f, 30f, 0f);
         crown.transform.localRotation = Quaternion.Euler(0f, 0f, -12f);
         pc.crown = crown.gameObject;
@@ -104,7 +104,7 @@ public static class SharkPrefab
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAlignment.Center;
         // over the glow, under the body: a tail stretched by a slam passes over the label, never the reverse
-        text.sortingLayerName = SortingLayer;
+        text.sortingLayerName = SortingLayers.Player;
         text.sortingOrder = -5;
         pc.scoreText = text;
     }
@@ -129,6 +129,6 @@ public static class SharkPrefab
 
     static void MoveToLayer(GameObject go)
     {
-        foreach (Renderer r in go.GetComponentsInChildren<Renderer>(true)) r.sortingLayerName = SortingLayer;
+        foreach (Renderer r in go.GetComponentsInChildren<Renderer>(true)) r.sortingLayerName = SortingLayers.Player;
     }
 }

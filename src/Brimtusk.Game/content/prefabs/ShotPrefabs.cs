@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using static Brimtusk.Game.content.art.Palette;
 using MinMaxCurve = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxCurve;
@@ -23,7 +24,7 @@ public static class ShotPrefabs
 
     static GameObject Shot(string name, string art, Color flash, float scale)
     {
-        var root = new GameObject(name) { tag = EnemyPrefabs.EnemyTag, layer = GameLayers.Default };
+        var root = new GameObject(name) { tag = Tags.Enemy, layer = GameLayers.Default };
         var rb = root.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Kinematic;
         rb.interpolation = RigidbodyInterpolation2D.Interpolate;
@@ -36,7 +37,7 @@ public static class ShotPrefabs
         enemy.harmful = true;
         root.AddComponent<DestroyWhenHitWorld>();
 
-        SpriteRenderer sr = WorldBuild.SpriteChild(root.transform, "Look", ArtCatalog.Load(art), "Enemies", 5, scale);
+        SpriteRenderer sr = WorldBuild.SpriteChild(root.transform, "Look", ArtCatalog.Load(art), SortingLayers.Enemies, 5, scale);
         // the harmful red, over everything else among the enemies
         sr.color = ResourceManagerAsset.harmfulRed;
         MuzzleFlash(root, flash);
@@ -48,7 +49,7 @@ public static class ShotPrefabs
         var go = new GameObject("MuzzleFlash", root.transform);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.sprite = ArtCatalog.Load("Particle");
-        ps.sortingLayerName = "Enemies";
+        ps.sortingLayerName = SortingLayers.Enemies;
         ps.sortingOrder = Effects.Order;
         Effects.OneShot(ps, 0.1f, 7);
         ref ParticleSystem.MainModule m = ref ps.main;

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -38,7 +39,7 @@ public sealed class ArtSheetEffects : MonoBehaviour
         line.startColor = new Color(0.45f, 0.85f, 1f);
         line.endColor = new Color(1f, 0.82f, 0.25f);
         line.numCornerVertices = 2;
-        line.sortingLayerName = "Foreground";
+        line.sortingLayerName = SortingLayers.Foreground;
     }
 
     public override void Update()

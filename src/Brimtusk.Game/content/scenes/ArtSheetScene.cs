@@ -1,5 +1,6 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -34,7 +35,7 @@ public static class ArtSheetScene
         skyObject.AddComponent<CameraAttached>();
         var sky = skyObject.AddComponent<SpriteRenderer>();
         sky.sprite = ArtCatalog.Load("Sky");
-        sky.sortingLayerName = "Background";
+        sky.sortingLayerName = SortingLayers.Background;
         // the keyboard plays the sound kit while the sheet is up
         cameraObject.AddComponent<SoundBoard>();
         var framing = cameraObject.AddComponent<ArtSheetFraming>();
@@ -47,7 +48,7 @@ public static class ArtSheetScene
         var heading = title.AddComponent<TextMesh>();
         heading.text = "<b>BRIMTUSK</b> <i>art sheet</i>  <color=#FFD23F>combo</color> x<sup>3</sup> <size=70%><color=#9FE7FF>press 1–0, M, Tab</color></size>";
         heading.fontSize = 26f;
-        heading.sortingLayerName = "Foreground";
+        heading.sortingLayerName = SortingLayers.Foreground;
 
         var sheetEffects = new GameObject("Effects").AddComponent<ArtSheetEffects>();
         sheetEffects.planetCentre = new Vector2(-375f, 0f);
@@ -97,7 +98,7 @@ public static class ArtSheetScene
         int shopOrder = cell + 1;
         GameObject shopShark = Cell("Shark, shop colour", 98f, ArtMotion.Bob, Color.white, null);
         var rig = new GameObject("Rig", shopShark.transform);
-        Transform tail = SharkModel.Build(rig, "Default", shopOrder);
+        Transform tail = SharkModel.Build(rig, SortingLayers.Default, shopOrder);
         rig.GetComponent<SkinnedMeshRenderer>()!.sharedMaterial = new Material("Colors/Sky", new Color(0.45f, 0.8f, 1f));
         SharkModel.Wag(shopShark, rig, tail, isMovingInGame: false);
         // the sea's three kinds as a little school
@@ -130,7 +131,7 @@ public static class ArtSheetScene
         mesh.fontSize = 15f;
         mesh.fontStyle = FontStyle.Bold;
         mesh.color = new Color(1f, 1f, 1f, 0.92f);
-        mesh.sortingLayerName = "Foreground";
+        mesh.sortingLayerName = SortingLayers.Foreground;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 
 namespace Brimtusk.Game.content.scenes;
@@ -28,7 +29,7 @@ public static class EnemyParadeScene
         skyObject.AddComponent<CameraAttached>();
         var sky = skyObject.AddComponent<SpriteRenderer>();
         sky.sprite = ArtCatalog.Load("Sky");
-        sky.sortingLayerName = "Background";
+        sky.sortingLayerName = SortingLayers.Background;
 
         Planet();
         Shark();
@@ -54,27 +55,27 @@ public static class EnemyParadeScene
 
     static void Planet()
     {
-        var planet = new GameObject("Planet") { tag = "Planet", layer = GameLayers.Planet };
+        var planet = new GameObject("Planet") { tag = Tags.Planet, layer = GameLayers.Planet };
         // the game reads the planet's radius from its x scale: a unit circle scaled to the water's size
         float diameter = 2f * PlanetArt.WaterRadius;
         planet.transform.localScale = new Vector3(diameter, diameter, 1f);
         var water = planet.AddComponent<CircleCollider2D>();
         water.radius = 0.5f;
         water.isTrigger = true;
-        Art(planet.transform, "Planet", 1f / diameter, "Default");
+        Art(planet.transform, "Planet", 1f / diameter, SortingLayers.Default);
 
-        var core = new GameObject("Core") { tag = "Core", layer = GameLayers.Planet };
+        var core = new GameObject("Core") { tag = Tags.Core, layer = GameLayers.Planet };
         float coreDiameter = 2f * PlanetArt.CoreRadius;
         core.transform.localScale = new Vector3(coreDiameter, coreDiameter, 1f);
         core.AddComponent<CircleCollider2D>().radius = 0.5f;
-        Art(core.transform, "PlanetCore", 1f / coreDiameter, "Default", order: 1);
+        Art(core.transform, "PlanetCore", 1f / coreDiameter, SortingLayers.Default, order: 1);
     }
 
     static void Shark()
     {
-        var shark = new GameObject("Shark") { tag = "Player", layer = GameLayers.Player };
+        var shark = new GameObject("Shark") { tag = Tags.Player, layer = GameLayers.Player };
         shark.AddComponent<EnemyParadeShark>();
-        Art(shark.transform, "Shark", 0.55f, "Player");
+        Art(shark.transform, "Shark", 0.55f, SortingLayers.Player);
     }
 
     static void Art(Transform parent, string art, float scale, string layer, int order = 0)

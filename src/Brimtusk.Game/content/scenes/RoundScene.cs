@@ -1,9 +1,9 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
-using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.events;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.content.scenes;
@@ -35,7 +35,7 @@ public static class RoundScene
     {
         Stage stage = BuildStage();
         RoundSceneHud.Parts hud = RoundSceneHud.Build();
-        SurvivalMode mode = AddMode<SurvivalMode>("Survival Mode", SoundLibrary.SurvivalMusic, stage, hud);
+        SurvivalMode mode = AddMode<SurvivalMode>("Survival Mode", SoundNames.SurvivalMusic, stage, hud);
         mode.gameOverText = hud.gameOverText;
     }
 
@@ -47,7 +47,7 @@ public static class RoundScene
         RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
         // a death here is not the end: the round ends by the clock, under its own banner
         hud.gameOverText.gameObject.SetActive(false);
-        TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundLibrary.TimeAttackMusic, stage, hud);
+        TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundNames.TimeAttackMusic, stage, hud);
         mode.gameOverContent = hud.endOfRound.contentText;
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
@@ -83,7 +83,7 @@ public static class RoundScene
         (GameObject graph, Transform camera) = BuildCamera();
         InputManager input = RoundSceneControls.Build();
         // the pause popup's resume finds it by this tag
-        input.gameObject.tag = "InputManager";
+        input.gameObject.tag = Tags.InputManager;
         // after the camera: placement keeps out of its view and away from what it follows
         BuildSpawner();
         return new Stage(input, graph, camera);
@@ -91,14 +91,14 @@ public static class RoundScene
 
     static void BuildSpawner()
     {
-        var spawnerObject = new GameObject("EnemySpawner") { tag = EnemySpawner.SpawnerTag };
+        var spawnerObject = new GameObject("EnemySpawner") { tag = Tags.EnemySpawner };
         EnemySpawner spawner = spawnerObject.AddComponent<EnemySpawner>();
         SpawnDecks.Fill(spawner);
     }
 
     static GameObject BuildPlanet()
     {
-        var planet = new GameObject("Planet") { tag = "Planet", layer = GameLayers.Planet };
+        var planet = new GameObject("Planet") { tag = Tags.Planet, layer = GameLayers.Planet };
         planet.transform.localScale = new Vector3(2f * PlanetRadius, 2f * PlanetRadius, 1f);
         var water = planet.AddComponent<CircleCollider2D>();
         water.radius = 0.5f;
@@ -108,13 +108,13 @@ public static class RoundScene
         // what the squash pushes and springs: the water and the rock inside it, drawn together
         var body = new GameObject("PlanetBody");
         jelly.core = body;
-        WorldBuild.SpriteChild(body.transform, "Planet", "Background", 1);
+        WorldBuild.SpriteChild(body.transform, "Planet", SortingLayers.Background, 1);
         // the rock's outline sits at about 0.95 of its art radius
-        WorldBuild.SpriteChild(body.transform, "PlanetCore", "Background", 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
+        WorldBuild.SpriteChild(body.transform, "PlanetCore", SortingLayers.Background, 2, CoreRadius / (PlanetArt.CoreRadius * 0.95f));
         // in front of the shark: under water it is tinted and the water line crosses it
-        WorldBuild.SpriteChild(body.transform, "PlanetWaterFront", "Foreground", -10);
+        WorldBuild.SpriteChild(body.transform, "PlanetWaterFront", SortingLayers.Foreground, -10);
 
-        var core = new GameObject("Core") { tag = "Core" };
+        var core = new GameObject("Core") { tag = Tags.Core };
         core.transform.localScale = new Vector3(2f * CoreRadius, 2f * CoreRadius, 1f);
         core.AddComponent<CircleCollider2D>().radius = 0.5f;
         return body;
@@ -150,7 +150,7 @@ public static class RoundScene
         container.transform.localPosition = new Vector3(0f, 0f, 1000f);
         container.AddComponent<CameraAttached>();
         Sprite skyArt = ArtCatalog.Load("Sky");
-        Transform sky = WorldBuild.SpriteChild(container.transform, "Sky", skyArt, "Background", -100).transform;
+        Transform sky = WorldBuild.SpriteChild(container.transform, "Sky", skyArt, SortingLayers.Background, -100).transform;
         // the container is scaled by size / 250: at 250 the sky covers the diagonal of a 2.4:1 view, so it covers any turn
         float diagonal = 500f * MathF.Sqrt(1f + 2.4f * 2.4f);
         float cover = diagonal / MathF.Min(skyArt.size.X, skyArt.size.Y);

@@ -32,7 +32,7 @@ public static class RoundSceneDressing
         var controller = new GameObject("Backdrop Controller", holder.transform);
         BGScript bg = controller.AddComponent<BGScript>();
         // over the sky, under the planet
-        SpriteRenderer r = WorldBuild.SpriteChild(controller.transform, "Backdrop Glow", RoundSceneArt.BackdropGlow, "Background", -90);
+        SpriteRenderer r = WorldBuild.SpriteChild(controller.transform, "Backdrop Glow", RoundSceneArt.BackdropGlow, SortingLayers.Background, -90);
         r.color = Color.clear;
         bg.pulsingBG = r;
         bg.bgContainer = holder.transform;
@@ -50,7 +50,7 @@ public static class RoundSceneDressing
         go.AddComponent<CameraAttached>();
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
         r.sprite = RoundSceneArt.MoodWash;
-        r.sortingLayerName = "Background";
+        r.sortingLayerName = SortingLayers.Background;
         r.sortingOrder = -95;
         r.color = Color.clear;
         r.enabled = false;
@@ -64,7 +64,7 @@ public static class RoundSceneDressing
     public static TransparencyWaterCover WaterCover(GameObject planetBody, PlayerController pc)
     {
         // just over the water's front face, which is at −10
-        SpriteRenderer r = WorldBuild.SpriteChild(planetBody.transform, "WaterCover", RoundSceneArt.WaterCover, "Foreground", -9);
+        SpriteRenderer r = WorldBuild.SpriteChild(planetBody.transform, "WaterCover", RoundSceneArt.WaterCover, SortingLayers.Foreground, -9);
         r.color = Color.white.WithAlpha(0f);
         TransparencyWaterCover cover = r.gameObject.AddComponent<TransparencyWaterCover>();
         cover.player = pc;

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.ui;
 
@@ -62,7 +63,7 @@ public static class RoundSceneHud
     public static Parts Build()
     {
         Label combo = ComboCounter();
-        var go = new GameObject("HUD Canvas") { tag = "Canvas" };
+        var go = new GameObject("HUD Canvas") { tag = Tags.Canvas };
         go.AddComponent<RectTransform>();
         // over the steering stick, under the popups
         go.AddComponent<Canvas>().sortingOrder = 0;
@@ -118,7 +119,7 @@ public static class RoundSceneHud
         go.AddComponent<RectTransform>();
         Canvas canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.sortingLayerName = "Background";
+        canvas.sortingLayerName = SortingLayers.Background;
         // the sky is at −100, the event wash at −95 and the beating glow at −90; the planet at 1
         canvas.sortingOrder = -50;
         Label combo = UiBuild.Label(go.transform, "", new Vector2(-380f, 40f), new Vector2(600f, 300f), 180f, FontStyle.Bold);
@@ -137,14 +138,14 @@ public static class RoundSceneHud
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAlignment.Center;
         text.color = Palette.Sun;
-        text.sortingLayerName = "Foreground";
+        text.sortingLayerName = SortingLayers.Foreground;
         text.sortingOrder = AlertLineOrder;
         var shadowObject = new GameObject("Alert Line Shadow", go.transform);
         TextMesh shadow = shadowObject.AddComponent<TextMesh>();
         shadow.fontStyle = FontStyle.Bold;
         shadow.alignment = TextAlignment.Center;
         shadow.color = Palette.Ink.WithAlpha(0.7f);
-        shadow.sortingLayerName = "Foreground";
+        shadow.sortingLayerName = SortingLayers.Foreground;
         shadow.sortingOrder = AlertLineOrder - 1;
         TextShadow follow = go.AddComponent<TextShadow>();
         follow.source = text;

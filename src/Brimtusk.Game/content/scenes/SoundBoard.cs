@@ -37,10 +37,10 @@ public sealed class SoundBoard : MonoBehaviour
     // the loudest volume a round plays each effect at, so the board sounds as the game does
     static float GameVolume(string effect) => effect switch
     {
-        "Splash" or "endgame" => 3f,
-        "Slam" => 2f,
-        "Hit" => 1.5f,
-        "button3" => 0.8f,
+        SoundNames.Splash or SoundNames.EndGame => 3f,
+        SoundNames.Slam => 2f,
+        SoundNames.Hit => 1.5f,
+        SoundNames.Button3 => 0.8f,
         _ => 1f,
     };
 

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -50,7 +51,7 @@ public sealed class UISheetDriver : MonoBehaviour
             nextOpen = clock + hiddenFor;
         }
         if (clock < nextOpen || clock < quietUntil) return;
-        popup = PopupManager.instance?.GetPopup("InfoPopup");
+        popup = PopupManager.instance?.GetPopup(PopupNames.InfoPopup);
         if (popup == null) return;
         popup.SetLabels(lines);
         // the sheet keeps the card in its own column rather than mid-screen

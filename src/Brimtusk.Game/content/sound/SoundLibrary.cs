@@ -1,4 +1,5 @@
 using System.Threading;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.content.sound;
 
@@ -9,73 +10,63 @@ namespace Brimtusk.Game.content.sound;
 /// </summary>
 public sealed class SoundLibrary
 {
-    public const string MusicFolder = "Background Music/";
-    public const string ResourceFolder = "Audio/";
-
-    // music names for the scenes' bgMusic field
-    public const string MenuMusic = "Menu";
-    public const string SurvivalMusic = "Survival";
-    public const string TimeAttackMusic = "Time Attack";
-    public const string BrawlMusic = "Brawl";
-    public const string ShopMusic = "Shop";
-
     static readonly (string name, Func<float[]> build)[] effects =
     [
-        ("Jump", SoundEffects.Jump),
-        ("Splash", SoundEffects.Splash),
-        ("Slam", SoundEffects.Slam),
-        ("damaged", SoundEffects.Damaged),
-        ("FishGet", SoundEffects.FishGet),
-        ("Hit", SoundEffects.Hit),
-        ("endgame", SoundEffects.EndGame),
-        ("button3", SoundEffects.Button3),
-        ("Countdown1", () => SoundEffects.Countdown(1)),
-        ("Countdown2", () => SoundEffects.Countdown(2)),
-        ("Countdown3", () => SoundEffects.Countdown(3)),
-        ("Event Alert 2", SoundEffects.EventAlert),
-        ("Bonus Points", SoundEffects.BonusPoints),
-        ("congratulations", () => SoundEffects.Congratulations(1)),
-        ("congratulations2", () => SoundEffects.Congratulations(2)),
-        ("congratulations3", () => SoundEffects.Congratulations(3)),
-        ("Explosion", SoundEffects.Explosion),
-        ("Shot", SoundEffects.Shot),
-        ("Beam", SoundEffects.Beam),
-        ("BombDrop", SoundEffects.BombDrop),
-        ("UI Click", SoundEffects.UiClick),
-        ("UI Open", () => SoundEffects.UiSwoosh(opening: true)),
-        ("UI Close", () => SoundEffects.UiSwoosh(opening: false)),
+        (SoundNames.Jump, SoundEffects.Jump),
+        (SoundNames.Splash, SoundEffects.Splash),
+        (SoundNames.Slam, SoundEffects.Slam),
+        (SoundNames.Damaged, SoundEffects.Damaged),
+        (SoundNames.FishGet, SoundEffects.FishGet),
+        (SoundNames.Hit, SoundEffects.Hit),
+        (SoundNames.EndGame, SoundEffects.EndGame),
+        (SoundNames.Button3, SoundEffects.Button3),
+        (SoundNames.Countdown1, () => SoundEffects.Countdown(1)),
+        (SoundNames.Countdown2, () => SoundEffects.Countdown(2)),
+        (SoundNames.Countdown3, () => SoundEffects.Countdown(3)),
+        (SoundNames.EventAlert, SoundEffects.EventAlert),
+        (SoundNames.BonusPoints, SoundEffects.BonusPoints),
+        (SoundNames.Congratulations, () => SoundEffects.Congratulations(1)),
+        (SoundNames.Congratulations2, () => SoundEffects.Congratulations(2)),
+        (SoundNames.Congratulations3, () => SoundEffects.Congratulations(3)),
+        (SoundNames.Explosion, SoundEffects.Explosion),
+        (SoundNames.Shot, SoundEffects.Shot),
+        (SoundNames.Beam, SoundEffects.Beam),
+        (SoundNames.BombDrop, SoundEffects.BombDrop),
+        (SoundNames.UiClick, SoundEffects.UiClick),
+        (SoundNames.UiOpen, () => SoundEffects.UiSwoosh(opening: true)),
+        (SoundNames.UiClose, () => SoundEffects.UiSwoosh(opening: false)),
     ];
 
     static readonly MusicStyle[] music =
     [
         new()
         {
-            name = MenuMusic, bpm = 100, bars = 8, tonic = 65, progression = [0, 5, 3, 4],
+            name = SoundNames.MenuMusic, bpm = 100, bars = 8, tonic = 65, progression = [0, 5, 3, 4],
             kick = "x.......x.....x.", snare = "....x.......x...", hats = "x.x.x.x.x.x.x.x.",
             bassLine = "0-0-4-7-", chords = ChordFeel.PadArpeggio, leadWave = Waveform.Triangle, busyness = 0.3f, seed = 3,
         },
         new()
         {
-            name = SurvivalMusic, bpm = 128, bars = 16, tonic = 72, progression = [0, 4, 5, 3],
+            name = SoundNames.SurvivalMusic, bpm = 128, bars = 16, tonic = 72, progression = [0, 4, 5, 3],
             kick = "x...x...x...x...", snare = "....x.......x...", hats = "x.o.x.o.x.o.x.o.",
             bassLine = "07070707", chords = ChordFeel.Stabs, leadWave = Waveform.Square, leadDuty = 0.25f, busyness = 0.6f, seed = 5,
         },
         new()
         {
-            name = TimeAttackMusic, bpm = 140, bars = 16, tonic = 67, progression = [5, 3, 0, 4],
+            name = SoundNames.TimeAttackMusic, bpm = 140, bars = 16, tonic = 67, progression = [5, 3, 0, 4],
             kick = "x.....x...x.....", snare = "....x.......x...", hats = "xxxxxxxxxxxxxxxx",
             bassLine = "0047-047", chords = ChordFeel.Drive, leadWave = Waveform.Square, leadDuty = 0.5f, busyness = 0.8f, seed = 8,
         },
         new()
         {
-            name = BrawlMusic, bpm = 150, bars = 16, tonic = 69, minor = true, progression = [0, 5, 2, 6],
+            name = SoundNames.BrawlMusic, bpm = 150, bars = 16, tonic = 69, minor = true, progression = [0, 5, 2, 6],
             kick = "x..x..x...x..x..", snare = "....x.......x...", hats = "x.x.x.x.x.x.x.xo",
             bassLine = "0070-070", chords = ChordFeel.Stabs, leadWave = Waveform.Saw, busyness = 0.7f, seed = 13,
         },
         // browsing music: an easy shuffle, but with a kick on every beat for the backdrop to breathe with
         new()
         {
-            name = ShopMusic, bpm = 108, bars = 8, tonic = 70, progression = [0, 3, 1, 4],
+            name = SoundNames.ShopMusic, bpm = 108, bars = 8, tonic = 70, progression = [0, 3, 1, 4],
             kick = "x...x...x...x...", snare = "....x.......x..x", hats = "x.xxx.xxx.xxx.xo",
             bassLine = "0-4-7-4-", chords = ChordFeel.Stabs, leadWave = Waveform.Triangle, busyness = 0.4f, seed = 21,
         },
@@ -103,7 +94,7 @@ public sealed class SoundLibrary
     public void Register(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (AudioClip clip in clips.Values) resources.Register(ResourceFolder + clip.name, clip);
+        foreach (AudioClip clip in clips.Values) resources.Register(AudioManager.ResourceFolder + clip.name, clip);
     }
 
     /// <summary>Builds and registers one effect alone, for a world that needs only that sound.</summary>
@@ -111,7 +102,7 @@ public sealed class SoundLibrary
     {
         ArgumentNullException.ThrowIfNull(resources);
         foreach (var (effect, build) in effects)
-            if (effect == name) resources.Register(ResourceFolder + name, new AudioClip(name, build(), 1, Synth.Rate));
+            if (effect == name) resources.Register(AudioManager.ResourceFolder + name, new AudioClip(name, build(), 1, Synth.Rate));
     }
 
     public IReadOnlyCollection<string> names => clips.Keys;
@@ -130,7 +121,7 @@ public sealed class SoundLibrary
     {
         get
         {
-            foreach (var style in music) yield return MusicFolder + style.name;
+            foreach (var style in music) yield return SoundNames.MusicFolder + style.name;
         }
     }
 
@@ -138,7 +129,7 @@ public sealed class SoundLibrary
     public AudioClip? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (name.StartsWith(ResourceFolder, StringComparison.Ordinal)) name = name[ResourceFolder.Length..];
+        if (name.StartsWith(AudioManager.ResourceFolder, StringComparison.Ordinal)) name = name[AudioManager.ResourceFolder.Length..];
         return clips.GetValueOrDefault(name);
     }
 
@@ -155,7 +146,7 @@ public sealed class SoundLibrary
             else
             {
                 var style = music[k - effects.Length];
-                built[k] = new AudioClip(MusicFolder + style.name, MusicComposer.Render(style), 1, Synth.Rate);
+                built[k] = new AudioClip(SoundNames.MusicFolder + style.name, MusicComposer.Render(style), 1, Synth.Rate);
             }
         });
         var map = new Dictionary<string, AudioClip>(count, StringComparer.Ordinal);

@@ -67,6 +67,9 @@ public class SharkModelTests
     public void A_swimming_sharks_wag_and_its_drawing_allocate_nothing_per_frame()
     {
         Swim();
+        // once more first: a lazily made cache that another test in the run has not touched yet is a
+        // one-time cost, not a per-frame one
+        f.world.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.world.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,6 +1,7 @@
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
 
 namespace Brimtusk.Game.Tests.content.scenes;
 
@@ -30,7 +31,7 @@ public class ArtSheetSceneTests : IDisposable
         Assert.True(list.Count > 30, $"{list.Count} commands");
         for (int i = 0; i < list.Count; i++) Assert.Equal(-1, list[i].textureId);
         // the sky is drawn first, on the background layer
-        Assert.Equal(SortingLayer.NameToID("Background"), list[0].sortingLayer);
+        Assert.Equal(SortingLayer.NameToID(SortingLayers.Background), list[0].sortingLayer);
     }
 
     [Fact]

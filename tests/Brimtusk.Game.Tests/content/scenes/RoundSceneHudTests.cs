@@ -93,7 +93,7 @@ public class RoundSceneHudTests
         }
     }
 
-    const string SharkPrefabLayer = Brimtusk.Game.content.prefabs.SharkPrefab.SortingLayer;
+    const string SharkPrefabLayer = SortingLayers.Player;
 
     static long Key(Renderer r) => ((long)r.sortingLayerID << 32) | (uint)r.sortingOrder;
 

@@ -23,7 +23,7 @@ public class SoundBoardTests
         world.runtime.input.SetKey(KeyCode.M, true);
         world.Step();
         Assert.Equal(2, mixer.activeVoices);
-        Assert.Equal("Background Music/" + SoundLibrary.MenuMusic, AudioManager._.bgSource.clip!.name);
+        Assert.Equal(SoundNames.MusicFolder + SoundNames.MenuMusic, AudioManager._.bgSource.clip!.name);
         Assert.True(AudioManager._.bgSource.isPlaying);
         world.runtime.input.SetKey(KeyCode.M, false);
         world.Step();

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.Audio;
 using Brimtusk.Game.content.sound;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.Tests.content.sound;
 
@@ -37,14 +38,14 @@ public class SoundLibraryTests
 
     [Theory]
     // music name of a scene
-    [InlineData(SoundLibrary.MenuMusic)]
-    [InlineData(SoundLibrary.SurvivalMusic)]
-    [InlineData(SoundLibrary.TimeAttackMusic)]
-    [InlineData(SoundLibrary.BrawlMusic)]
-    [InlineData(SoundLibrary.ShopMusic)]
+    [InlineData(SoundNames.MenuMusic)]
+    [InlineData(SoundNames.SurvivalMusic)]
+    [InlineData(SoundNames.TimeAttackMusic)]
+    [InlineData(SoundNames.BrawlMusic)]
+    [InlineData(SoundNames.ShopMusic)]
     public void Each_scene_music_lies_in_the_background_music_folder(string music)
     {
-        Assert.NotNull(Library.Get("Audio/" + SoundLibrary.MusicFolder + music));
+        Assert.NotNull(Library.Get("Audio/" + SoundNames.MusicFolder + music));
     }
 
     [Fact]
@@ -113,14 +114,14 @@ public class SoundLibraryTests
 
     [Theory]
     // music, beats per minute
-    [InlineData(SoundLibrary.MenuMusic, 100)]
-    [InlineData(SoundLibrary.SurvivalMusic, 128)]
-    [InlineData(SoundLibrary.TimeAttackMusic, 140)]
-    [InlineData(SoundLibrary.BrawlMusic, 150)]
-    [InlineData(SoundLibrary.ShopMusic, 108)]
+    [InlineData(SoundNames.MenuMusic, 100)]
+    [InlineData(SoundNames.SurvivalMusic, 128)]
+    [InlineData(SoundNames.TimeAttackMusic, 140)]
+    [InlineData(SoundNames.BrawlMusic, 150)]
+    [InlineData(SoundNames.ShopMusic, 108)]
     public void Music_loudness_read_as_the_backdrop_reads_it_swings_with_the_rhythm(string music, int bpm)
     {
-        var clip = Library.Get(SoundLibrary.MusicFolder + music)!;
+        var clip = Library.Get(SoundNames.MusicFolder + music)!;
         var window = new float[1024];
         int step = clip.frequency / 20;
         var loudness = new List<float>();
@@ -155,10 +156,10 @@ public class SoundLibraryTests
 
     [Theory]
     // clip, lowest and highest zero crossings per second: a slam is a low thud, a splash bright spray
-    [InlineData("Slam", 0, 400)]
-    [InlineData("Splash", 5000, 44100)]
-    [InlineData("Countdown1", 1000, 2000)]
-    [InlineData("Countdown3", 2200, 3600)]
+    [InlineData(SoundNames.Slam, 0, 400)]
+    [InlineData(SoundNames.Splash, 5000, 44100)]
+    [InlineData(SoundNames.Countdown1, 1000, 2000)]
+    [InlineData(SoundNames.Countdown3, 2200, 3600)]
     public void Clips_sit_in_the_register_their_name_promises(string name, int min, int max)
     {
         var clip = Library.Get(name)!;
@@ -195,7 +196,7 @@ public class SoundLibraryTests
         var mixer = new AudioMixer(48000);
         var music = mixer.CreateChannel(AudioGroup.Music);
         mixer.SetLoop(music, true);
-        mixer.Play(music, Library.Get(SoundLibrary.MusicFolder + SoundLibrary.BrawlMusic));
+        mixer.Play(music, Library.Get(SoundNames.MusicFolder + SoundNames.BrawlMusic));
         var effects = mixer.CreateChannel();
         foreach (string name in SoundLibrary.effectNames) mixer.PlayOneShot(effects, Library.Get(name), 3f);
 

@@ -1,4 +1,4 @@
-namespace Brimtusk.Game.content.prefabs;
+namespace Brimtusk.Game.core;
 
 /// <summary>The game's physics layers, by number and name.</summary>
 public static class GameLayers
@@ -12,11 +12,11 @@ public static class GameLayers
 
     public static void Register()
     {
-        Physics2D.SetLayerName(Enemy, "Enemy");
-        Physics2D.SetLayerName(Planet, "Planet");
-        Physics2D.SetLayerName(Player, "Player");
-        Physics2D.SetLayerName(Points, "Points");
-        Physics2D.SetLayerName(PlayerHitbox, "PlayerHitbox");
+        Physics2D.SetLayerName(Enemy, nameof(Enemy));
+        Physics2D.SetLayerName(Planet, nameof(Planet));
+        Physics2D.SetLayerName(Player, nameof(Player));
+        Physics2D.SetLayerName(Points, nameof(Points));
+        Physics2D.SetLayerName(PlayerHitbox, nameof(PlayerHitbox));
         // point spheres meet only sharks: hit boxes collect them, a shark's body catches the ones sent to it;
         // a spray of fifty touching each other, the planet or the enemies would only cost contacts
         for (int layer = 0; layer < 32; layer++)

@@ -1,0 +1,18 @@
+namespace Brimtusk.Game.ui;
+
+/// <summary>The popups the game asks the popup manager for, by name; the popup canvas registers them.</summary>
+public static class PopupNames
+{
+    // the message card the game manager tells the player through
+    public const string InfoPopup = "InfoPopup";
+    public const string ProcessingPurchase = "ProcessingPurchase";
+    public const string GamePause = "GamePause";
+    public const string GamePausedConfirmation = "GamePausedConfirmation";
+    public const string Promoted = "Promoted";
+    public const string RewardItemShop = "RewardItemShop";
+    public const string RewardGold = "RewardGold";
+    public const string RewardItem = "RewardItem";
+    public const string TutorialControls = "TutorialControls";
+    public const string TutorialSurvival = "TutorialSurvival";
+    public const string TutorialTimeAttack = "TutorialTimeAttack";
+}
