@@ -1,7 +1,12 @@
 using System.Numerics;
+using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Diagnostics;
+using Brimtusk.Engine.Input;
 using Brimtusk.Engine.Mathematics;
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Text;
 using Brimtusk.Engine.Timing;
+using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Engine.Scenes;
 
@@ -87,13 +92,42 @@ public sealed partial class Runtime
 
     internal long NextCreationIndex() => ++creationCounter;
 
-    // ---- areas of the engine hook into the frame here, each from its own partial file
+    // ---- the world's systems
 
-    partial void InputPhase();
-    partial void UIPhase();
+    /// <summary>This world's input: the backend or a test script reports to it.</summary>
+    public readonly InputState input = new();
+
+    /// <summary>This world's mixer: audio sources play on it, the desktop device streams it.</summary>
+    public readonly AudioMixer audioMixer = new();
+
+    RenderSystem? renderingValue;
+
+    /// <summary>This world's cameras, renderers, smooth-motion poses and draw list.</summary>
+    public RenderSystem rendering => renderingValue ??= new RenderSystem(this);
+
+    internal readonly ParticleBufferPool particleBuffers = new();
+
+    Sprite? defaultParticleSpriteValue;
+
+    /// <summary>The soft dot particle systems draw when they are given no sprite; one per world, baked once.</summary>
+    internal Sprite defaultParticleSprite => defaultParticleSpriteValue ??= new Sprite(ParticleSystem.DefaultArt());
+
+    UISystem? uiValue;
+
+    /// <summary>This world's canvases, pointer and focus routing, popups and UI event bus.</summary>
+    public UISystem ui => uiValue ??= new UISystem(this);
+
+    readonly Dictionary<Font, GlyphAtlas> glyphAtlases = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>This world's glyph pictures for <paramref name="font"/>, made on first use.</summary>
+    public GlyphAtlas GlyphAtlasFor(Font font)
+    {
+        if (!glyphAtlases.TryGetValue(font, out GlyphAtlas? atlas)) glyphAtlases[font] = atlas = new GlyphAtlas(font);
+        return atlas;
+    }
+
+    // physics and storage hook into the frame from their own partial files
     partial void PhysicsStep(float dt);
-    partial void AfterFixedStep();
-    partial void DrawPhase();
     partial void SceneWillUnload();
 
     // ---- the frame
@@ -113,8 +147,9 @@ public sealed partial class Runtime
         c.realtimeSinceStartup += unscaledDelta;
         c.frameDeltaTime = Math.Min(unscaledDelta, Clock.MaximumDeltaTime) * c.timeScale;
 
-        InputPhase();
-        UIPhase();
+        input.BeginFrame();
+        // the UI reads the frame's pointer and keys before any game code does
+        uiValue?.ProcessInput();
         RunPendingStarts();
 
         c.accumulator += c.frameDeltaTime;
@@ -132,7 +167,7 @@ public sealed partial class Runtime
             c.inFixedTimeStep = true;
             RunPhase<FixedUpdateCall>(fixedUpdates);
             PhysicsStep(c.fixedDeltaTime);
-            AfterFixedStep();
+            renderingValue?.CaptureStepPose();
             c.inFixedTimeStep = false;
             RunPendingStarts();
             steps++;
@@ -146,7 +181,7 @@ public sealed partial class Runtime
         invokes.RunDue();
         coroutines.RunFrame();
         RunPhase<LateUpdateCall>(lateUpdates);
-        DrawPhase();
+        rendering.Build();
         FlushDestroys();
         if (pendingSceneLoad >= 0) LoadPendingScene();
     }
@@ -506,178 +541,5 @@ public sealed partial class Runtime
         c.destroyed = true;
         anyDestroyed = true;
         if (c is Behaviour destroyedBehaviour) LeavePhases(destroyedBehaviour);
-    }
-
-    // ---- finding
-
-    internal GameObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject? go = objects[i];
-            if (go == null) continue;
-            if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) return go;
-        }
-        return null;
-    }
-
-    internal GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var found = new List<GameObject>();
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject? go = objects[i];
-            if (go == null) continue;
-            if (!go.destroyed && go.activeInHierarchyValue && go.tag == tag) found.Add(go);
-        }
-        return found.ToArray();
-    }
-
-    internal GameObject? FindByName(string name)
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject? go = objects[i];
-            if (go == null) continue;
-            if (!go.destroyed && go.activeInHierarchyValue && go.name == name) return go;
-        }
-        return null;
-    }
-
-    internal T? FindObjectOfType<T>() where T : Component
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject? go = objects[i];
-            if (go == null) continue;
-            if (go.destroyed || !go.activeInHierarchyValue) continue;
-            T? c = go.GetComponent<T>();
-            if (c != null && !c.destroyed) return c;
-        }
-        return null;
-    }
-
-    internal T[] FindObjectsOfType<T>() where T : Component
-    {
-        var found = new List<T>();
-        var buffer = new List<T>();
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject? go = objects[i];
-            if (go == null) continue;
-            if (go.destroyed || !go.activeInHierarchyValue) continue;
-            go.GetComponents(buffer);
-            found.AddRange(buffer);
-        }
-        return found.ToArray();
-    }
-
-    // ---- scenes
-
-    /// <summary>Registers a scene builder; build indices follow the order of registration.</summary>
-    public int RegisterScene(string name, Action build)
-    {
-        for (int i = 0; i < sceneDefinitions.Count; i++)
-            if (sceneDefinitions[i].name == name) throw new InvalidOperationException($"scene \"{name}\" is registered twice");
-        sceneDefinitions.Add((name, build));
-        return sceneDefinitions.Count - 1;
-    }
-
-    public bool HasScene(string name)
-    {
-        for (int i = 0; i < sceneDefinitions.Count; i++)
-            if (sceneDefinitions[i].name == name) return true;
-        return false;
-    }
-
-    /// <summary>Registers <paramref name="build"/> under <paramref name="name"/>, or replaces the builder already there.</summary>
-    internal void SetSceneBuilder(string name, Action build)
-    {
-        for (int i = 0; i < sceneDefinitions.Count; i++)
-        {
-            if (sceneDefinitions[i].name != name) continue;
-            sceneDefinitions[i] = (name, build);
-            return;
-        }
-        sceneDefinitions.Add((name, build));
-    }
-
-    internal void LoadScene(string name)
-    {
-        for (int i = 0; i < sceneDefinitions.Count; i++)
-        {
-            if (sceneDefinitions[i].name != name) continue;
-            pendingSceneLoad = i;
-            return;
-        }
-        log.WarnUnregistered("scene", name, "register it with Runtime.RegisterScene");
-    }
-
-    internal void LoadScene(int buildIndex)
-    {
-        if (buildIndex < 0 || buildIndex >= sceneDefinitions.Count)
-        {
-            log.Write(LogLevel.Error, $"no scene with build index {buildIndex} ({sceneDefinitions.Count} registered)");
-            return;
-        }
-        pendingSceneLoad = buildIndex;
-    }
-
-    internal Scene SceneOf(GameObject go) =>
-        go.persistent || go.sceneHandle < 0 || go.sceneHandle >= sceneDefinitions.Count
-            ? activeScene
-            : new Scene(sceneDefinitions[go.sceneHandle].name, go.sceneHandle);
-
-    void LoadPendingScene()
-    {
-        int index = pendingSceneLoad;
-        pendingSceneLoad = -1;
-        SceneWillUnload();
-
-        // the old scene's objects go first, with their disable and destroy callbacks
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject? go = objects[i];
-            if (go == null) continue;
-            if (!go.destroyed && go.transform.parent == null && !go.persistent) DestroyGameObject(go);
-        }
-        // destroys asked for before the load still happen: a persistent object among them goes now
-        FlushDestroys();
-
-        activeScene = new Scene(sceneDefinitions[index].name, index);
-        clock.levelLoadTime = clock.time;
-        BeginBuild();
-        try
-        {
-            sceneDefinitions[index].build();
-        }
-        catch (Exception e)
-        {
-            log.Write(LogLevel.Error, $"scene \"{activeScene.name}\" failed to build: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-        finally
-        {
-            EndBuild();
-        }
-        NotifySceneLoaded();
-    }
-
-    void NotifySceneLoaded()
-    {
-        if (sceneLoaded == null) return;
-        // each handler on its own: one that throws must not keep the scene from the rest
-        Delegate[] handlers = sceneLoaded.GetInvocationList();
-        for (int i = 0; i < handlers.Length; i++)
-        {
-            var handler = (Action<Scene>)handlers[i];
-            try
-            {
-                handler(activeScene);
-            }
-            catch (Exception e)
-            {
-                ReportHandlerException(e, $"scene \"{activeScene.name}\" loaded", handler);
-            }
-        }
     }
 }
