@@ -106,6 +106,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>The developers' on-screen debug line. No scene carries a debug controller, so the text has nowhere to go.</summary>
     public void DebugOnScreen(string text) { }
 
+    /// <summary>The developers' debug card. Like the debug line, it shows the player nothing.</summary>
+    public void ShowDebugPopup(string title, string des) { }
+
     public void EnemySpawned() => numberOfEnemies++;
     public void EnemyDied() => numberOfEnemies--;
 

@@ -40,8 +40,9 @@ public sealed class IAPReader : Singleton<IAPReader>
             if (fields.Length != 4) continue;
             if (!int.TryParse(fields[3].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int cost))
             {
-                Debug.LogError($"item catalog: the cost \"{fields[3].Trim()}\" of \"{fields[1]}\" is not a whole number; the rows after it are not loaded");
-                return;
+                // one bad row must not take every later one (bought items among them) out of the shop and off the sharks
+                Debug.LogError($"item catalog: the cost \"{fields[3].Trim()}\" of \"{fields[1]}\" is not a whole number; that row is skipped");
+                continue;
             }
             data.Add(Build(fields[0], fields[1], fields[2], cost));
         }
@@ -77,19 +78,19 @@ public sealed class IAPReader : Singleton<IAPReader>
         return null;
     }
 
-    /// <summary>Any hat but a crown: computer sharks never wear one.</summary>
-    public IAPData GetRandomHat() => Pick(static id => id.StartsWith("Hats", StringComparison.Ordinal) && !id.EndsWith("Crown", StringComparison.Ordinal));
+    /// <summary>Any hat but a crown: computer sharks never wear one. None when the catalog has no hat to give.</summary>
+    public IAPData? GetRandomHat() => Pick(static id => id.StartsWith("Hats", StringComparison.Ordinal) && !id.EndsWith("Crown", StringComparison.Ordinal));
 
-    public IAPData GetRandomAccessory() => Pick(static id => id.StartsWith("Accessories", StringComparison.Ordinal));
+    public IAPData? GetRandomAccessory() => Pick(static id => id.StartsWith("Accessories", StringComparison.Ordinal));
 
-    public IAPData GetRandomColor() => Pick(static id => id.StartsWith("Colors", StringComparison.Ordinal));
+    public IAPData? GetRandomColor() => Pick(static id => id.StartsWith("Colors", StringComparison.Ordinal));
 
-    IAPData Pick(Func<string, bool> candidate)
+    // none rather than a throw when nothing qualifies: a shark then goes without, and the round goes on
+    IAPData? Pick(Func<string, bool> candidate)
     {
         var candidates = new List<IAPData>();
         foreach (IAPData item in data)
             if (candidate(item.id)) candidates.Add(item);
-        if (candidates.Count == 0) throw new InvalidOperationException("item catalog: no candidate for a random pick; the catalog lacks its default items");
-        return candidates[Random.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? null : candidates[Random.Range(0, candidates.Count)];
     }
 }

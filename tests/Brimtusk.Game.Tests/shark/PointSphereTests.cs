@@ -1,5 +1,4 @@
 using Brimtusk.Engine.Physics;
-using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.shark;
@@ -285,7 +284,8 @@ public class PointSphereTests
             {
                 Assert.Equal(at.Z - 100f, s.transform.position.Z);
                 Assert.Equal(1f, (s.transform.position.xy - at.xy).Length(), 3);
-                Assert.Equal(Palette.Mint.WithAlpha(0.75f), s.backLight!.color);
+                // the player's stored back light, white on a fresh install
+                Assert.Equal(Color.white, s.backLight!.color);
             });
         }
 

@@ -15,24 +15,34 @@ public class IAPReaderTests
         return IAPReader._;
     }
 
-    [Fact]
-    public void Rows_need_exactly_four_fields_and_CRLF_files_load_the_same()
+    public static TheoryData<string, string, string> catalogs => new()
     {
-        string lf = "Name,Id,Price,Cost,Extra\nCrown,Hats.Crown,crown,500\n\nRed,Colors.Red,red, 20 \n# a comment, not a row\n";
-        IAPReader reader = ReaderOf(lf.Replace("\n", "\r\n"));
-        Assert.Equal(new[] { "Hats.Crown", "Colors.Red" }, reader.data.Select(d => d.id));
-        Assert.Equal(new[] { 500, 20 }, reader.data.Select(d => d.goldCost));
+        // catalog text, the ids loaded (in order), their costs
+        { "A,Hats.A,a,1\nB,Colors.B,b, 2 \n", "Hats.A Colors.B", "1 2" },
+        { "A,Hats.A,a,1\r\nB,Colors.B,b,-2\r\n", "Hats.A Colors.B", "1 -2" },
+        { "Name,Id,Price,Cost,Extra\n\nA,Hats.A,a,+1\n# a comment, not a row\nName,Id,Cost\n\n", "Hats.A", "1" },
+        // one bad cost costs that row only: the bought items after it stay in the shop
+        { "A,Hats.A,a,1\nB,Hats.B,b,lots\nC,Hats.C,c,3\nD,Hats.D,d,1.5\nE,Hats.E,e,\n", "Hats.A Hats.C", "1 3" },
+        { "Big Pirate,Hats.Pirate.Big,p,7\nOdd, Hats.Odd,o,8\n", "Hats.Pirate.Big  Hats.Odd", "7 8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(catalogs))]
+    public void The_catalog_reads_as_a_table_of_four_fields(string text, string ids, string costs)
+    {
+        IAPReader reader = ReaderOf(text);
+        Assert.Equal(ids, string.Join(' ', reader.data.Select(d => d.id)));
+        Assert.Equal(costs, string.Join(' ', reader.data.Select(d => d.goldCost)));
     }
 
     [Fact]
-    public void A_cost_that_is_not_a_number_stops_the_load_at_that_row()
+    public void A_bad_cost_is_logged_and_the_reader_stays_loaded()
     {
         var sink = new MemoryLogSink();
         world.runtime.log.AddSink(sink);
         IAPReader reader = ReaderOf("A,Hats.A,a,1\nB,Hats.B,b,lots\nC,Hats.C,c,3\n");
-        Assert.Single(reader.data);
         Assert.True(reader.init);
-        Assert.Single(sink.lines, l => l.level == LogLevel.Error);
+        Assert.Single(sink.lines, l => l.level == LogLevel.Error && l.message.Contains("Hats.B"));
     }
 
     [Fact]
@@ -46,12 +56,21 @@ public class IAPReaderTests
     }
 
     [Fact]
-    public void Computer_sharks_never_get_a_crown()
+    public void Computer_sharks_never_get_a_crown_nor_an_item_of_no_category()
     {
         IAPReader reader = ReaderOf("None,Hats.None,n,0\nCrown,Hats.Crown,c,1\nGold Crown,Hats.GoldCrown,g,2\nCap,Hats.Cap,p,3\nBad, Hats.Bad,b,4\n");
         var seen = new HashSet<string>();
-        for (int i = 0; i < 400; i++) seen.Add(reader.GetRandomHat().id);
+        for (int i = 0; i < 400; i++) seen.Add(reader.GetRandomHat()!.id);
         Assert.Equal(new HashSet<string> { "Hats.None", "Hats.Cap" }, seen);
+    }
+
+    [Fact]
+    public void Pickers_with_no_candidate_give_none()
+    {
+        IAPReader reader = ReaderOf("Crown,Hats.Crown,c,1\nRed Cloud,BGs.RedCloud,r,0\n");
+        Assert.Null(reader.GetRandomHat());
+        Assert.Null(reader.GetRandomAccessory());
+        Assert.Null(reader.GetRandomColor());
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public static class ResourceManagerAsset
             tapParticle = new Prefab("TouchRing", () => BuildTouchRing(ring ??= ArtCatalog.Load("Ring"))),
             // the point frenzy's ownerless spheres, gold
             pointSphereTemplate = PointSpherePrefab.CreateFree(),
+            backLightButtonTemplate = BackLightButtonPrefab.Create(),
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);
     }

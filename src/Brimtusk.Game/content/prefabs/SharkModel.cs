@@ -1,5 +1,6 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.presentation;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.content.prefabs;
 
@@ -18,6 +19,13 @@ public static class SharkModel
     /// Leaning less leaves the tail a sliver at the ends of its beat.
     /// </summary>
     public const float TailLean = 50f;
+
+    /// <summary>
+    /// Where the hat, accessory and trail hang, in the art's units (nose toward +x): the hat on the
+    /// crown of the head behind the eye, the accessory at the eye, the trail at the root of the tail.
+    /// The drawn items' own points take this one line over when they land.
+    /// </summary>
+    public static readonly (Vector3 hat, Vector3 accessory, Vector3 trail) attachPoints = (new(44f, 27f, 0f), new(60f, 8f, 0f), new(-62f, 2f, 0f));
 
     /// <summary>Makes <paramref name="rig"/> the skinned body and returns the tail's pivot.</summary>
     public static Transform Build(GameObject rig, string sortingLayer, int order)
@@ -42,7 +50,30 @@ public static class SharkModel
         body.rootBone = rig.transform;
         body.sortingLayerName = sortingLayer;
         body.sortingOrder = order;
+        // the slot a colour item replaces; white until then, so the art shows as drawn
+        body.sharedMaterial = new Material("SharkBody");
         return pivot.transform;
+    }
+
+    /// <summary>
+    /// Hangs the hat and accessory points under <paramref name="worn"/> (hidden with the body while
+    /// it blinks) and the trail point under <paramref name="trailParent"/>, both in art units, and
+    /// gives them to <paramref name="pam"/>; returns the trail point.
+    /// </summary>
+    public static Transform AttachPoints(PlayerAccessoryManager pam, Transform worn, Transform trailParent)
+    {
+        pam.hatTransform = Point("HatPoint", worn, attachPoints.hat);
+        pam.accessoryTransform = Point("AccessoryPoint", worn, attachPoints.accessory);
+        pam.trailTransform = Point("TrailPoint", trailParent, attachPoints.trail);
+        return pam.trailTransform;
+    }
+
+    static Transform Point(string name, Transform parent, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        return go.transform;
     }
 
     /// <summary>The wag for <paramref name="rig"/>, built by <see cref="Build"/>, put on <paramref name="shark"/>.</summary>

@@ -1,6 +1,7 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.content.prefabs;
 
@@ -9,7 +10,8 @@ namespace Brimtusk.Game.content.prefabs;
 /// meets the core, and the controller; its children the hit box (which also probes for the water),
 /// the damage box and the slam collider. The visible model is a separate tree with its own
 /// interpolated body, so it moves smoothly at any display rate:
-/// model → pivot (turns toward the motion) → inner model (mirrored) → skinned body with its wagging tail, and crown.
+/// model → pivot (turns toward the motion) → inner model (mirrored) → skinned body with its wagging tail,
+/// the worn items' points, the trail point and crown. The model's <see cref="PlayerAccessoryManager"/> dresses it.
 /// </summary>
 public static class SharkPrefab
 {
@@ -28,6 +30,11 @@ public static class SharkPrefab
         body.angularDrag = 50f;
         // the body circle stays inside the hit box sideways but reaches below it, so only it meets the core
         root.AddComponent<CircleCollider2D>().radius = 34f;
+        // the dresser starts before the controller: it colours the back light, which the controller's
+        // start hands to the point spheres of its pool
+        var model = new GameObject("SharkModel", root.transform) { tag = Tags.PlayerModel };
+        PlayerAccessoryManager pam = model.AddComponent<PlayerAccessoryManager>();
+        pam.shark = root;
 
         var hitBox = Child(root, "HitBox", Tags.PlayerHitbox, GameLayers.PlayerHitbox);
         hitBox.AddComponent<BoxCollider2D>().size = new Vector2(130f, 48f);
@@ -48,7 +55,7 @@ public static class SharkPrefab
         PlayerController pc = root.AddComponent<PlayerController>();
         probe.pc = pc;
         pc.slamCollider = slam;
-        BuildModel(root, pc, effects, backLightColor);
+        BuildModel(root, model, pam, pc, effects, backLightColor);
         pc.splashParticleTemplate = OnLayer(effects.splash, "SharkSplash");
         pc.hitExplosionTemplate = effects.explosion;
         pc.damageEffectTemplate = OnLayer(effects.damage, "SharkDamage");
@@ -57,9 +64,8 @@ public static class SharkPrefab
         return root;
     }
 
-    static void BuildModel(GameObject root, PlayerController pc, Effects effects, Color backLightColor)
+    static void BuildModel(GameObject root, GameObject model, PlayerAccessoryManager pam, PlayerController pc, Effects effects, Color backLightColor)
     {
-        var model = new GameObject("SharkModel", root.transform) { tag = Tags.PlayerModel };
         Rigidbody2D modelBody = model.AddComponent<Rigidbody2D>();
         modelBody.bodyType = RigidbodyType2D.Kinematic;
         modelBody.interpolation = RigidbodyInterpolation2D.Interpolate;
@@ -68,6 +74,7 @@ public static class SharkPrefab
         SpriteRenderer glowSprite = WorldBuild.SpriteChild(model.transform, "BackLight", ArtCatalog.Load("SharkBackLight"), SortingLayers.Player, -10, ModelScale);
         glowSprite.color = backLightColor.WithAlpha(0.75f);
         pc.backLight = glowSprite;
+        pam.backLight = glowSprite;
 
         var squash = new GameObject("Squash", model.transform);
         pc.modelSquashObj = squash;
@@ -80,9 +87,12 @@ public static class SharkPrefab
         var rig = new GameObject("Rig", inner.transform);
         Transform tailPivot = SharkModel.Build(rig, SortingLayers.Player, 0);
         pc.riggedModel = rig;
+        pam.body = rig.GetComponent<SkinnedMeshRenderer>();
         SharkModel.Wag(root, rig, tailPivot, isMovingInGame: true);
         var accessories = new GameObject("Accessories", inner.transform);
         pc.accessoriesContainer = accessories;
+        // the trail point is the controller's added particle: it slows the trail's emission with the shark
+        pc.addedParticle = SharkModel.AttachPoints(pam, accessories.transform, inner.transform).gameObject;
         SpriteRenderer crown = WorldBuild.SpriteChild(inner.transform, "Crown", SortingLayers.Player, 5);
         crown.transform.localPosition = new Vector3(18f, 30f, 0f);
         crown.transform.localRotation = Quaternion.Euler(0f, 0f, -12f);
@@ -93,8 +103,6 @@ public static class SharkPrefab
         pc.flameParticlesColor = Palette.Coral;
         pc.airParticles = Effect(model, effects.airStreak).GetComponent<ParticleSystem>();
         pc.waterTrails = Effect(model, effects.waterTrail).GetComponent<TrailRenderer>();
-        var added = new GameObject("AddedParticle", model.transform);
-        pc.addedParticle = added;
 
         var label = new GameObject("ScoreText", model.transform);
         // under the shark, clear of it however it is turned (its art reaches 91 from the pivot): the sky over it stays open for the next jump

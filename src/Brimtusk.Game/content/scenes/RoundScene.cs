@@ -5,6 +5,7 @@ using Brimtusk.Game.enemies;
 using Brimtusk.Game.events;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -126,6 +127,8 @@ public static class RoundScene
         GameObject shark = SharkPrefab.Build(effects, Palette.Mint);
         shark.transform.position = new Vector3(0f, PlanetRadius, 0f);
         PlayerController pc = shark.GetComponent<PlayerController>()!;
+        // wears what the save says
+        shark.GetComponentInChildren<PlayerAccessoryManager>()!.isPlayer = true;
         // ~420 units/s under water and ~830 along the surface: a lap of the planet in a few seconds
         pc.speed = 520f;
         // apex 0.95 s and ~470 up: a short, weighty hop that still clears the curve of the planet

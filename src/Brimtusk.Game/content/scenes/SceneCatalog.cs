@@ -27,6 +27,7 @@ public static class SceneCatalog
         new(SceneNames.UISheet, UISheetScene.Build, true),
         new(SceneNames.EffectsShowcase, EffectsShowcase.Build, true),
         new(SceneNames.EnemyParade, EnemyParadeScene.Build, true),
+        new(SceneNames.Wardrobe, WardrobeScene.Build, true),
     ];
 
     /// <summary>Where a start without a scene named goes: a round, until the boot exists.</summary>

@@ -14,4 +14,5 @@ public static class SceneNames
     public const string UISheet = "UISheet";
     public const string EffectsShowcase = "EffectsShowcase";
     public const string EnemyParade = "EnemyParade";
+    public const string Wardrobe = "Wardrobe";
 }
