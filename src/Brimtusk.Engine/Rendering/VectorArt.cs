@@ -41,4 +41,37 @@ public sealed class VectorArt
 
     public VectorArt Stroke(VectorShape shape, Color color, float width, float opacity = 1f, VectorShape? clip = null) =>
         Add(new VectorLayer(shape) { strokeColor = color, strokeWidth = width, opacity = opacity, clip = clip });
+
+    /// <summary>
+    /// Paints <paramref name="source"/>'s layers over this picture, its origin put at
+    /// <paramref name="offset"/> and everything scaled by <paramref name="scale"/>: one drawing
+    /// reused at another size, as an icon of a piece worn in the game. With
+    /// <paramref name="within"/>, only the part inside that shape is painted.
+    /// </summary>
+    public VectorArt Stamp(VectorArt source, Vector2 offset, float scale, VectorShape? within = null)
+    {
+        foreach (VectorLayer l in source.layers)
+        {
+            VectorShape? clip = l.clip != null ? new ScaledShape(l.clip, offset, scale) : null;
+            if (within != null) clip = clip != null ? new IntersectionShape(clip, within) : within;
+            Add(new VectorLayer(new ScaledShape(l.shape, offset, scale))
+            {
+                fill = l.fill is Paint p ? Placed(p, offset, scale) : null,
+                strokeColor = l.strokeColor,
+                strokeWidth = l.strokeWidth * scale,
+                opacity = l.opacity,
+                clip = clip,
+                clipFeather = l.clipFeather * scale,
+                feather = l.feather * scale,
+            });
+        }
+        return this;
+    }
+
+    static Paint Placed(Paint p, Vector2 offset, float scale) => p.kind switch
+    {
+        PaintKind.Linear => Paint.Linear(offset + p.start * scale, p.from, offset + p.end * scale, p.to),
+        PaintKind.Radial => Paint.Radial(offset + p.start * scale, p.end.X * scale, p.from, p.to),
+        _ => p,
+    };
 }

@@ -19,8 +19,8 @@ public static class GameContent
     {
         runtime.resources.RegisterEmbedded(typeof(GameContent).Assembly, "content/data/");
         ResourceManagerAsset.Register(runtime.resources);
-        ShopItems.Register(runtime.resources);
-        Sprite[] sprites = ArtCatalog.RegisterSprites(runtime.resources);
+        Sprite[] icons = ShopItems.Register(runtime.resources);
+        Sprite[] sprites = [.. ArtCatalog.RegisterSprites(runtime.resources), .. icons];
         if (sounds) SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(SortingLayers.all);
         SceneCatalog.RegisterAll(runtime);

@@ -9,7 +9,7 @@ public static class ArtCatalog
     /// <summary>Makes one sprite per piece of art and registers it under <see cref="Folder"/>; returns them for baking.</summary>
     public static Sprite[] RegisterSprites(ResourceRegistry resources)
     {
-        VectorArt[] arts = BuildAll();
+        VectorArt[] arts = [.. BuildAll(), .. BuildWardrobe()];
         var sprites = new Sprite[arts.Length];
         for (int i = 0; i < arts.Length; i++)
         {
@@ -58,4 +58,8 @@ public static class ArtCatalog
         EffectArt.Burst(),
         EffectArt.Ring(),
     ];
+
+    /// <summary>The shop items' pieces that their templates draw: shown by the wardrobe rather than the art sheet.</summary>
+    public static VectorArt[] BuildWardrobe() =>
+        [.. HatArt.All(), .. AccessoryArt.All(), .. TrailArt.All(), .. BackgroundArt.All()];
 }

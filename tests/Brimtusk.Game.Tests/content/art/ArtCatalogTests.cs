@@ -5,20 +5,23 @@ namespace Brimtusk.Game.Tests.content.art;
 
 public class ArtCatalogTests
 {
-    // these two are meant to fill their whole box: the sky behind everything, the stretched beam
-    static readonly HashSet<string> fillsItsBox = ["Sky", "UfoBeam"];
+    // these are meant to fill their whole box: the sky and the shop's backgrounds behind everything, the stretched beam
+    static readonly HashSet<string> fillsItsBox =
+        ["Sky", "UfoBeam", .. BackgroundArt.All().Select(a => a.name)];
+
+    static VectorArt[] All() => [.. ArtCatalog.BuildAll(), .. ArtCatalog.BuildWardrobe()];
 
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
-        foreach (VectorArt art in ArtCatalog.BuildAll()) data.Add(art.name);
+        foreach (VectorArt art in All()) data.Add(art.name);
         return data;
     }
 
     [Fact]
     public void Every_piece_of_art_has_its_own_name()
     {
-        VectorArt[] all = ArtCatalog.BuildAll();
+        VectorArt[] all = All();
         Assert.Equal(all.Length, all.Select(a => a.name).Distinct().Count());
     }
 
@@ -26,7 +29,7 @@ public class ArtCatalogTests
     [MemberData(nameof(Names))]
     public void Art_bakes_to_a_visible_picture_that_is_not_cut_off_at_its_edges(string name)
     {
-        VectorArt art = ArtCatalog.BuildAll().Single(a => a.name == name);
+        VectorArt art = All().Single(a => a.name == name);
         BakedImage image = VectorRasterizer.Bake(art, 256f / MathF.Max(art.size.X, art.size.Y));
         int covered = 0, edge = 0;
         for (int y = 0; y < image.height; y++)
