@@ -168,14 +168,18 @@ public class VectorRasterizerTests
         small.Add(new VectorLayer(new EllipseShape(Vector2.Zero, 6f))
         {
             fill = Paint.Linear(new Vector2(-6, 0), Color.white, new Vector2(6, 0), Color.black),
-            strokeColor = Color.white, strokeWidth = 2f, clip = new RoundedRectShape(new Vector2(-5, 0), new Vector2(10, 20)),
+            strokeColor = Color.white,
+            strokeWidth = 2f,
+            clip = new RoundedRectShape(new Vector2(-5, 0), new Vector2(10, 20)),
         });
         var stamped = new VectorArt("stamped", new Vector2(64, 64)).Stamp(small, new Vector2(8, -4), 3f);
         var drawn = new VectorArt("drawn", new Vector2(64, 64));
         drawn.Add(new VectorLayer(new EllipseShape(new Vector2(8, -4), 18f))
         {
             fill = Paint.Linear(new Vector2(-10, -4), Color.white, new Vector2(26, -4), Color.black),
-            strokeColor = Color.white, strokeWidth = 6f, clip = new RoundedRectShape(new Vector2(-7, -4), new Vector2(30, 60)),
+            strokeColor = Color.white,
+            strokeWidth = 6f,
+            clip = new RoundedRectShape(new Vector2(-7, -4), new Vector2(30, 60)),
         });
         BakedImage a = VectorRasterizer.Bake(stamped, 64, 64), b = VectorRasterizer.Bake(drawn, 64, 64);
         for (int i = 0; i < a.pixels.Length; i++) Assert.InRange(a.pixels[i] - b.pixels[i], -2, 2);

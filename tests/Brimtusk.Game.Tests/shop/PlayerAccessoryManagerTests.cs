@@ -11,8 +11,8 @@ public class PlayerAccessoryManagerTests
 {
     /// <summary>A catalog with one drawn item per slot besides the shipped defaults, and one item of no category.</summary>
     const string Catalog =
-        "No Hat,Hats.None,n,0\nTop Hat,Hats.Top,t,10\nNo Accessory,Accessories.None,n,0\nMonocle,Accessories.Monocle,m,10\n" +
-        "Basic Trail,Trails.Basic,b,0\nBubbles,Trails.Bubbles,b,10\nRed Cloud,BGs.RedCloud,r,0\nStars,BGs.Stars,s,10\n" +
+        "No Hat,Hats.None,n,0\nTop Hat,Hats.TestTop,t,10\nNo Accessory,Accessories.None,n,0\nMonocle,Accessories.TestMonocle,m,10\n" +
+        "Basic Trail,Trails.Basic,b,0\nBubbles,Trails.TestBubbles,b,10\nRed Cloud,BGs.RedCloud,r,0\nStars,BGs.TestStars,s,10\n" +
         "White,Colors.White,w,0\nRed,Colors.Red,r,0\nDog,Pets.Dog,d,10\n";
 
     static readonly Color[] palette = BackLightColorSpawnerScript.PossibleColors;
@@ -23,7 +23,7 @@ public class PlayerAccessoryManagerTests
     public PlayerAccessoryManagerTests()
     {
         ResourceRegistry resources = world.runtime.resources;
-        foreach (string path in new[] { "Hats/Top", "Accessories/Monocle", "Trails/Bubbles", "BGs/Stars" })
+        foreach (string path in new[] { "Hats/TestTop", "Accessories/TestMonocle", "Trails/TestBubbles", "BGs/TestStars" })
             resources.Register("IAP/Prefabs/" + path, Template(path));
         IAPReader reader = IAPReader._;
         reader.textAsset = new TextAsset("IAP", System.Text.Encoding.UTF8.GetBytes(Catalog));
@@ -53,8 +53,8 @@ public class PlayerAccessoryManagerTests
     public void Equipping_a_hat_twice_leaves_one_clone_settled_on_its_point()
     {
         PlayerAccessoryManager pam = Display(Color.white);
-        pam.LoadHat("Hats.Top");
-        pam.LoadHat("Hats.Top");
+        pam.LoadHat("Hats.TestTop");
+        pam.LoadHat("Hats.TestTop");
         world.Step();
         Transform point = pam.hatTransform!;
         Assert.Equal(1, point.childCount);
@@ -80,11 +80,11 @@ public class PlayerAccessoryManagerTests
         Assert.Equal("Colors.White", record.color);
 
         pam.Equip("Colors.Red", true);
-        pam.Equip("Accessories.Monocle", true);
+        pam.Equip("Accessories.TestMonocle", true);
         world.Step();
         Assert.Equal("Colors.Red", record.color);
-        Assert.Equal("Accessories.Monocle", record.accessory);
-        Assert.Equal("Accessories/Monocle", Worn(pam.accessoryTransform!));
+        Assert.Equal("Accessories.TestMonocle", record.accessory);
+        Assert.Equal("Accessories/TestMonocle", Worn(pam.accessoryTransform!));
     }
 
     [Theory]
@@ -94,12 +94,12 @@ public class PlayerAccessoryManagerTests
     public void Equip_of_an_item_that_cannot_be_worn_changes_nothing(string id)
     {
         PlayerAccessoryManager pam = Display(Color.white);
-        pam.Equip("Hats.Top", true);
+        pam.Equip("Hats.TestTop", true);
         pam.Equip(id, true);
         world.Step();
-        Assert.Equal("Hats.Top", pam.hat!.id);
-        Assert.Equal("Hats.Top", round.gm.playerData!.hat);
-        Assert.Equal("Hats/Top", Worn(pam.hatTransform!));
+        Assert.Equal("Hats.TestTop", pam.hat!.id);
+        Assert.Equal("Hats.TestTop", round.gm.playerData!.hat);
+        Assert.Equal("Hats/TestTop", Worn(pam.hatTransform!));
     }
 
     [Theory]
@@ -133,13 +133,13 @@ public class PlayerAccessoryManagerTests
             Assert.Null(pam.color);
             Assert.Equal("SharkBody", pam.body!.sharedMaterial!.name);
         }
-        Assert.Equal(new HashSet<string> { "Hats.None", "Hats.Top", "Accessories.None", "Accessories.Monocle" }, worn);
+        Assert.Equal(new HashSet<string> { "Hats.None", "Hats.TestTop", "Accessories.None", "Accessories.TestMonocle" }, worn);
     }
 
     [Fact]
     public void A_catalog_without_hats_leaves_a_computer_sharks_hat_point_empty()
     {
-        IAPReader.GetData("Hats.Top")!.id = "Hats.TopCrown";
+        IAPReader.GetData("Hats.TestTop")!.id = "Hats.TopCrown";
         IAPReader.GetData("Hats.None")!.id = "Hats.NoneCrown";
         PlayerAccessoryManager pam = SharkDisplayModel.Build("Rival", Vector3.Zero, 1f, palette[1], 0);
         pam.copyingEq = false;
@@ -156,10 +156,10 @@ public class PlayerAccessoryManagerTests
     public void A_copy_takes_hat_accessory_and_back_light_and_the_body_colour_only_from_the_player(bool fromPlayer, string body)
     {
         PlayerAccessoryManager from = Display(palette[4]);
-        from.LoadHat("Hats.Top");
-        from.LoadAccessory("Accessories.Monocle");
+        from.LoadHat("Hats.TestTop");
+        from.LoadAccessory("Accessories.TestMonocle");
         from.LoadColor("Colors.Red");
-        from.LoadTrail("Trails.Bubbles");
+        from.LoadTrail("Trails.TestBubbles");
         var player = new GameObject("Player");
         round.gm.playerObj = player;
         if (fromPlayer) from.shark = player;
@@ -167,8 +167,8 @@ public class PlayerAccessoryManagerTests
         PlayerAccessoryManager copy = Display(Color.white);
         copy.CopyEqForEndGame(from);
         world.Step();
-        Assert.Equal("Hats/Top", Worn(copy.hatTransform!));
-        Assert.Equal("Accessories/Monocle", Worn(copy.accessoryTransform!));
+        Assert.Equal("Hats/TestTop", Worn(copy.hatTransform!));
+        Assert.Equal("Accessories/TestMonocle", Worn(copy.accessoryTransform!));
         Assert.Equal(palette[4], copy.backLight!.color);
         Assert.Equal(body, copy.body!.sharedMaterial!.name);
         Assert.Equal(0, copy.trailTransform!.childCount);
@@ -201,20 +201,20 @@ public class PlayerAccessoryManagerTests
     public void The_players_shark_in_a_round_wears_the_save_and_its_spheres_take_the_stored_back_light()
     {
         var record = round.gm.playerData!;
-        (record.hat, record.accessory, record.trail, record.BG, record.color) = ("Hats.Top", "Accessories.Monocle", "Trails.Bubbles", "BGs.Stars", "Colors.Red");
+        (record.hat, record.accessory, record.trail, record.BG, record.color) = ("Hats.TestTop", "Accessories.TestMonocle", "Trails.TestBubbles", "BGs.TestStars", "Colors.Red");
         PlayerPrefsX.SetColor(ShopSettingKeys.BackLight, palette[4]);
         round.LoadTimeAttack();
         world.Step();
 
         var pc = GameObject.FindWithTag("Player")!.GetComponent<Brimtusk.Game.shark.PlayerController>()!;
         PlayerAccessoryManager pam = pc.modelObj!.GetComponent<PlayerAccessoryManager>()!;
-        Assert.Equal("Hats/Top", Worn(pam.hatTransform!));
-        Assert.Equal("Accessories/Monocle", Worn(pam.accessoryTransform!));
-        Assert.Equal("Trails/Bubbles", Worn(pc.addedParticle!.transform));
+        Assert.Equal("Hats/TestTop", Worn(pam.hatTransform!));
+        Assert.Equal("Accessories/TestMonocle", Worn(pam.accessoryTransform!));
+        Assert.Equal("Trails/TestBubbles", Worn(pc.addedParticle!.transform));
         Assert.Equal("Colors/Red", pam.body!.sharedMaterial!.name);
         Assert.Equal(palette[4], pc.backLight!.color);
         var container = Brimtusk.Engine.Rendering.Camera.main!.GetComponent<Brimtusk.Game.shark.CameraController>()!.bgContainer!.transform;
-        Assert.Equal("BGs/Stars", Worn(container));
+        Assert.Equal("BGs/TestStars", Worn(container));
         Assert.Equal(1, container.childCount);
         Assert.All(pc.pointSpheresPool, s => Assert.Equal(palette[4], s.GetComponent<Brimtusk.Game.shark.PointSphere>()!.originalBacklightColor));
     }

@@ -2,6 +2,7 @@ using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Game.content;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shop;
 
@@ -86,7 +87,7 @@ public class ShopCatalogTests
                 TrailRenderer trail = clone.GetComponent<TrailRenderer>()!;
                 Assert.True(trail.emitting && trail.time > 0f && trail.startWidth > 0f, d.id);
             }
-            string layer = d.id.StartsWith("BGs", StringComparison.Ordinal) ? "Background" : SharkPrefab.SortingLayer;
+            string layer = d.id.StartsWith("BGs", StringComparison.Ordinal) ? "Background" : SortingLayers.Player;
             Assert.All(renderers, r => Assert.Equal(layer, r.sortingLayerName));
         }
     }

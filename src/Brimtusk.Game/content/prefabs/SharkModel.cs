@@ -20,13 +20,6 @@ public static class SharkModel
     /// </summary>
     public const float TailLean = 50f;
 
-    /// <summary>
-    /// Where the hat, accessory and trail hang, in the art's units (nose toward +x): the hat on the
-    /// crown of the head behind the eye, the accessory at the eye, the trail at the root of the tail.
-    /// The drawn items' own points take this one line over when they land.
-    /// </summary>
-    public static readonly (Vector3 hat, Vector3 accessory, Vector3 trail) attachPoints = (new(44f, 27f, 0f), new(60f, 8f, 0f), new(-62f, 2f, 0f));
-
     /// <summary>Makes <paramref name="rig"/> the skinned body and returns the tail's pivot.</summary>
     public static Transform Build(GameObject rig, string sortingLayer, int order)
     {
@@ -62,17 +55,17 @@ public static class SharkModel
     /// </summary>
     public static Transform AttachPoints(PlayerAccessoryManager pam, Transform worn, Transform trailParent)
     {
-        pam.hatTransform = Point("HatPoint", worn, attachPoints.hat);
-        pam.accessoryTransform = Point("AccessoryPoint", worn, attachPoints.accessory);
-        pam.trailTransform = Point("TrailPoint", trailParent, attachPoints.trail);
+        pam.hatTransform = Point("HatPoint", worn, SharkAttachPoints.Hat, SharkAttachPoints.HatTilt);
+        pam.accessoryTransform = Point("AccessoryPoint", worn, SharkAttachPoints.Accessory, 0f);
+        pam.trailTransform = Point("TrailPoint", trailParent, SharkAttachPoints.Trail, 0f);
         return pam.trailTransform;
     }
 
-    static Transform Point(string name, Transform parent, Vector3 at)
+    static Transform Point(string name, Transform parent, Vector2 at, float tilt)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(at, 0f);
+        go.transform.localRotation = Quaternion.Euler(0f, 0f, tilt);
         return go.transform;
     }
 

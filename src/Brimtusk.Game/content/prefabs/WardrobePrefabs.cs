@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using MinMaxCurve = Brimtusk.Engine.Rendering.ParticleSystem.MinMaxCurve;
 
 namespace Brimtusk.Game.content.prefabs;
@@ -21,7 +22,7 @@ public static class WardrobePrefabs
     /// <summary>The background's sorting orders: where the sky draws, and just over it for layers laid on it.</summary>
     public const int BackdropOrder = -100;
 
-    const string SharkLayer = SharkPrefab.SortingLayer;
+    const string SharkLayer = SortingLayers.Player;
 
     /// <summary>A hat: its art on the hat point, over the body. The point leans with the head, the hat with it.</summary>
     public static Prefab Hat(string key) => Worn("Hats." + key, HatArt.ArtName(key), SharkAttachPoints.HatOrder);
@@ -120,7 +121,7 @@ public static class WardrobePrefabs
             GameObject layer = AddChild(root, arts[i]);
             SpriteRenderer r = layer.AddComponent<SpriteRenderer>();
             r.sprite = ArtCatalog.Load(arts[i]);
-            r.sortingLayerName = "Background";
+            r.sortingLayerName = SortingLayers.Background;
             r.sortingOrder = BackdropOrder + i;
             float cover = BackdropCover / MathF.Min(r.sprite.size.X, r.sprite.size.Y);
             layer.transform.localScale = new Vector3(cover, cover, 1f);

@@ -211,8 +211,8 @@ public static class WardrobeScene
     /// <summary>A background, shrunk whole into its frame: the page has no clipping, so it is fitted, not cropped.</summary>
     static void Preview(IAPData item, Vector2 centre, Vector2 size)
     {
-        Framed("FrameBack " + item.id, new Sprite(WardrobeArt.FrameBack(size)), centre, "Background", -500);
-        Framed("Frame " + item.id, new Sprite(WardrobeArt.Frame(size)), centre, "Foreground", 0);
+        Framed("FrameBack " + item.id, new Sprite(WardrobeArt.FrameBack(size)), centre, SortingLayers.Background, -500);
+        Framed("Frame " + item.id, new Sprite(WardrobeArt.Frame(size)), centre, SortingLayers.Foreground, 0);
         ItemLabel(item, new Vector2(centre.X, centre.Y - size.Y * 0.5f - FrameLabelH * 0.45f), 13f, item.attachmentTemplate != null);
         if (item.attachmentTemplate == null) return;
         GameObject clone = EngineObject.Instantiate(item.attachmentTemplate, new Vector3(centre, 0f), Quaternion.Identity);
