@@ -42,8 +42,6 @@ public static class Program
 
     static int RunWindow(CommandLineOptions options)
     {
-        // the clips synthesise while the window opens
-        SoundLibrary.BuildInBackground();
         RaylibBackend backend;
         try
         {
@@ -119,6 +117,8 @@ public static class Program
     {
         using var loading = new LoadingScreen();
         loading.Draw(0f);
+        // the clips synthesise behind the bar: begun before the window, on every core, they held up its opening
+        SoundLibrary.BuildInBackground();
         while (!SoundLibrary.isBuilt && !backend.ShouldClose) loading.Draw(0.35f);
         var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
         loading.Draw(0.45f);
