@@ -57,7 +57,7 @@ public sealed class InputManager : MonoBehaviour
         }
         touches = new List<TouchInfo>();
         swipeControls = PlayerPrefs.GetInt(StoredSettingKeys.TapSwipe, 0) != 0;
-        // the arrows steer in a round: menus' keyboard focus would fight them
+        // the arrows steer in a round: menus' keyboard focus would fight them (Update lets them back over a menu)
         Runtime.Current.ui.navigationEnabled = false;
     }
 
@@ -92,7 +92,11 @@ public sealed class InputManager : MonoBehaviour
     {
         ShowStick(false);
         GameManager gm = GameManager._;
-        if (gm.gamePaused || gm.gameOver) return;
+        // the arrows steer in play; over the pause menu, a tutorial or the end of the round they walk its buttons
+        bool menus = gm.gamePaused || gm.gameOver;
+        UISystem ui = Runtime.Current.ui;
+        if (ui.navigationEnabled != menus) ui.navigationEnabled = menus;
+        if (menus) return;
 
         if (Input.touchCount > 0 || touches.Count > 0)
         {

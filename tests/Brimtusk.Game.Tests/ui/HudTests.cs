@@ -166,6 +166,32 @@ public class HudTests
     }
 
     [Fact]
+    public void Over_the_pause_popup_the_keys_walk_its_buttons_and_enter_resumes_and_in_play_the_arrows_steer_again()
+    {
+        Started();
+        InputState input = round.world.runtime.input;
+        void Press(KeyCode key)
+        {
+            input.SetKey(key, true);
+            round.world.Step();
+            input.SetKey(key, false);
+            round.world.Step(3);
+        }
+        Press(KeyCode.Escape);
+        round.world.Step(30);
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
+
+        // the first arrow takes the focus onto the popup's first button, "Resume"
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Resume", round.world.runtime.ui.selected?.GetComponentInChildren<Label>()?.text);
+        Press(KeyCode.Return);
+        round.world.Step(10);
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
+        Assert.False(round.gm.gamePaused);
+        Assert.False(round.world.runtime.ui.navigationEnabled);
+    }
+
+    [Fact]
     public void Abandoning_from_the_pause_popup_asks_first_reverts_the_rounds_statistics_and_restarts_without_a_menu_scene()
     {
         GamePausePopupScript pause = Started();
