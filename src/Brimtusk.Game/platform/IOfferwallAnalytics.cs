@@ -1,8 +1,11 @@
 namespace Brimtusk.Game.platform;
 
-/// <summary>The offerwall and analytics service: named events with a value, optionally in a category.</summary>
+/// <summary>The offerwall and analytics service: named events with a value, optionally in a category and with parameters.</summary>
 public interface IOfferwallAnalytics
 {
     void SendEvent(string name, float value);
     void SendEvent(string category, string name, float value);
+
+    /// <summary>An event in a category with up to two text parameters; a missing one is null.</summary>
+    void SendEvent(string category, string name, string? parameter1, string? parameter2, float value);
 }

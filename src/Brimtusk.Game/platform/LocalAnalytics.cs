@@ -27,8 +27,14 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
 
     public void SendEvent(string category, string name, float value) => Append("offerwall", category, name, value);
 
+    public void SendEvent(string category, string name, string? parameter1, string? parameter2, float value) =>
+        Append("offerwall", category, name, value, withParameters: true, parameter1, parameter2);
+
     /// <summary>One line of <paramref name="service"/>'s event; the other offline services share the log.</summary>
-    internal void Append(string service, string? category, string name, float value)
+    internal void Append(string service, string? category, string name, float value) => Append(service, category, name, value, withParameters: false, null, null);
+
+    // the parameter fields only on the events sent with them: the lines of the others stay as they were
+    void Append(string service, string? category, string name, float value, bool withParameters, string? parameter1, string? parameter2)
     {
         // written field by field: the reflecting serializer costs tens of milliseconds the first
         // time, and the first event goes out as a round starts
@@ -38,10 +44,14 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
             json.WriteStartObject();
             json.WriteString("time", WallClock.UtcNow.ToString("o"));
             json.WriteString("service", service);
-            if (category == null) json.WriteNull("category");
-            else json.WriteString("category", category);
+            WriteOrNull(json, "category", category);
             json.WriteString("event", name);
             json.WriteNumber("value", value);
+            if (withParameters)
+            {
+                WriteOrNull(json, "parameter1", parameter1);
+                WriteOrNull(json, "parameter2", parameter2);
+            }
             json.WriteEndObject();
         }
         string line = Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -56,5 +66,11 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
             if (!failureReported) Debug.LogError($"analytics: could not append to {path}: {e.Message}");
             failureReported = true;
         }
+    }
+
+    static void WriteOrNull(Utf8JsonWriter json, string property, string? text)
+    {
+        if (text == null) json.WriteNull(property);
+        else json.WriteString(property, text);
     }
 }
