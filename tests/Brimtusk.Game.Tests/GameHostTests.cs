@@ -42,8 +42,11 @@ public class GameHostTests : IDisposable
         public string? localUserName => null;
         public event Action? loginSucceeded { add { } remove { } }
         public event Action? loginFailed { add { } remove { } }
+        public event Action<string>? achievementUnlocked { add { } remove { } }
         public void Initialize() { }
         public void SignOut() { }
+        public void UnlockAchievement(string name, Action<bool>? done = null) { }
+        public bool IsAchievementUnlocked(string name) => false;
         public void Pump(float unscaledDeltaTime) => throw new InvalidOperationException("services broke");
     }
 

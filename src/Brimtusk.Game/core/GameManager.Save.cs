@@ -13,11 +13,13 @@ public sealed partial class GameManager
 
     const string UnreadableSaveMessage = "Your saved game could not be read. It was kept aside and a new game was started.";
     const string SavingOffMessage = "Your saved game could not be read. A new game was started, and saving is off so that the old save is not written over.";
+    public const string AchievementUnlockedPrefix = "Achievement unlocked: ";
     const string NotSavingMessage = "Your progress cannot be saved. You can play on, but what you win will be lost when the game closes.";
 
     public Popup? signInProcessingOverlay;
 
     readonly Action onLoginSucceeded, onLoginFailed;
+    readonly Action<string> onAchievementUnlocked;
     IGameServices? subscribedServices;
     // set for the run when the folder cannot be written or a save that could not be read is
     // still in place: nothing is written over it
@@ -187,6 +189,9 @@ public sealed partial class GameManager
         CloseSignInOverlay();
     }
 
+    // the small notice at the foot of the screen, in a round or not: a card would cover the reward popup that unlocked it
+    void OnAchievementUnlocked(string name) => PopupCanvas.notice?.Show(AchievementUnlockedPrefix + name);
+
     void CloseSignInOverlay()
     {
         if (signInProcessingOverlay.IsAlive()) signInProcessingOverlay.GetComponent<ProcessingPurchaseScript>()?.Close();
@@ -200,6 +205,7 @@ public sealed partial class GameManager
         UnsubscribeServices();
         services.loginSucceeded += onLoginSucceeded;
         services.loginFailed += onLoginFailed;
+        services.achievementUnlocked += onAchievementUnlocked;
         subscribedServices = services;
     }
 
@@ -208,6 +214,7 @@ public sealed partial class GameManager
         if (subscribedServices == null) return;
         subscribedServices.loginSucceeded -= onLoginSucceeded;
         subscribedServices.loginFailed -= onLoginFailed;
+        subscribedServices.achievementUnlocked -= onAchievementUnlocked;
         subscribedServices = null;
     }
 }

@@ -61,6 +61,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         };
         onLoginSucceeded = OnLoginSucceeded;
         onLoginFailed = OnLoginFailed;
+        onAchievementUnlocked = OnAchievementUnlocked;
     }
 
     public float planetRadius => planetObj.IsAlive() ? planetObj.transform.localScale.X * 0.5f : 0f;

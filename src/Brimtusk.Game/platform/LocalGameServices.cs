@@ -1,17 +1,27 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Brimtusk.Game.platform;
 
 /// <summary>
 /// Game services offline: a local profile that signs in after a short wait, as a real service
-/// would, or fails when told to. The profile's name is kept in the data folder.
+/// would, or fails when told to, and the achievements configured for the account, unlocked after
+/// a short wait too. The profile's name and the unlocked names each keep a file in the data folder.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
     public const string ProfileFile = "profile.json";
+    public const string AchievementsFile = "achievements.json";
 
     readonly string? profilePath;
+    readonly string? achievementsPath;
     float signInLeft = -1f;
+
+    IReadOnlyCollection<string>? knownAchievements;
+    HashSet<string>? unlocked;
+    readonly List<(string name, Action<bool>? done, float left)> unlocks = new();
+    readonly List<(string name, Action<bool>? done)> answering = new();
+    bool writeFailureReported;
 
     /// <summary>How long a sign-in takes; the overlay shows meanwhile.</summary>
     public float signInSeconds = 0.5f;
@@ -19,9 +29,19 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>Makes every sign-in fail, for trying the failure path.</summary>
     public bool failSignIn;
 
-    public LocalGameServices(string? dataDirectory)
+    /// <summary>How long an achievement unlock takes to answer.</summary>
+    public float unlockSeconds = 0.2f;
+
+    /// <summary>Makes every unlock fail, for trying the failure path.</summary>
+    public bool failUnlocks;
+
+    /// <param name="dataDirectory">Where the state is kept; null keeps it in memory only.</param>
+    /// <param name="knownAchievements">The account's achievement names; null reads them from the configuration when first needed.</param>
+    public LocalGameServices(string? dataDirectory, IReadOnlyCollection<string>? knownAchievements = null)
     {
         profilePath = dataDirectory == null ? null : Path.Combine(dataDirectory, ProfileFile);
+        achievementsPath = dataDirectory == null ? null : Path.Combine(dataDirectory, AchievementsFile);
+        this.knownAchievements = knownAchievements;
     }
 
     public bool isInitialized { get; private set; }
@@ -29,6 +49,7 @@ public sealed class LocalGameServices : IGameServices
 
     public event Action? loginSucceeded;
     public event Action? loginFailed;
+    public event Action<string>? achievementUnlocked;
 
     public void Initialize()
     {
@@ -43,7 +64,50 @@ public sealed class LocalGameServices : IGameServices
         signInLeft = -1f;
     }
 
+    public void UnlockAchievement(string name, Action<bool>? done = null)
+    {
+        knownAchievements ??= AchievementIds.Read().Keys;
+        // said at once, where the caller can be found; the refusal itself still comes through the pump
+        if (!knownAchievements.Contains(name)) Runtime.Current.log.WarnUnregistered("achievement", name, $"add it to {AchievementIds.ConfigPath}");
+        unlocks.Add((name, done, unlockSeconds));
+    }
+
+    public bool IsAchievementUnlocked(string name) => Unlocked().Contains(name);
+
     public void Pump(float unscaledDeltaTime)
+    {
+        PumpSignIn(unscaledDeltaTime);
+        if (unlocks.Count > 0) PumpUnlocks(unscaledDeltaTime);
+    }
+
+    void PumpUnlocks(float dt)
+    {
+        // taken off the queue before answering: an answer may ask for another unlock
+        for (int i = 0; i < unlocks.Count; i++)
+        {
+            var (name, done, left) = unlocks[i];
+            left -= dt;
+            if (left > 0f) unlocks[i] = (name, done, left);
+            else
+            {
+                answering.Add((name, done));
+                unlocks.RemoveAt(i--);
+            }
+        }
+        foreach (var (name, done) in answering)
+        {
+            bool ok = !failUnlocks && knownAchievements!.Contains(name);
+            if (ok && Unlocked().Add(name))
+            {
+                WriteUnlocked();
+                achievementUnlocked?.Invoke(name);
+            }
+            done?.Invoke(ok);
+        }
+        answering.Clear();
+    }
+
+    void PumpSignIn(float unscaledDeltaTime)
     {
         if (signInLeft < 0f) return;
         signInLeft -= unscaledDeltaTime;
@@ -77,5 +141,48 @@ public sealed class LocalGameServices : IGameServices
             Debug.LogError($"game services: could not use the local profile {profilePath}: {e.Message}");
         }
         return fallback;
+    }
+
+    HashSet<string> Unlocked()
+    {
+        if (unlocked != null) return unlocked;
+        unlocked = new HashSet<string>(StringComparer.Ordinal);
+        if (achievementsPath == null || !File.Exists(achievementsPath)) return unlocked;
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(achievementsPath));
+            if (doc.RootElement.TryGetProperty("unlocked", out JsonElement names) && names.ValueKind == JsonValueKind.Array)
+                foreach (JsonElement n in names.EnumerateArray())
+                    if (n.GetString() is string name) unlocked.Add(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        {
+            Debug.LogError($"game services: could not read the unlocked achievements {achievementsPath}: {e.Message}");
+        }
+        return unlocked;
+    }
+
+    void WriteUnlocked()
+    {
+        if (achievementsPath == null) return;
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteStartArray("unlocked");
+            foreach (string name in unlocked!.Order(StringComparer.Ordinal)) json.WriteStringValue(name);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(achievementsPath, buffer.WrittenSpan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the set stays in memory for this run
+            if (!writeFailureReported) Debug.LogError($"game services: could not write the unlocked achievements {achievementsPath}: {e.Message}");
+            writeFailureReported = true;
+        }
     }
 }
