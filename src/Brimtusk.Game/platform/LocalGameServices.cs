@@ -14,7 +14,7 @@ public sealed class LocalGameServices : IGameServices
     public const string AchievementsFile = "achievements.json";
 
     readonly string? profilePath;
-    readonly string? achievementsPath;
+    string? achievementsPath;
     float signInLeft = -1f;
 
     IReadOnlyCollection<string>? knownAchievements;
@@ -157,7 +157,18 @@ public sealed class LocalGameServices : IGameServices
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
-            Debug.LogError($"game services: could not read the unlocked achievements {achievementsPath}: {e.Message}");
+            // a file that cannot be read is kept aside, never written over; if it cannot be moved, the set lives in memory
+            unlocked.Clear();
+            try
+            {
+                string aside = AtomicFile.MoveAside(achievementsPath);
+                Debug.LogError($"game services: could not read the unlocked achievements {achievementsPath} ({e.Message}); kept it as {aside}");
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"game services: could not read the unlocked achievements {achievementsPath} ({e.Message}) nor move it aside ({move.Message}); unlocks are kept for this run only");
+                achievementsPath = null;
+            }
         }
         return unlocked;
     }

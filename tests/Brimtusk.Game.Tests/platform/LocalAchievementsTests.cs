@@ -91,6 +91,22 @@ public class LocalAchievementsTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_file_is_kept_aside_rather_than_written_over()
+    {
+        string file = Path.Combine(dir, LocalGameServices.AchievementsFile);
+        File.WriteAllText(file, "{ not json");
+        LocalGameServices services = Services(dir);
+
+        services.UnlockAchievement("Survivor");
+        PumpPast(services);
+
+        string aside = Assert.Single(Directory.GetFiles(dir, LocalGameServices.AchievementsFile + ".corrupt-*"));
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+        Assert.Contains("Survivor", File.ReadAllText(file));
+        Assert.Contains(sink.lines, l => l.message.Contains("kept it as"));
+    }
+
+    [Fact]
     public void Without_a_folder_the_set_is_kept_in_memory()
     {
         LocalGameServices services = Services(null);
