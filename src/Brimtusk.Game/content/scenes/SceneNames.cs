@@ -15,4 +15,5 @@ public static class SceneNames
     public const string EffectsShowcase = "EffectsShowcase";
     public const string EnemyParade = "EnemyParade";
     public const string Wardrobe = "Wardrobe";
+    public const string BrawlTiers = "BrawlTiers";
 }

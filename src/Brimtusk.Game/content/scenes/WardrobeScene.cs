@@ -29,7 +29,8 @@ public static class WardrobeScene
 
     public static void Build()
     {
-        BuildPage();
+        // under the backgrounds' own pictures, which draw on the same layer
+        SheetPage.Build(skyOrder: -1000);
         IAPReader reader = IAPReader._;
         reader.Init();
         List<IAPData> all = reader.GetAllData();
@@ -57,28 +58,6 @@ public static class WardrobeScene
         int n = 0;
         foreach (List<IAPData> g in groups) n += g.Count;
         return n;
-    }
-
-    static void BuildPage()
-    {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(0f, 0f, -600f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = PageH * 0.5f;
-        camera.backgroundColor = new Color(0.08f, 0.1f, 0.2f);
-        var skyObject = new GameObject("Sky");
-        skyObject.transform.SetParent(cameraObject.transform, false);
-        skyObject.transform.localPosition = new Vector3(0f, 0f, 1000f);
-        skyObject.AddComponent<CameraAttached>();
-        SpriteRenderer sky = skyObject.AddComponent<SpriteRenderer>();
-        sky.sprite = ArtCatalog.Load("Sky");
-        sky.sortingLayerName = SortingLayers.Background;
-        // under the backgrounds' own pictures, which draw on the same layer
-        sky.sortingOrder = -1000;
-        sky.color = new Color(0.55f, 0.6f, 0.75f);
-        ArtSheetFraming framing = cameraObject.AddComponent<ArtSheetFraming>();
-        framing.sky = skyObject.transform;
-        framing.skySize = sky.sprite.size;
     }
 
     // ---- the sharks' shelves
@@ -260,17 +239,6 @@ public static class WardrobeScene
     static void Title(string text) =>
         Label(text, new Vector2(-PageW * 0.5f + Margin + 4f, PageH * 0.5f - TitleH * 0.5f), 24f, Palette.Snow, TextAlignment.Left);
 
-    static void Label(string text, Vector2 at, float fontSize, Color color, TextAlignment alignment, FontStyle style = FontStyle.Normal)
-    {
-        var go = new GameObject("Label");
-        go.transform.position = new Vector3(at, -10f);
-        TextMesh mesh = go.AddComponent<TextMesh>();
-        mesh.text = text;
-        mesh.fontSize = fontSize;
-        mesh.fontStyle = style;
-        mesh.alignment = alignment;
-        mesh.anchor = alignment == TextAlignment.Left ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
-        mesh.color = color;
-        mesh.sortingLayerName = SortingLayers.Foreground;
-    }
+    static void Label(string text, Vector2 at, float fontSize, Color color, TextAlignment alignment, FontStyle style = FontStyle.Normal) =>
+        SheetPage.Label(text, at, fontSize, color, alignment, style);
 }
