@@ -52,11 +52,16 @@ public sealed class GameHost
         string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
         Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory)));
         PopupCanvas.Ensure();
-        // until the boot scene runs the start-up, the host does: the objectives, then the save;
-        // the objective manager stays enabled until the modes and the menus take that over
+        // until the boot scene runs the start-up, the host does: the catalog and the dailies, the
+        // objectives, then the save; the objective manager stays enabled until the modes and the
+        // menus take that over
+        AchievementReader._.Init();
         ObjectiveManager._.Init();
         startScene = scene ?? SceneCatalog.Default;
         GameManager._.Init(signIn: !SceneCatalog.IsView(startScene));
+        // before the first scene's reset, so a round started straight away snapshots the lifetime
+        // statistics restored and starts its own at 0
+        AchievementReader._.LoadProgress();
         SceneManager.LoadScene(startScene);
     }
 

@@ -36,6 +36,28 @@ public class GameHostTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, "brimtusk.log")));
     }
 
+    [Fact]
+    public void A_round_started_straight_away_gets_the_stored_lifetime_counters_back_and_starts_its_own_at_0()
+    {
+        var first = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir, logToFile: false);
+        ObjectiveManager._.gs.SetVal(GameStats.TotalEnemiesKilledPersistent, 57);
+        ObjectiveManager._.gs.SetVal(GameStats.TotalEnemiesKilled, 40);
+        ObjectiveManager._.RegisterAchievementProgress();
+        GameManager._.WriteSavedGame();
+        first.Shutdown();
+
+        var second = new GameHost(SceneNames.Survival, seed: 1, dataDir: dir, logToFile: false);
+        second.RunHeadless(1);
+        ObjectiveManager om = ObjectiveManager._;
+
+        Assert.Equal(57f, om.GetVal(GameStats.TotalEnemiesKilledPersistent));
+        // the round's start snapshot has them too, so abandoning it does not lose them
+        Assert.Equal(57f, om.oldGS.GetVal(GameStats.TotalEnemiesKilledPersistent));
+        // a single-round counter is the round's own, whatever an earlier round stored for it
+        Assert.Equal(0f, om.GetVal(GameStats.TotalEnemiesKilled));
+        second.Shutdown();
+    }
+
     sealed class BrokenServices : IGameServices
     {
         public bool isInitialized => false;

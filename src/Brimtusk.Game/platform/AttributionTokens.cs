@@ -9,11 +9,15 @@ public static class AttributionTokens
     public const string ConfigPath = "config/attribution";
 
     /// <summary>The token tracked when a round ends with <paramref name="gamesPlayed"/> rounds finished before it, or null.</summary>
-    public static string? ForGamesPlayed(int gamesPlayed)
+    public static string? ForGamesPlayed(int gamesPlayed) => Lookup("GamesPlayed" + gamesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The token tracked on a launch <paramref name="day"/> days after the first one (1, 3 or 5), or null.</summary>
+    public static string? ForRetentionDay(int day) => Lookup("RetentionDay" + day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    static string? Lookup(string key)
     {
         TextAsset? config = Resources.Load<TextAsset>(ConfigPath);
         if (config == null) return null;
-        string key = "GamesPlayed" + gamesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (string raw in config.text.Split('\n'))
         {
             string line = raw.Trim();
