@@ -2,6 +2,7 @@ using System.Globalization;
 using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.platform;
+using Brimtusk.Game.results;
 
 namespace Brimtusk.Game.progression;
 
@@ -98,7 +99,7 @@ public sealed class AchievementReader : Singleton<AchievementReader>
         bool ranked = text.Contains(RankPlaceholder, StringComparison.Ordinal);
         if (ranked)
         {
-            if (RankTiers.NameAt(target) is not string tier) return Skip(id, $"asks for the tier at index {target}, beyond the tier table");
+            if (BrawlTierListScript._.GetTierAtIndex(target)?.name is not string tier) return Skip(id, $"asks for the tier at index {target}, beyond the tier table");
             text = text.Replace(RankPlaceholder, "<color=#F02222><size=130%><b>" + tier + "</b></size></color>", StringComparison.Ordinal);
         }
         var objective = new Objective(id, text, reward, stat, targetVal, gs) { isRankedAchievement = ranked };

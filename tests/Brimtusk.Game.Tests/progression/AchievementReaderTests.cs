@@ -2,6 +2,7 @@ using Brimtusk.Engine.Storage;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.results;
 
 namespace Brimtusk.Game.Tests.progression;
 
@@ -44,7 +45,7 @@ public sealed class AchievementReaderTests : IDisposable
         Assert.Equal("GoldCoins.7", Achievement("11").boughtRewardReplacement);
         Objective ranked = Achievement("12");
         Assert.True(ranked.isRankedAchievement);
-        Assert.Equal("Reach <color=#F02222><size=130%><b>" + RankTiers.NameAt(2) + "</b></size></color>", ranked.name);
+        Assert.Equal("Reach <color=#F02222><size=130%><b>" + BrawlTierListScript._.GetTierAtIndex(2)!.name + "</b></size></color>", ranked.name);
         Assert.False(Achievement("11").isRankedAchievement);
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Storage;
+using Brimtusk.Game.content;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
@@ -46,7 +47,7 @@ internal sealed class DailiesLaunches : IDisposable
         world.runtime.log.AddSink(log);
         world.runtime.UseDataDirectories(DataDirectories.In(dir));
         world.runtime.wallClock = new WallClock(DateTime.SpecifyKind(localNow, DateTimeKind.Utc));
-        world.runtime.resources.RegisterEmbedded(typeof(GameHost).Assembly, "content/data/");
+        GameContent.Install(world.runtime);
         Platform.Install(new Platform(new LocalGameServices(null), new LocalAnalytics(null), new RecordingAttribution(attributionEvents)));
         world.LoadScene("empty", () => { });
         if (catalog != null) reader.textAsset = new TextAsset("Objectives", Encoding.UTF8.GetBytes(catalog));
