@@ -1,4 +1,5 @@
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.core;
 
 namespace Brimtusk.Game.shop;
 
@@ -28,10 +29,10 @@ public sealed class BackLightButtonScript : MonoBehaviour
 
     public void OnClick()
     {
-        PlayerPrefsX.SetColor(ShopSettingKeys.BackLight, color);
+        PlayerPrefsX.SetColor(StoredSettingKeys.BackLight, color);
         pam?.LoadBackLightColor(color);
         spawner?.RefreshIndicator();
     }
 
-    public void CheckIndicator() => selectedIndicator?.SetActive(PlayerPrefsX.GetColor(ShopSettingKeys.BackLight) == color);
+    public void CheckIndicator() => selectedIndicator?.SetActive(PlayerPrefsX.GetColor(StoredSettingKeys.BackLight) == color);
 }

@@ -87,10 +87,10 @@ public sealed class PlayerAccessoryManager : MonoBehaviour
     /// <summary>The stored back light, white written first on a fresh install.</summary>
     static Color StoredBackLight()
     {
-        Color c = PlayerPrefsX.GetColor(ShopSettingKeys.BackLight);
+        Color c = PlayerPrefsX.GetColor(StoredSettingKeys.BackLight);
         if (c != Color.clear) return c;
         c = BackLightColorSpawnerScript.PossibleColors[0];
-        PlayerPrefsX.SetColor(ShopSettingKeys.BackLight, c);
+        PlayerPrefsX.SetColor(StoredSettingKeys.BackLight, c);
         return c;
     }
 

@@ -2,6 +2,7 @@ using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 using Brimtusk.Game.shop;
 using Brimtusk.Game.Tests.core;
 
@@ -110,13 +111,13 @@ public class PlayerAccessoryManagerTests
     [InlineData(2, 2, 2, 6)]
     public void A_computer_shark_never_shares_the_players_back_light(int stored, int own, int enemyColorInt, int expected)
     {
-        if (stored >= 0) PlayerPrefsX.SetColor(ShopSettingKeys.BackLight, palette[stored]);
+        if (stored >= 0) PlayerPrefsX.SetColor(StoredSettingKeys.BackLight, palette[stored]);
         PlayerAccessoryManager pam = SharkDisplayModel.Build("Rival", Vector3.Zero, 1f, palette[own], 0);
         pam.copyingEq = false;
         pam.enemyColorInt = enemyColorInt;
         world.Step();
         Assert.Equal(palette[expected], pam.backLight!.color);
-        Assert.Equal(stored >= 0 ? palette[stored] : palette[0], PlayerPrefsX.GetColor(ShopSettingKeys.BackLight));
+        Assert.Equal(stored >= 0 ? palette[stored] : palette[0], PlayerPrefsX.GetColor(StoredSettingKeys.BackLight));
     }
 
     [Fact]
@@ -180,7 +181,7 @@ public class PlayerAccessoryManagerTests
         PlayerAccessoryManager pam = Display(Color.black);
         pam.isPlayer = true;
         pam.LoadPlayerEq();
-        Assert.Equal(palette[0], PlayerPrefsX.GetColor(ShopSettingKeys.BackLight));
+        Assert.Equal(palette[0], PlayerPrefsX.GetColor(StoredSettingKeys.BackLight));
         Assert.Equal(palette[0], pam.backLight!.color);
 
         var panel = new GameObject("Palette").AddComponent<BackLightColorSpawnerScript>();
@@ -192,7 +193,7 @@ public class PlayerAccessoryManagerTests
         Assert.Equal(new Vector3(BackLightColorSpawnerScript.ButtonSpacing * 3, 0f, 0f), panel.backLightButtons[3].transform.localPosition);
 
         panel.backLightButtons[3].OnClick();
-        Assert.Equal(palette[3], PlayerPrefsX.GetColor(ShopSettingKeys.BackLight));
+        Assert.Equal(palette[3], PlayerPrefsX.GetColor(StoredSettingKeys.BackLight));
         Assert.Equal(palette[3], pam.backLight.color);
         Assert.Equal(new[] { false, false, false, true, false, false, false }, panel.backLightButtons.Select(b => b.selectedIndicator!.activeSelf));
     }
@@ -202,7 +203,7 @@ public class PlayerAccessoryManagerTests
     {
         var record = round.gm.playerData!;
         (record.hat, record.accessory, record.trail, record.BG, record.color) = ("Hats.TestTop", "Accessories.TestMonocle", "Trails.TestBubbles", "BGs.TestStars", "Colors.Red");
-        PlayerPrefsX.SetColor(ShopSettingKeys.BackLight, palette[4]);
+        PlayerPrefsX.SetColor(StoredSettingKeys.BackLight, palette[4]);
         round.LoadTimeAttack();
         world.Step();
 
