@@ -26,6 +26,14 @@ public static class BackgroundArt
 
     static VectorArt Content(string name) => new(name + "Scenery", new Vector2(Side, Side));
 
+    /// <summary>A backdrop's sky filled with <paramref name="sky"/>, and the empty page its scenery is drawn on before it is stamped into the middle.</summary>
+    static (VectorArt back, VectorArt scenery) Begin(string key, Paint sky)
+    {
+        VectorArt back = New(key);
+        back.Fill(Whole, sky);
+        return (back, Content(back.name));
+    }
+
     static RoundedRectShape Whole => Rect(0, 0, Side, Side);
 
     // scattered dots for stars or sprinkles; a fixed seed keeps each background the same every start
@@ -87,10 +95,7 @@ public static class BackgroundArt
 
     public static VectorArt SunnyDay()
     {
-        var art = New("SunnyDay");
-        art.Fill(Whole, Paint.Linear(new Vector2(0, Half), Hex("#2F7FD8"), new Vector2(0, -Half), Hex("#BDEBFF")));
-        VectorArt back = art;
-        art = Content(art.name);
+        (VectorArt back, VectorArt art) = Begin("SunnyDay", Paint.Linear(new Vector2(0, Half), Hex("#2F7FD8"), new Vector2(0, -Half), Hex("#BDEBFF")));
         var sun = new Vector2(-230, 120);
         for (int i = 0; i < 12; i++)
         {
@@ -119,10 +124,7 @@ public static class BackgroundArt
 
     public static VectorArt Aurora()
     {
-        var art = New("Aurora");
-        art.Fill(Whole, Paint.Linear(new Vector2(0, Half), Hex("#070B26"), new Vector2(0, -Half), Hex("#123A5C")));
-        VectorArt back = art;
-        art = Content(art.name);
+        (VectorArt back, VectorArt art) = Begin("Aurora", Paint.Linear(new Vector2(0, Half), Hex("#070B26"), new Vector2(0, -Half), Hex("#123A5C")));
         Scatter(art, 311, 140, 1.2f, 3f, White, 0.8f, 0.6f);
         // curtains of light: wide soft bands, then brighter cores
         (Color color, float y, float amp, float phase)[] bands =
@@ -160,10 +162,7 @@ public static class BackgroundArt
 
     public static VectorArt Nebula()
     {
-        var art = New("Nebula");
-        art.Fill(Whole, Paint.Radial(new Vector2(40, 20), Half * 1.4f, Hex("#2A1650"), Hex("#06061A")));
-        VectorArt back = art;
-        art = Content(art.name);
+        (VectorArt back, VectorArt art) = Begin("Nebula", Paint.Radial(new Vector2(40, 20), Half * 1.4f, Hex("#2A1650"), Hex("#06061A")));
         (float x, float y, float rx, float ry, float turn, string hex)[] clouds =
         [
             (-180, 60, 260, 110, 20, "#FF4FA8"), (120, -30, 280, 120, -15, "#5C6CFF"), (30, 120, 200, 80, 5, "#B45CFF"),
@@ -192,10 +191,7 @@ public static class BackgroundArt
 
     public static VectorArt CandySky()
     {
-        var art = New("CandySky");
-        art.Fill(Whole, Paint.Linear(new Vector2(0, Half), Hex("#FF9EC8"), new Vector2(0, -Half), Hex("#FFE3C2")));
-        VectorArt back = art;
-        art = Content(art.name);
+        (VectorArt back, VectorArt art) = Begin("CandySky", Paint.Linear(new Vector2(0, Half), Hex("#FF9EC8"), new Vector2(0, -Half), Hex("#FFE3C2")));
         art.Fill(Circle(0, -60, 380), Hex("#FFF5E0"), opacity: 0.35f, feather: 200f);
         Color edge = Hex("#E58AB5");
         Cloud(art, -200, 90, 190, Hex("#FFF0F7"), Hex("#FFC6E0"), edge);
@@ -223,10 +219,7 @@ public static class BackgroundArt
 
     public static VectorArt Storm()
     {
-        var art = New("Storm");
-        art.Fill(Whole, Paint.Linear(new Vector2(0, Half), Hex("#1A1F33"), new Vector2(0, -Half), Hex("#4A5874")));
-        VectorArt back = art;
-        art = Content(art.name);
+        (VectorArt back, VectorArt art) = Begin("Storm", Paint.Linear(new Vector2(0, Half), Hex("#1A1F33"), new Vector2(0, -Half), Hex("#4A5874")));
         // rain first, behind the clouds it falls from
         var rng = new RandomGenerator(808);
         for (int i = 0; i < 90; i++)
