@@ -43,6 +43,16 @@ public sealed partial class GameManager
         ReadFromLocalData();
     }
 
+    /// <summary>
+    /// Puts <paramref name="record"/> in place of the player's for the rest of the run, with saving
+    /// off: the sheets show popups with sample progress and must never write it over a real save.
+    /// </summary>
+    public void UseSampleRecord(PlayerData record)
+    {
+        playerData = record;
+        savingOff = true;
+    }
+
     /// <summary>Stamps the record with now and writes it over the save file, atomically.</summary>
     public void WriteSavedGame()
     {

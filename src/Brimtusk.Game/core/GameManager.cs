@@ -218,23 +218,34 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
         if (itemPopups.Count > 0)
         {
-            // an item whose popup cannot be had is dropped; the popup's reward view comes with the reward popups
-            itemPopups.Dequeue();
+            // an item whose popup cannot be had is dropped
+            IAPData item = itemPopups.Dequeue();
             Popup? reward = popups?.GetPopup(PopupNames.RewardItemShop);
             if (reward == null) return;
+            RewardView(reward)?.InitRewardShop(item);
             currentPopup = reward;
             reward.Show(false);
             return;
         }
         if (rewardPopupsObjectives.Count > 0)
         {
-            // dropped when already paid or when its popup cannot be had; the popups' reward views come with the reward popups
+            // dropped when already paid or when its popup cannot be had; the popup's initialiser collects it
             Objective objective = rewardPopupsObjectives.Dequeue();
             if (ObjectiveManager._.IsRewarded(objective)) return;
-            // (the accessor named _ makes a discard impossible here)
-            bool paysGold = objective.RewardsGoldCoins(out int amount);
-            Popup? reward = popups?.GetPopup(paysGold ? PopupNames.RewardGold : PopupNames.RewardItem);
-            if (reward == null) return;
+            Popup? reward;
+            if (objective.RewardsGoldCoins(out int amount))
+            {
+                reward = popups?.GetPopup(PopupNames.RewardGold);
+                if (reward == null) return;
+                RewardView(reward)?.InitGold(amount, objective);
+            }
+            else
+            {
+                reward = popups?.GetPopup(PopupNames.RewardItem);
+                if (reward == null) return;
+                // an item missing from the catalog pays its replacement gold, so it is always found here
+                RewardView(reward)?.InitReward(IAPReader.GetData(objective.reward)!, objective);
+            }
             currentPopup = reward;
             reward.Show(false);
             return;
@@ -247,6 +258,14 @@ public sealed partial class GameManager : Singleton<GameManager>
             tutorial.Show(false);
             Pause(false);
         }
+    }
+
+    // a reward popup built without its view is a content mistake: said, and shown as it is
+    static RewardScript? RewardView(Popup popup)
+    {
+        RewardScript? view = popup.GetComponent<RewardScript>();
+        if (view == null) Debug.LogError($"popup \"{popup.popupName}\" has no reward view (RewardScript): its reward cannot be collected there");
+        return view;
     }
 
     /// <summary>The round state afresh: on creation and after every scene load.</summary>

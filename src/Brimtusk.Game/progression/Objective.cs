@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brimtusk.Game.core;
+using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.progression;
 
@@ -46,7 +47,7 @@ public sealed class Objective
 
     /// <summary>
     /// Whether collecting now pays gold, and how much: a gold reward always does; an item reward
-    /// does only once the item is owned already, paying the replacement.
+    /// does only once the item is owned already, or when the catalog has no such item, paying the replacement.
     /// </summary>
     public bool RewardsGoldCoins(out int goldAmount)
     {
@@ -56,12 +57,20 @@ public sealed class Objective
             return true;
         }
         PlayerData data = Record;
-        if (data.GetObjectiveRewardCollected(this) || !data.collectedIAPs.Contains(reward))
+        if (data.GetObjectiveRewardCollected(this) || !data.collectedIAPs.Contains(reward) && !MissingFromCatalog())
         {
             goldAmount = 0;
             return false;
         }
         goldAmount = GoldIn(boughtRewardReplacement);
+        return true;
+    }
+
+    // an item the catalog lacks could never be shown or worn: its replacement gold is paid instead
+    bool MissingFromCatalog()
+    {
+        if (IAPReader.GetData(reward) != null) return false;
+        Runtime.Current.log.WarnUnregistered("objective reward item", reward, "add it to the item catalog or reward gold");
         return true;
     }
 

@@ -136,8 +136,8 @@ public sealed class Autopilot
     }
 
     /// <summary>
-    /// A card over the game (a message, a tutorial) is closed as a player would: a click on its
-    /// button once it has opened. True while such a click is under way.
+    /// A card over the game (a message, a tutorial, a reward) is closed as a player would: a click
+    /// on its button once it has opened and can be pressed. True while such a click is under way.
     /// </summary>
     bool PressPopupButton(InputState input, int screenHeight)
     {
@@ -149,8 +149,9 @@ public sealed class Autopilot
         }
         Popup? popup = PopupManager.instance?.topmostOpen;
         if (popup == null || popup.state != PopupState.Open) return false;
+        // a reward's first button is the whole screen, live once the prize has been seen
         Button? button = popup.GetComponentInChildren<Button>();
-        if (button == null) return false;
+        if (button == null || !button.IsInteractable()) return false;
         // the pointer's origin is the bottom left, the UI's the top left
         Vector2 at = button.GetComponent<RectTransform>()!.screenPosition;
         tapAt = new Vector2(at.X, screenHeight - at.Y);

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.ui;
@@ -27,6 +28,7 @@ public static class PopupCanvas
         var pausePanel = new Sprite(UiArt.Panel(560f, 520f, "UiPausePanel"));
         popups.Register(PopupNames.GamePause, () => BuildPause(pausePanel, button));
         popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
+        RewardPopups.Register(popups);
         BuildNotice(go.transform);
         return popups;
     }

@@ -12,6 +12,9 @@ public static class PopupNames
     public const string RewardItemShop = "RewardItemShop";
     public const string RewardGold = "RewardGold";
     public const string RewardItem = "RewardItem";
+    public const string RewardGoldAds = "RewardGoldAds";
+    // the objectives window: the daily quests and the achievements
+    public const string Dailies = "Dailies";
     public const string TutorialControls = "TutorialControls";
     public const string TutorialSurvival = "TutorialSurvival";
     public const string TutorialTimeAttack = "TutorialTimeAttack";

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.content;
 using Brimtusk.Game.core;
 using Brimtusk.Game.ui;
 
@@ -12,9 +13,11 @@ public class GameManagerPopupTests
 
     public GameManagerPopupTests()
     {
+        GameContent.Install(world.runtime);
         world.LoadScene("round", () => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         popups = PopupCanvas.Ensure();
-        foreach (string name in new[] { "TutA", "TutB", PopupNames.RewardItemShop, PopupNames.Promoted, PopupNames.RewardGold, PopupNames.RewardItem })
+        // the reward popups are the game's own; these stand in for tutorials and the promotion
+        foreach (string name in new[] { "TutA", "TutB", PopupNames.Promoted })
             popups.Register(name, () =>
             {
                 var go = new GameObject(name);

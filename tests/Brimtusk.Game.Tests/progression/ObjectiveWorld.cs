@@ -1,10 +1,11 @@
 using Brimtusk.Engine.Storage;
+using Brimtusk.Game.content;
 using Brimtusk.Game.core;
 using Brimtusk.Game.progression;
 
 namespace Brimtusk.Game.Tests.progression;
 
-/// <summary>An empty headless world with a data folder (rewards save), its objective manager and objectives built by hand.</summary>
+/// <summary>An empty headless world with a data folder (rewards save) and the data files, its objective manager and objectives built by hand.</summary>
 internal sealed class ObjectiveWorld : IDisposable
 {
     public readonly World world = new(seed: 5);
@@ -15,6 +16,8 @@ internal sealed class ObjectiveWorld : IDisposable
     {
         world.runtime.log.AddSink(log);
         world.runtime.UseDataDirectories(DataDirectories.In(dir));
+        // the data files, the item catalog among them: an item reward must name a real item
+        world.runtime.resources.RegisterEmbedded(typeof(GameContent).Assembly, "content/data/");
         Directory.CreateDirectory(dir);
         world.LoadScene("empty", () => { });
         gm.gameMode = mode;

@@ -23,6 +23,20 @@ public static class ArtCatalog
     public static Sprite Load(string name) =>
         Resources.Load<Sprite>(Folder + name) ?? throw new InvalidOperationException($"no sprite \"{name}\": add its art to ArtCatalog.BuildAll");
 
+    /// <summary>
+    /// The sprite registered at <paramref name="path"/>, made from <paramref name="draw"/> on first
+    /// need and kept among the world's resources, so a later scene reuses it rather than baking it
+    /// again. A window bakes it with the next frame, also when it waits hidden until later.
+    /// </summary>
+    public static Sprite Made(string path, Func<VectorArt> draw)
+    {
+        if (Resources.Load<Sprite>(path) is Sprite made) return made;
+        var sprite = new Sprite(draw());
+        Resources.Register(path, sprite);
+        Runtime.Current.rendering.Prepare(sprite);
+        return sprite;
+    }
+
     public static VectorArt[] BuildAll() =>
     [
         BackdropArt.Sky(),

@@ -63,6 +63,25 @@ public static class UiArt
         return art;
     }
 
+    /// <summary>A bar's fill drawn light, for bars whose colour the game sets (the objectives' progress).</summary>
+    public static VectorArt LightFill(float width = 420f, float height = 36f)
+    {
+        var art = new VectorArt("UiLightFill", new Vector2(width, height));
+        art.Fill(Rect(0, 0, width - 14f, height - 14f, (height - 14f) * 0.5f), Paint.Linear(new Vector2(0, height * 0.5f), White, new Vector2(0, -height * 0.5f), Steel));
+        art.Fill(Rect(0, height * 0.12f, width - 40f, height * 0.16f, height * 0.08f), White, opacity: 0.55f);
+        return art;
+    }
+
+    /// <summary>The handle of an upright scroll bar: a gold pill, lit from the left.</summary>
+    public static VectorArt ScrollHandle(float width = 28f, float height = 400f)
+    {
+        var art = new VectorArt("UiScrollHandle", new Vector2(width, height));
+        float w = width - 10f;
+        art.Fill(Rect(0, 0, w, height - 10f, w * 0.5f), Paint.Linear(new Vector2(-width * 0.5f, 0), Sun, new Vector2(width * 0.5f, 0), Gold));
+        art.Fill(Rect(-w * 0.18f, 0, w * 0.22f, height - 30f, w * 0.11f), White, opacity: 0.45f);
+        return art;
+    }
+
     public static VectorArt Knob(float size = 64f)
     {
         var art = new VectorArt("UiKnob", new Vector2(size, size));
@@ -127,6 +146,87 @@ public static class UiArt
         var art = new VectorArt("UiCell", new Vector2(size, size));
         RoundedRectShape tile = Rect(0, 0, size - 10f, size - 10f, 26f);
         art.Fill(tile, Paint.Radial(new Vector2(0, 20), size * 0.7f, Glass, WaterMid));
+        art.Stroke(tile, Ink, 4f);
+        return art;
+    }
+
+    // ---- rewards and objectives
+
+    /// <summary>The light behind a reward: rays round a soft glow, drawn white so the popup tints it.</summary>
+    public static VectorArt RewardRays(float size = 640f)
+    {
+        var art = new VectorArt("UiRewardRays", new Vector2(size, size));
+        float r = size * 0.5f;
+        const int rays = 14;
+        Span<Vector2> ray = stackalloc Vector2[3];
+        for (int i = 0; i < rays; i++)
+        {
+            float a = i * MathF.Tau / rays, half = MathF.PI / rays * 0.42f;
+            ray[0] = Vector2.Zero;
+            ray[1] = new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * r * 0.97f;
+            ray[2] = new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * r * 0.97f;
+            art.Fill(new PolygonShape(ray), Paint.Radial(Vector2.Zero, r, White, White.WithAlpha(0f)), opacity: 0.7f, feather: 4f);
+        }
+        art.Fill(Circle(0, 0, r * 0.5f), Paint.Radial(Vector2.Zero, r * 0.5f, White, White.WithAlpha(0f)), opacity: 0.9f);
+        return art;
+    }
+
+    /// <summary>One gold coin, face on: the gold of a reward row and of the purse.</summary>
+    public static VectorArt Coin(float size = 72f)
+    {
+        var art = new VectorArt("UiCoin", new Vector2(size, size));
+        float r = size * 0.42f;
+        art.Fill(Circle(0, -3, r), Hex("#9A5B0C"));
+        art.Outlined(Circle(0, 0, r), Paint.Radial(new Vector2(-r * 0.3f, r * 0.35f), r * 1.3f, Sun, Gold), Ink, 3f);
+        art.Stroke(Circle(0, 0, r * 0.7f), Hex("#C27A12"), 3f, opacity: 0.8f);
+        art.Fill(Rect(0, 0, r * 0.26f, r * 0.8f, r * 0.1f), Hex("#C27A12"), opacity: 0.9f);
+        art.Fill(Ellipse(-r * 0.38f, r * 0.4f, r * 0.22f, r * 0.12f, 35f), White, opacity: 0.7f);
+        return art;
+    }
+
+    /// <summary>A heap of gold coins, the picture of a gold reward.</summary>
+    public static VectorArt GoldPile(float size = 300f)
+    {
+        var art = new VectorArt("UiGoldPile", new Vector2(size, size));
+        float r = size * 0.15f;
+        // back to front: each coin a tilted disc with its rim below it
+        (float x, float y, float tilt)[] coins =
+        [
+            (-0.52f, -0.42f, 0.45f), (0.5f, -0.44f, 0.45f), (-0.17f, -0.5f, 0.42f), (0.2f, -0.52f, 0.42f),
+            (-0.34f, -0.22f, 0.5f), (0.34f, -0.24f, 0.5f), (0f, -0.3f, 0.48f), (-0.14f, -0.02f, 0.55f),
+            (0.16f, -0.06f, 0.55f), (0f, 0.2f, 0.6f), (0.56f, 0.2f, 1f), (-0.58f, 0.28f, 1f),
+        ];
+        foreach (var (x, y, tilt) in coins)
+        {
+            Vector2 c = new Vector2(x, y) * size * 0.5f;
+            float ry = r * tilt;
+            art.Fill(Ellipse(c.X, c.Y - r * 0.22f, r, ry), Hex("#9A5B0C"));
+            art.Stroke(Ellipse(c.X, c.Y - r * 0.22f, r, ry), Ink, 3f);
+            art.Outlined(Ellipse(c.X, c.Y, r, ry), Paint.Radial(new Vector2(c.X - r * 0.3f, c.Y + ry * 0.4f), r * 1.3f, Sun, Gold), Ink, 3f);
+            art.Stroke(Ellipse(c.X, c.Y, r * 0.66f, ry * 0.66f), Hex("#C27A12"), 2.5f, opacity: 0.8f);
+            art.Fill(Ellipse(c.X - r * 0.35f, c.Y + ry * 0.35f, r * 0.2f, ry * 0.14f, 20f), White, opacity: 0.75f);
+        }
+        // a sparkle on the top coin
+        art.Fill(PolygonShape.Star(new Vector2(size * 0.12f, size * 0.26f), 4, size * 0.07f, size * 0.018f), White, opacity: 0.95f);
+        return art;
+    }
+
+    /// <summary>One objective's row: a dark glassy card that the name, the reward and the bar sit on.</summary>
+    public static VectorArt ObjectiveRow(float width = 1240f, float height = 128f)
+    {
+        var art = new VectorArt("UiObjectiveRow", new Vector2(width, height));
+        RoundedRectShape card = Rect(0, 0, width - 8f, height - 8f, 24f);
+        art.Fill(card, Paint.Linear(new Vector2(0, height * 0.5f), InkSoft, new Vector2(0, -height * 0.5f), Ink));
+        art.Stroke(card, WaterRim, 3f, opacity: 0.55f);
+        return art;
+    }
+
+    /// <summary>The tile a row's reward sits on; drawn light so a finished row can grey it.</summary>
+    public static VectorArt RewardTile(float size = 108f)
+    {
+        var art = new VectorArt("UiRewardTile", new Vector2(size, size));
+        RoundedRectShape tile = Rect(0, 0, size - 8f, size - 8f, 22f);
+        art.Fill(tile, Paint.Radial(new Vector2(0, size * 0.15f), size * 0.7f, Glass, WaterMid));
         art.Stroke(tile, Ink, 4f);
         return art;
     }

@@ -20,13 +20,5 @@ public static class RoundSceneArt
     public static Sprite WaterCover => Get("WaterCover", DressingArt.WaterCover);
     public static Sprite MoodWash => Get("MoodWash", () => DressingArt.MoodWash());
 
-    static Sprite Get(string name, Func<Engine.Rendering.VectorArt> draw)
-    {
-        if (Resources.Load<Sprite>(Folder + name) is Sprite made) return made;
-        var sprite = new Sprite(draw());
-        Resources.Register(Folder + name, sprite);
-        // some of these wait hidden until mid-round: baked with the scene's first frame instead
-        Runtime.Current.rendering.Prepare(sprite);
-        return sprite;
-    }
+    static Sprite Get(string name, Func<Engine.Rendering.VectorArt> draw) => ArtCatalog.Made(Folder + name, draw);
 }

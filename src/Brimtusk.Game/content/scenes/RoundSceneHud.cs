@@ -188,7 +188,8 @@ public static class RoundSceneHud
         Label content = UiBuild.Label(panel.transform, "", new Vector2(0f, -380f), new Vector2(1400f, 50f), 38f);
         content.color = Palette.Cream;
         view.contentText = content;
-        view.playAgain = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Play again", new Vector2(0f, -470f));
+        view.playAgain = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Play again", new Vector2(-220f, -470f));
+        view.objectives = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Objectives", new Vector2(220f, -470f));
         return view;
     }
 }

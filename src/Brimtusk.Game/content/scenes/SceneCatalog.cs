@@ -29,6 +29,7 @@ public static class SceneCatalog
         new(SceneNames.EnemyParade, EnemyParadeScene.Build, true),
         new(SceneNames.Wardrobe, WardrobeScene.Build, true),
         new(SceneNames.BrawlTiers, BrawlTiersScene.Build, true),
+        new(SceneNames.Rewards, RewardSheetScene.Build, true),
     ];
 
     /// <summary>Where a start without a scene named goes: a round, until the boot exists.</summary>

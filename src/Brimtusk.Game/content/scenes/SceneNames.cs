@@ -16,4 +16,5 @@ public static class SceneNames
     public const string EnemyParade = "EnemyParade";
     public const string Wardrobe = "Wardrobe";
     public const string BrawlTiers = "BrawlTiers";
+    public const string Rewards = "Rewards";
 }
