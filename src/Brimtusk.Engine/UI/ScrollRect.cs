@@ -7,10 +7,12 @@ namespace Brimtusk.Engine.UI;
 
 /// <summary>
 /// Moves <see cref="content"/> inside <see cref="viewport"/> (its own rectangle by default) by
-/// dragging, by its scroll bars, or by <see cref="normalizedPosition"/>: 0 is the left (bottom)
-/// end, 1 the right (top). The content stays inside its range; after a drag it glides on,
-/// slowing by <see cref="decelerationRate"/> per second of unscaled time. A drag that starts on a
-/// button inside cancels that button's click. Put a <see cref="RectMask2D"/> on the viewport to clip.
+/// dragging, by the mouse wheel over the viewport (<see cref="wheelStep"/> a notch; a view that
+/// scrolls only sideways takes the wheel sideways), by its scroll bars, or by
+/// <see cref="normalizedPosition"/>: 0 is the left (bottom) end, 1 the right (top). The content
+/// stays inside its range; after a drag it glides on, slowing by <see cref="decelerationRate"/>
+/// per second of unscaled time. A drag that starts on a button inside cancels that button's
+/// click. Put a <see cref="RectMask2D"/> on the viewport to clip.
 /// </summary>
 public sealed class ScrollRect : Behaviour
 {
@@ -23,13 +25,16 @@ public sealed class ScrollRect : Behaviour
     public bool inertia = true;
     public float decelerationRate = 0.135f;
     public Vector2 velocity;
+    /// <summary>How far one wheel notch moves the content, in the viewport's units: about three rows of a list.</summary>
+    public float wheelStep = 140f;
 
     bool dragging;
     bool syncing;
     Vector2 lastPointer;
     Action<float>? onHorizontalBar, onVerticalBar;
 
-    RectTransform view => viewport ?? GetComponent<RectTransform>()!;
+    // what the content shows through
+    internal RectTransform view => viewport ?? GetComponent<RectTransform>()!;
 
     Scrollbar? hookedH, hookedV;
 
@@ -143,6 +148,20 @@ public sealed class ScrollRect : Behaviour
             float n = GetNormalized(axis) - Axis(delta, axis) / range;
             SetNormalized(axis, n);
         }
+    }
+
+    /// <summary>
+    /// Turns of the mouse wheel in notches, as
+    /// <see cref="Brimtusk.Engine.Input.InputState.mouseScrollDelta"/> gives them: wheel up shows
+    /// what is above, and on a view that scrolls only sideways it goes toward the left end.
+    /// </summary>
+    internal void Wheel(Vector2 notches)
+    {
+        // content moving right shows what is left of it, moving down what is above
+        Vector2 delta = new(notches.X, -notches.Y);
+        if (horizontal && !vertical && MathF.Abs(notches.Y) > MathF.Abs(notches.X)) delta.X = notches.Y;
+        velocity = Vector2.Zero;
+        ScrollBy(delta * wheelStep);
     }
 
     internal void BeginDrag(Vector2 screen)

@@ -7,10 +7,11 @@ namespace Brimtusk.Engine.UI;
 /// <summary>
 /// One world's UI: its canvases and widgets, the pointer and the focus. Each frame, before any
 /// game code runs, it lays out the screen-space canvases, finds what the pointer (the first
-/// finger, else the mouse) is over, presses, drags and clicks widgets, and moves the focus with
-/// the arrows or D-pad, or in hierarchy order with Tab (Shift+Tab back); Enter or A presses,
-/// Escape or B goes back. Game input code asks <see cref="UIInput"/> whether the pointer was
-/// over the UI, and leaves such clicks alone.
+/// finger, else the mouse) is over, presses, drags and clicks widgets, hands the mouse wheel to
+/// the innermost scroll view under the mouse, and moves the focus with the arrows or D-pad, or in
+/// hierarchy order with Tab (Shift+Tab back); Enter or A presses, Escape or B goes back. Game
+/// input code asks <see cref="UIInput"/> whether the pointer was over the UI, and leaves such
+/// clicks alone.
 /// </summary>
 public sealed class UISystem
 {
@@ -136,6 +137,18 @@ public sealed class UISystem
         if (navigationEnabled) ReadKeys(input);
     }
 
+    /// <summary>The innermost scroll view under the mouse takes the wheel, as a press there would start its drag.</summary>
+    static void RouteWheel(Graphic? mouseHit, Vector2 mouse, Vector2 notches)
+    {
+        for (ScrollRect? s = mouseHit?.GetComponentInParent<ScrollRect>(); s != null; s = s.transform.parent?.gameObject.GetComponentInParent<ScrollRect>())
+        {
+            // its scroll bars may sit beside the viewport: only the viewport takes the wheel
+            if (!s.isActiveAndEnabled || s.content == null || !s.view.ContainsScreenPoint(mouse)) continue;
+            s.Wheel(notches);
+            return;
+        }
+    }
+
     void ReadPointer(InputState input)
     {
         // where is each finger and the mouse
@@ -152,6 +165,7 @@ public sealed class UISystem
         Graphic? mouseHit = Raycast(mouse);
         mouseOverUI = mouseHit != null;
         pointerOverUI = anyOver || mouseOverUI;
+        if (input.mouseScrollDelta != Vector2.Zero) RouteWheel(mouseHit, mouse, input.mouseScrollDelta);
 
         // one pointer drives the widgets: a finger when there is one, else the mouse
         bool down, up;
