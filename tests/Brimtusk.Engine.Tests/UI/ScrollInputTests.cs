@@ -1,8 +1,9 @@
+using Brimtusk.Engine.Input;
 using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Engine.Tests.UI;
 
-/// <summary>The mouse wheel moving scroll views.</summary>
+/// <summary>The mouse wheel and the keyboard focus moving scroll views.</summary>
 public class ScrollInputTests
 {
     /// <summary>
@@ -112,5 +113,76 @@ public class ScrollInputTests
         Wheel(rig, buttons[1].rectTransform.screenPosition, new Vector2(x, y));
         // 690 of range
         Assert.Equal(expected / 690f, scroll.horizontalNormalizedPosition, 3);
+    }
+
+    static void AssertInside(RectTransform view, RectTransform cell)
+    {
+        Span<Vector2> v = stackalloc Vector2[4], c = stackalloc Vector2[4];
+        view.GetScreenCorners(v);
+        cell.GetScreenCorners(c);
+        // screen y runs down: corner 1 is top left, corner 3 bottom right
+        Assert.InRange(c[1].X, v[1].X, v[3].X);
+        Assert.InRange(c[3].X, v[1].X, v[3].X);
+        Assert.InRange(c[1].Y, v[1].Y, v[3].Y);
+        Assert.InRange(c[3].Y, v[1].Y, v[3].Y);
+    }
+
+    [Fact]
+    public void Focus_moving_down_the_list_scrolls_the_least_that_shows_the_row_and_leaves_a_visible_row_alone()
+    {
+        var (rig, scroll, _) = MakeList();
+        RectTransform view = scroll.GetComponent<RectTransform>()!;
+        var seen = new List<string>();
+        foreach (KeyCode key in new[] { KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.UpArrow })
+        {
+            rig.Tap(key);
+            seen.Add($"{rig.ui.selected!.name} {Offset(scroll):0.##}");
+            AssertInside(view, rig.ui.selected!.rectTransform);
+        }
+        // row i spans 5 + 130 i to 125 + 130 i below the list's top; the view shows 300 of it, 10 kept clear at each edge
+        Assert.Equal(["row 0 0", "row 1 0", "row 2 95", "row 3 225", "row 2 225", "row 1 125"], seen);
+    }
+
+    [Fact]
+    public void Focus_given_to_a_far_row_brings_it_in_once_and_the_player_can_scroll_away()
+    {
+        var (rig, scroll, rows) = MakeList();
+        rows[8].Select();
+        rig.world.Step();
+        // row 8 ends 1165 below the top, 10 clear of the view's 300
+        Assert.Equal(875f, Offset(scroll), 2);
+        AssertInside(scroll.GetComponent<RectTransform>()!, rows[8].rectTransform);
+
+        Wheel(rig, rig.ToPixels(Vector2.Zero), new Vector2(0f, 3f));
+        rig.world.Step(3);
+        Assert.Equal(455f, Offset(scroll), 2);
+        Assert.Same(rows[8], rig.ui.selected);
+    }
+
+    [Fact]
+    public void A_press_on_a_half_hidden_row_selects_and_clicks_it_without_moving_the_view()
+    {
+        var (rig, scroll, rows) = MakeList();
+        int clicks = 0;
+        rows[2].onClick.AddListener(() => clicks++);
+        // row 2 spans 265..385 below the view's top (150 up): its top 35 show
+        rig.ClickAt(new Vector2(0f, 150f - 280f));
+        Assert.Equal(1, clicks);
+        Assert.Same(rows[2], rig.ui.selected);
+        Assert.Equal(0f, Offset(scroll), 2);
+    }
+
+    [Fact]
+    public void Focus_walks_a_shop_row_past_the_edge_of_its_view()
+    {
+        var rig = new UIRig(1920, 1080);
+        (ScrollRect scroll, _, List<Button> buttons) = GridAndScrollTests.MakeShop(rig);
+        buttons[0].Select();
+        rig.world.Step();
+        for (int i = 0; i < 5; i++) rig.Tap(KeyCode.RightArrow);
+        // cell 5 spans 550..650 of the 1090: shown with 10 to spare at the view's right edge
+        Assert.Same(buttons[5], rig.ui.selected);
+        Assert.Equal(260f / 690f, scroll.horizontalNormalizedPosition, 3);
+        AssertInside(scroll.GetComponent<RectTransform>()!, buttons[5].rectTransform);
     }
 }
