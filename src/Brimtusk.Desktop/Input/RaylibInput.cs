@@ -42,6 +42,8 @@ public sealed class RaylibInput
         state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // already in the engine's sense: y positive away from the player, x positive to the left
+        state.AddMouseWheel(Raylib.GetMouseWheelMoveV());
 
         if (Raylib.IsGamepadAvailable(0))
         {

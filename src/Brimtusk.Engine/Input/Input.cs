@@ -15,6 +15,8 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static Vector3 mousePosition => new(State.mousePosition, 0f);
+    /// <summary>The wheel's turn this frame in notches: y positive away from the player, x positive to the left.</summary>
+    public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
     public static bool anyKeyDown => State.anyKeyDown;
     public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
     public static float GetAxis(string axis) => State.GetAxisRaw(axis);

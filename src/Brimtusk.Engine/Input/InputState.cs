@@ -21,6 +21,7 @@ public sealed class InputState
     readonly bool[] rawMouseReleased = new bool[MouseButtons];
     Vector2 rawMouse;
     Vector2 rawStick;
+    Vector2 rawWheel;
     readonly List<Touch> rawTouches = new();
 
     // this frame
@@ -34,6 +35,12 @@ public sealed class InputState
 
     public Vector2 mousePosition { get; private set; }
     public Vector2 stick { get; private set; }
+
+    /// <summary>
+    /// The mouse wheel's turn this frame, in notches: y positive turned away from the player (what
+    /// is above should come into view), x positive tilted left.
+    /// </summary>
+    public Vector2 mouseScrollDelta { get; private set; }
 
     /// <summary>Vibration requests the backend has not yet played (it clears them).</summary>
     public int pendingVibrations;
@@ -58,6 +65,9 @@ public sealed class InputState
     }
 
     public void SetMousePosition(Vector2 screenPosition) => rawMouse = screenPosition;
+
+    /// <summary>Wheel notches turned since the last report (see <see cref="mouseScrollDelta"/>); they add up until the next frame.</summary>
+    public void AddMouseWheel(Vector2 delta) => rawWheel += delta;
 
     /// <summary>The gamepad's left stick, x right and y up, each in [-1, 1].</summary>
     public void SetStick(Vector2 value) => rawStick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
@@ -89,6 +99,8 @@ public sealed class InputState
         }
         mousePosition = rawMouse;
         stick = rawStick;
+        mouseScrollDelta = rawWheel;
+        rawWheel = Vector2.Zero;
         frameTouches.Clear();
         frameTouches.AddRange(rawTouches);
     }

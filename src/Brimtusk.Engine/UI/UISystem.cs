@@ -7,10 +7,11 @@ namespace Brimtusk.Engine.UI;
 /// <summary>
 /// One world's UI: its canvases and widgets, the pointer and the focus. Each frame, before any
 /// game code runs, it lays out the screen-space canvases, finds what the pointer (the first
-/// finger, else the mouse) is over, presses, drags and clicks widgets, and moves the focus with
-/// the arrows or D-pad, or in hierarchy order with Tab (Shift+Tab back); Enter or A presses,
-/// Escape or B goes back. Game input code asks <see cref="UIInput"/> whether the pointer was
-/// over the UI, and leaves such clicks alone.
+/// finger, else the mouse) is over, presses, drags and clicks widgets, hands the mouse wheel to
+/// the innermost scroll view under the mouse, and moves the focus with the arrows or D-pad, or in
+/// hierarchy order with Tab (Shift+Tab back); Enter or A presses, Escape or B goes back. Focus
+/// that moves onto a widget of a scroll view's content scrolls it into view. Game input code
+/// asks <see cref="UIInput"/> whether the pointer was over the UI, and leaves such clicks alone.
 /// </summary>
 public sealed class UISystem
 {
@@ -28,6 +29,8 @@ public sealed class UISystem
     public readonly UIEventBus events;
 
     Selectable? selectedValue;
+    // the selection the scroll views were last brought to
+    Selectable? followedSelection;
     Selectable? pressedTarget;
     Selectable? dragWidget;
     ScrollRect? dragScroll;
@@ -126,14 +129,52 @@ public sealed class UISystem
 
     internal void ProcessInput()
     {
+        LayoutScreenCanvases();
+        InputState input = runtime.input;
+        ReadPointer(input);
+        if (navigationEnabled) ReadKeys(input);
+        FollowSelection();
+    }
+
+    void LayoutScreenCanvases()
+    {
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
             if (!c.destroyed && c.isRootCanvas && c.isScreenSpace) c.LayoutOverlay();
         }
-        InputState input = runtime.input;
-        ReadPointer(input);
-        if (navigationEnabled) ReadKeys(input);
+    }
+
+    /// <summary>The innermost scroll view under the mouse takes the wheel, as a press there would start its drag.</summary>
+    static void RouteWheel(Graphic? mouseHit, Vector2 mouse, Vector2 notches)
+    {
+        for (ScrollRect? s = mouseHit?.GetComponentInParent<ScrollRect>(); s != null; s = s.transform.parent?.gameObject.GetComponentInParent<ScrollRect>())
+        {
+            // its scroll bars may sit beside the viewport: only the viewport takes the wheel
+            if (!s.isActiveAndEnabled || s.content == null || !s.view.ContainsScreenPoint(mouse)) continue;
+            s.Wheel(notches);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// A new selection inside scroll views is brought into view, innermost view first. Only once
+    /// per change, so the player can still drag it away; a pointer press selects without this,
+    /// or the view would jump from under the pointer.
+    /// </summary>
+    void FollowSelection()
+    {
+        Selectable? s = selected;
+        if (s == followedSelection) return;
+        // built this frame and not laid out yet: the next frame
+        if (s != null && s.rectTransform.layoutFrame < 0) return;
+        followedSelection = s;
+        if (s == null) return;
+        for (ScrollRect? scroll = s.GetComponentInParent<ScrollRect>(); scroll != null; scroll = scroll.transform.parent?.gameObject.GetComponentInParent<ScrollRect>())
+        {
+            // an outer view measures the widget where the inner one has moved it
+            if (scroll.isActiveAndEnabled && scroll.ScrollIntoView(s.rectTransform)) LayoutScreenCanvases();
+        }
     }
 
     void ReadPointer(InputState input)
@@ -152,6 +193,7 @@ public sealed class UISystem
         Graphic? mouseHit = Raycast(mouse);
         mouseOverUI = mouseHit != null;
         pointerOverUI = anyOver || mouseOverUI;
+        if (input.mouseScrollDelta != Vector2.Zero) RouteWheel(mouseHit, mouse, input.mouseScrollDelta);
 
         // one pointer drives the widgets: a finger when there is one, else the mouse
         bool down, up;
@@ -204,6 +246,7 @@ public sealed class UISystem
             {
                 pressedTarget.pressedDown = true;
                 selectedValue = pressedTarget;
+                followedSelection = pressedTarget;
                 Call(pressedTarget, pointerDown, at, "OnPointerDown");
             }
         }
@@ -379,11 +422,17 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>A widget whose middle a mask hides (scrolled out of its view) takes no focus.</summary>
+    /// <summary>
+    /// A widget whose middle a mask hides takes no focus, unless it is in a scroll view's content:
+    /// the view brings it in when the focus gets there.
+    /// </summary>
     static bool MaskedOut(Selectable s)
     {
         RectTransform rt = s.rectTransform;
-        return rt.clipped && !rt.clip.Contains(s.ScreenCenter());
+        if (!rt.clipped || rt.clip.Contains(s.ScreenCenter())) return false;
+        for (ScrollRect? scroll = s.GetComponentInParent<ScrollRect>(); scroll != null; scroll = scroll.transform.parent?.gameObject.GetComponentInParent<ScrollRect>())
+            if (scroll.isActiveAndEnabled && scroll.content != null && ScrollRect.IsUnder(rt.transform, scroll.content.transform)) return false;
+        return true;
     }
 
     Selectable? FirstCandidate()

@@ -76,4 +76,15 @@ public class InputTests
         world.Step();
         Assert.Equal(0, EngineInput.touchCount);
     }
+
+    [Fact]
+    public void Wheel_notches_reported_between_frames_add_up_and_count_for_one_frame()
+    {
+        State.AddMouseWheel(new Vector2(0f, 1f));
+        State.AddMouseWheel(new Vector2(-0.5f, 1f));
+        world.Step();
+        Assert.Equal(new Vector2(-0.5f, 2f), EngineInput.mouseScrollDelta);
+        world.Step();
+        Assert.Equal(Vector2.Zero, EngineInput.mouseScrollDelta);
+    }
 }

@@ -57,7 +57,7 @@ public class GridAndScrollTests
     }
 
     /// <summary>A 400-wide viewport over a one-row grid of ten 100-wide cells: 1090 of content.</summary>
-    static (ScrollRect scroll, Scrollbar bar, List<Button> buttons) MakeShop(UIRig rig)
+    internal static (ScrollRect scroll, Scrollbar bar, List<Button> buttons) MakeShop(UIRig rig)
     {
         RectTransform view = UIRig.Rect("view", rig.root, new Vector2(400f, 120f), Vector2.Zero);
         view.gameObject.AddComponent<Image>();

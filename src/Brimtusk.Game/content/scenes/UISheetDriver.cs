@@ -5,7 +5,7 @@ namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
 /// Keeps the UI sheet moving: the shop view sweeps to and fro, and the info popup opens and closes
-/// in turn; both hold off for a while after a key press, so the focus can be tried by hand.
+/// in turn; both hold off for a while after a key press or a turn of the wheel, so the focus can be tried by hand.
 /// </summary>
 public sealed class UISheetDriver : MonoBehaviour
 {
@@ -16,6 +16,8 @@ public sealed class UISheetDriver : MonoBehaviour
     public float hiddenFor = 1f;
     /// <summary>Seconds the card stays away and the view still after a key press: an open card would take the focus.</summary>
     public float quietAfterKeys = 6f;
+
+    const float SweepSpeed = 0.12f;
 
     static readonly string[] lines = ["Successfully uploaded score to <color=#1760B8><b>leaderboards</b></color>!"];
 
@@ -34,10 +36,17 @@ public sealed class UISheetDriver : MonoBehaviour
     {
         clock += Time.unscaledDeltaTime;
         if (++frames == firstOpenFrame) nextOpen = clock;
-        if (Input.anyKeyDown) quietUntil = clock + quietAfterKeys;
-        // the view holds still too, so a focused cell stays where the keys put it
-        if (clock >= quietUntil) sweep += Time.unscaledDeltaTime;
-        if (scroll != null && !scroll.isDragging) scroll.horizontalNormalizedPosition = Mathf.PingPong(sweep * 0.12f, 1f);
+        if (Input.anyKeyDown || Input.mouseScrollDelta != Vector2.Zero) quietUntil = clock + quietAfterKeys;
+        // the view is left alone too, so the wheel and the focus can scroll it; the sweep goes on from there
+        if (scroll != null && !scroll.isDragging)
+        {
+            if (clock < quietUntil) sweep = scroll.horizontalNormalizedPosition / SweepSpeed;
+            else
+            {
+                sweep += Time.unscaledDeltaTime;
+                scroll.horizontalNormalizedPosition = Mathf.PingPong(sweep * SweepSpeed, 1f);
+            }
+        }
 
         if (popup.IsAlive())
         {
