@@ -62,6 +62,7 @@ public class GameHostTests : IDisposable
     {
         public bool isInitialized => false;
         public string? localUserName => null;
+        public string? localUserId => null;
         public event Action? loginSucceeded { add { } remove { } }
         public event Action? loginFailed { add { } remove { } }
         public event Action<string>? achievementUnlocked { add { } remove { } }
@@ -69,6 +70,10 @@ public class GameHostTests : IDisposable
         public void SignOut() { }
         public void UnlockAchievement(string name, Action<bool>? done = null) { }
         public bool IsAchievementUnlocked(string name) => false;
+        public void ReportScore(string leaderboard, long score, Action<bool>? done = null) { }
+        public void LoadPlayerCenteredScores(string leaderboard, int rows, Action<IReadOnlyList<LeaderboardScore>?> done) { }
+        public void LoadTopScores(string leaderboard, int rows, Action<IReadOnlyList<LeaderboardScore>?> done) { }
+        public void LoadUsers(IReadOnlyList<string> userIds, Action<IReadOnlyList<UserProfile>> done) { }
         public void Pump(float unscaledDeltaTime) => throw new InvalidOperationException("services broke");
     }
 

@@ -5,10 +5,11 @@ namespace Brimtusk.Game.platform;
 
 /// <summary>
 /// Game services offline: a local profile that signs in after a short wait, as a real service
-/// would, or fails when told to, and the achievements configured for the account, unlocked after
-/// a short wait too. The profile's name and the unlocked names each keep a file in the data folder.
+/// would, or fails when told to, the achievements configured for the account, unlocked after a
+/// short wait too, and the configured leaderboards. The profile (name and id), the unlocked
+/// names and the boards each keep a file in the data folder.
 /// </summary>
-public sealed class LocalGameServices : IGameServices
+public sealed partial class LocalGameServices : IGameServices
 {
     public const string ProfileFile = "profile.json";
     public const string AchievementsFile = "achievements.json";
@@ -16,6 +17,7 @@ public sealed class LocalGameServices : IGameServices
     readonly string? profilePath;
     string? achievementsPath;
     float signInLeft = -1f;
+    string? localIdThisRun;
 
     IReadOnlyCollection<string>? knownAchievements;
     HashSet<string>? unlocked;
@@ -37,15 +39,19 @@ public sealed class LocalGameServices : IGameServices
 
     /// <param name="dataDirectory">Where the state is kept; null keeps it in memory only.</param>
     /// <param name="knownAchievements">The account's achievement names; null reads them from the configuration when first needed.</param>
-    public LocalGameServices(string? dataDirectory, IReadOnlyCollection<string>? knownAchievements = null)
+    /// <param name="knownLeaderboards">The account's board names; null reads them from the configuration when first needed.</param>
+    public LocalGameServices(string? dataDirectory, IReadOnlyCollection<string>? knownAchievements = null, IReadOnlyCollection<string>? knownLeaderboards = null)
     {
         profilePath = dataDirectory == null ? null : Path.Combine(dataDirectory, ProfileFile);
         achievementsPath = dataDirectory == null ? null : Path.Combine(dataDirectory, AchievementsFile);
+        leaderboards = new LeaderboardStore(dataDirectory == null ? null : Path.Combine(dataDirectory, LeaderboardsFile));
         this.knownAchievements = knownAchievements;
+        this.knownLeaderboards = knownLeaderboards;
     }
 
     public bool isInitialized { get; private set; }
     public string? localUserName { get; private set; }
+    public string? localUserId { get; private set; }
 
     public event Action? loginSucceeded;
     public event Action? loginFailed;
@@ -61,6 +67,7 @@ public sealed class LocalGameServices : IGameServices
     {
         isInitialized = false;
         localUserName = null;
+        localUserId = null;
         signInLeft = -1f;
     }
 
@@ -78,6 +85,7 @@ public sealed class LocalGameServices : IGameServices
     {
         PumpSignIn(unscaledDeltaTime);
         if (unlocks.Count > 0) PumpUnlocks(unscaledDeltaTime);
+        if (requests.Count > 0) PumpLeaderboards(unscaledDeltaTime);
     }
 
     void PumpUnlocks(float dt)
@@ -119,28 +127,36 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
         isInitialized = true;
-        localUserName = ReadOrCreateName();
+        (localUserId, localUserName) = ReadOrCreateProfile();
         loginSucceeded?.Invoke();
     }
 
-    string ReadOrCreateName()
+    // the id is made once and kept, so the player's scores stay theirs from one run to the next
+    (string id, string name) ReadOrCreateProfile()
     {
-        const string fallback = "Player";
-        if (profilePath == null) return fallback;
+        string name = "Player";
+        // kept for the services' life: signing out and in again is the same player
+        string id = localIdThisRun ??= "local-" + Guid.NewGuid().ToString("N");
+        if (profilePath == null) return (id, name);
         try
         {
             if (File.Exists(profilePath))
             {
                 using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(profilePath));
-                if (doc.RootElement.TryGetProperty("name", out JsonElement name) && name.GetString() is string n && n.Length > 0) return n;
+                JsonElement root = doc.RootElement;
+                bool named = root.TryGetProperty("name", out JsonElement n) && n.GetString() is { Length: > 0 };
+                bool hasId = root.TryGetProperty("id", out JsonElement i) && i.GetString() is { Length: > 0 };
+                if (named) name = n.GetString()!;
+                if (hasId) id = localIdThisRun = i.GetString()!;
+                if (named && hasId) return (id, name);
             }
-            AtomicFile.WriteAllText(profilePath, JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = fallback }));
+            AtomicFile.WriteAllText(profilePath, JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name, ["id"] = id }));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             Debug.LogError($"game services: could not use the local profile {profilePath}: {e.Message}");
         }
-        return fallback;
+        return (id, name);
     }
 
     HashSet<string> Unlocked()
