@@ -80,6 +80,17 @@ public sealed class RenderSystem
     /// <summary>Hands sprites to a window's backend from now on; headless runs never call this.</summary>
     public void AttachBackend(IRenderBackend backend) => backendValue = backend;
 
+    /// <summary>
+    /// Asks the backend for the picture of the frame being drawn as PNG at <paramref name="path"/>
+    /// (written when the frame ends); false when there is no picture to save, as headless.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (backendValue == null) return false;
+        backendValue.SaveScreenshot(path);
+        return true;
+    }
+
     public void SetScreenSize(int width, int height)
     {
         screenWidth = Math.Max(1, width);

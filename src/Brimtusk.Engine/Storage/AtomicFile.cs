@@ -18,11 +18,20 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8NoBom.GetBytes(text));
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: true);
+
+    /// <summary>
+    /// Writes a file that must not replace another: false, with nothing changed, when
+    /// <paramref name="path"/> is already taken, even by a file that appeared meanwhile.
+    /// </summary>
+    public static bool TryWriteNew(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: false);
+
+    static bool Write(string path, ReadOnlySpan<byte> bytes, bool overwrite)
     {
         string full = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(full) ?? throw new ArgumentException($"{path} has no folder", nameof(path));
         Directory.CreateDirectory(directory);
+        if (!overwrite && (File.Exists(full) || Directory.Exists(full))) return false;
 
         // same folder, so the rename stays on one file system and is atomic
         string temp = Path.Combine(directory, string.Create(CultureInfo.InvariantCulture,
@@ -34,7 +43,14 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, full, overwrite: true);
+            File.Move(temp, full, overwrite);
+            return true;
+        }
+        catch (IOException) when (!overwrite && File.Exists(full))
+        {
+            // taken between the check and the rename
+            TryDelete(temp);
+            return false;
         }
         catch
         {

@@ -19,6 +19,19 @@ public class AtomicFileTests
     }
 
     [Fact]
+    public void A_write_that_must_be_new_leaves_a_taken_name_alone()
+    {
+        using var temp = new TempDirectory();
+        string path = temp.File("shot.txt");
+
+        Assert.True(AtomicFile.TryWriteNew(path, "first"u8));
+        Assert.False(AtomicFile.TryWriteNew(path, "second"u8));
+
+        Assert.Equal("first", File.ReadAllText(path));
+        Assert.Equal(["shot.txt"], temp.Names());
+    }
+
+    [Fact]
     public void Moving_aside_twice_in_the_same_second_keeps_both_files()
     {
         using var temp = new TempDirectory();
