@@ -50,7 +50,8 @@ public sealed class GameHost
         runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
         // without a folder they can write, the local services keep their state in memory
         string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
-        Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory)));
+        Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory),
+            share: new LocalShare(SharesFolder(dataDir, dirs))));
         PopupCanvas.Ensure();
         // until the boot scene runs the start-up, the host does: the catalog and the dailies, the
         // objectives, then the save; the objective manager stays enabled until the modes and the
@@ -63,6 +64,15 @@ public sealed class GameHost
         // statistics restored and starts its own at 0
         AchievementReader._.LoadProgress();
         SceneManager.LoadScene(startScene);
+    }
+
+    // --data-dir keeps everything a run writes in that folder, shares too: a test or a portable
+    // copy never writes into the user's pictures
+    static string SharesFolder(string? dataDirOverride, DataDirectories dirs)
+    {
+        if (!string.IsNullOrEmpty(dataDirOverride)) return dirs.dataDirectory;
+        string? home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return LocalShare.PicturesFolder(Environment.GetEnvironmentVariable, home.Length > 0 ? home : null, dirs.dataDirectory);
     }
 
     void AddLogFile(DataDirectories dirs, ILogSink? fallback)
@@ -82,7 +92,9 @@ public sealed class GameHost
     public void Frame(float unscaledDelta)
     {
         long start = Stopwatch.GetTimestamp();
-        Platform.Current.gameServices.Pump(unscaledDelta);
+        Platform platform = Platform.Current;
+        platform.gameServices.Pump(unscaledDelta);
+        platform.share.Pump(unscaledDelta);
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
         simulatedSeconds += unscaledDelta;

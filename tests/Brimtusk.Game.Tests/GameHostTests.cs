@@ -58,6 +58,22 @@ public class GameHostTests : IDisposable
         second.Shutdown();
     }
 
+    [Fact]
+    public void A_share_from_a_run_with_its_own_data_folder_lands_there_answered_by_the_frames()
+    {
+        var host = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir, logToFile: false);
+        Assert.True(Platform.Current.reachable);
+        string? answer = null;
+        Platform.Current.share.Share("Brimtusk.png", "Brimtusk", "I am playing Brimtusk!", folder => answer = folder);
+        Assert.Null(answer);
+
+        host.RunHeadless(30);
+        host.Shutdown();
+
+        Assert.Equal(Path.GetFullPath(dir), answer);
+        Assert.True(File.Exists(Path.Combine(dir, "Brimtusk.txt")));
+    }
+
     sealed class BrokenServices : IGameServices
     {
         public bool isInitialized => false;

@@ -7,10 +7,17 @@ public sealed class Platform
     public IOfferwallAnalytics offerwall;
     public IAttributionAnalytics attribution;
 
-    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null)
+    /// <summary>The share sheet; offline, files in the pictures folder (by default, in none: every share answers null).</summary>
+    public IShareService share;
+
+    /// <summary>Whether the device reports an internet connection; offline it always does, turned off to try the paths without one.</summary>
+    public bool reachable = true;
+
+    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null, IShareService? share = null)
     {
         this.gameServices = gameServices;
         this.offerwall = offerwall;
+        this.share = share ?? new LocalShare(null);
         // offline, attribution shares the analytics log when there is one
         this.attribution = attribution ?? (offerwall is LocalAnalytics local ? new LocalAttribution(local) : new LocalAttribution(new LocalAnalytics(null)));
     }
