@@ -29,7 +29,10 @@ public sealed class GameHost
     readonly FrameTimeRecorder steadyUpdateTimes = new();
     long framesRun;
     double simulatedSeconds;
+    /// <summary>The first round's end, in simulated seconds.</summary>
     double? gameOverAtSeconds;
+    bool roundEndNoted;
+    readonly List<RunReport.RoundFigures> rounds = new();
     double audioFramesOwed;
 
     /// <param name="scene">The scene to start in; null for the catalog's default start.</param>
@@ -98,11 +101,24 @@ public sealed class GameHost
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
         simulatedSeconds += unscaledDelta;
-        // the first round's end: a restart clears the flag, the report keeps the moment
-        if (gameOverAtSeconds == null && GameManager._?.gameOver == true) gameOverAtSeconds = simulatedSeconds;
+        NoteRoundEnd();
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         updateTimes.Record(ms);
         if (++framesRun > SteadyAllocationMeter.SteadyFromFrame) steadyUpdateTimes.Record(ms);
+    }
+
+    // each round's end, once: a restart clears the game over, and the next round's end is noted again
+    void NoteRoundEnd()
+    {
+        GameManager? gm = GameManager._;
+        bool over = gm?.gameOver == true;
+        if (over && !roundEndNoted)
+        {
+            gameOverAtSeconds ??= simulatedSeconds;
+            long points = gm!.playerObj?.GetComponent<PlayerController>()?.points ?? 0;
+            rounds.Add(new RunReport.RoundFigures(gm.gameMode.ToString(), points, Time.timeSinceLevelLoad));
+        }
+        roundEndNoted = over;
     }
 
     /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
@@ -156,6 +172,7 @@ public sealed class GameHost
             gameOver = gameOverAtSeconds != null,
             gameOverAtSeconds = gameOverAtSeconds,
             stats = ObjectiveManager._.StatValues(),
+            rounds = [.. rounds],
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;

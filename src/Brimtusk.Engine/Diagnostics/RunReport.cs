@@ -20,6 +20,9 @@ public sealed class RunReport
         public double updateMsP99;
     }
 
+    /// <summary>One finished round: its mode, the player's points and its length in game seconds from the scene's load.</summary>
+    public sealed record RoundFigures(string mode, long points, double seconds);
+
     public string scene = "";
     public long frames;
     public long fixedSteps;
@@ -48,6 +51,8 @@ public sealed class RunReport
     public double? frameMsP50, frameMsP99;
     /// <summary>The game's statistics at exit by name, in the game's order; left out of the JSON when null.</summary>
     public IReadOnlyDictionary<string, float>? stats;
+    /// <summary>Every round that ended in the run, in order.</summary>
+    public IReadOnlyList<RoundFigures> rounds = [];
 
     /// <summary>Copies the allocation and collection figures of a finished run.</summary>
     public void TakeAllocations(SteadyAllocationMeter meter)
@@ -89,6 +94,16 @@ public sealed class RunReport
             json.WriteEndObject();
             if (frameMsP50 != null) Milliseconds(json, "frameMsP50", frameMsP50);
             if (frameMsP99 != null) Milliseconds(json, "frameMsP99", frameMsP99);
+            json.WriteStartArray("rounds");
+            foreach (RoundFigures round in rounds)
+            {
+                json.WriteStartObject();
+                json.WriteString("mode", round.mode);
+                json.WriteNumber("points", round.points);
+                Number(json, "seconds", Math.Round(round.seconds, 3));
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
             if (stats != null)
             {
                 json.WriteStartObject("stats");

@@ -3,6 +3,7 @@ using Brimtusk.Game.enemies;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.results;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
@@ -19,7 +20,7 @@ public abstract class ModeBase : MonoBehaviour
 
     protected bool gameOver;
     public string bgMusic = "";
-    public EndOfRoundView? endGame;
+    public EndOfGameScript? endGame;
     public GameObject? graphObj;
     public GameObject? pauseCanvas;
 
@@ -146,6 +147,6 @@ public abstract class ModeBase : MonoBehaviour
         if (played is 0 or 2 or 4 or 6 && AttributionTokens.ForGamesPlayed(played) is string token)
             Platform.Current.attribution.TrackEvent(token);
         PlayerPrefs.SetInt(StoredSettingKeys.GamesPlayed, played + 1);
-        endGame?.GameOver();
+        endGame?.OnGameOver();
     }
 }

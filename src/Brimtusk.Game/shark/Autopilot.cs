@@ -43,7 +43,11 @@ public sealed class Autopilot
     // a tap is three frames: the stick let go, a press, a release in place
     int tapStep;
     Vector2 tapAt;
-    bool tappingPopup;
+    bool tappingButton;
+    float endScreenSeconds;
+
+    /// <summary>Unscaled seconds the bot looks at an end-of-round screen before it plays again.</summary>
+    public const float EndScreenLook = 4f;
     // a button press is two frames: down, up
     int keyStep;
     KeyCode key;
@@ -58,7 +62,7 @@ public sealed class Autopilot
     {
         float now = Time.timeSinceLevelLoad;
         ReleaseKey(input);
-        if (PressPopupButton(input, screenHeight)) return;
+        if (PressPopupButton(input, screenHeight) || PressPlayAgain(input, screenHeight)) return;
         if (!FindShark())
         {
             LetGo(input);
@@ -141,10 +145,10 @@ public sealed class Autopilot
     /// </summary>
     bool PressPopupButton(InputState input, int screenHeight)
     {
-        if (tappingPopup)
+        if (tappingButton)
         {
             Tap(input);
-            tappingPopup = tapStep > 0;
+            tappingButton = tapStep > 0;
             return true;
         }
         Popup? popup = PopupManager.instance?.topmostOpen;
@@ -152,13 +156,36 @@ public sealed class Autopilot
         // a reward's first button is the whole screen, live once the prize has been seen
         Button? button = popup.GetComponentInChildren<Button>();
         if (button == null || !button.IsInteractable()) return false;
+        StartTap(input, button, screenHeight);
+        return true;
+    }
+
+    /// <summary>At the end of a round, once its screen has been on a while and nothing is queued over it: another round.</summary>
+    bool PressPlayAgain(InputState input, int screenHeight)
+    {
+        GameManager gm = GameManager._;
+        Button? again = gm.mode?.endGame is { isShowing: true } end ? end.playAgainButton : null;
+        if (!gm.gameOver || again == null || !again.IsInteractable() || PopupManager.instance?.topmostOpen != null)
+        {
+            endScreenSeconds = 0f;
+            return false;
+        }
+        // as long as a player takes to look at the score and the board
+        endScreenSeconds += Time.unscaledDeltaTime;
+        if (endScreenSeconds < EndScreenLook) return false;
+        endScreenSeconds = 0f;
+        StartTap(input, again, screenHeight);
+        return true;
+    }
+
+    void StartTap(InputState input, Button button, int screenHeight)
+    {
         // the pointer's origin is the bottom left, the UI's the top left
         Vector2 at = button.GetComponent<RectTransform>()!.screenPosition;
         tapAt = new Vector2(at.X, screenHeight - at.Y);
         tapStep = 1;
-        tappingPopup = true;
+        tappingButton = true;
         Tap(input);
-        return true;
     }
 
     bool FindShark()

@@ -93,7 +93,7 @@ public class SurvivalModeTests
         int frames = round.world.StepUntil("the round ends", mode.IsGameOver, maxFrames: 120);
 
         Assert.InRange(frames * round.world.frameDelta, 0.65f, 0.75f);
-        Assert.True(mode.endGame!.shown);
+        Assert.True(mode.endGame!.isShowing);
         Assert.False(mode.pauseCanvas!.activeSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(StoredSettingKeys.GamesPlayed));
         Assert.Contains(round.analytics.sent, l => l.Contains("\"Game Mode Ended\""));
@@ -101,7 +101,9 @@ public class SurvivalModeTests
         // the banner has sprung open while the world stood still
         Assert.InRange(mode.gameOverText.transform.localScale.X, 0.8f, 1.2f);
 
-        mode.endGame.playAgain!.onClick.Invoke();
+        // the screen's way on opens once the rewards it queued have been shown
+        round.world.StepUntil("the exit buttons are ready", () => mode.endGame.buttonsHasBeenReadied, 600);
+        mode.endGame.PlayAgain();
         round.world.Step(10);
         Assert.NotSame(mode, round.gm.mode);
         Assert.False(round.gm.gamePaused);

@@ -58,7 +58,7 @@ public class TimeAttackModeTests
         int frames = round.world.StepUntil("the round ends", mode.IsGameOver, maxFrames: 200);
         Assert.InRange(frames * round.world.frameDelta, 1.15f, 1.25f);
         Assert.Equal("0", mode.timer!.text);
-        Assert.True(mode.endGame!.shown);
+        Assert.True(mode.endGame!.isShowing);
         Assert.Equal("You scored a total of 0 points!", mode.gameOverContent!.text);
         Assert.Contains(round.analytics.sent, l => l.Contains("\"Game Mode Ended\"") && l.Contains("\"Time Attack Mode\""));
     }

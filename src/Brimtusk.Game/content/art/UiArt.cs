@@ -231,6 +231,53 @@ public static class UiArt
         return art;
     }
 
+    // ---- the end of a round
+
+    /// <summary>A dark glassy card over the dimmed round: the end screen's columns.</summary>
+    public static VectorArt GlassCard(float width, float height, string name)
+    {
+        var art = new VectorArt(name, new Vector2(width, height));
+        RoundedRectShape card = Rect(0, 0, width - 12f, height - 12f, 30f);
+        art.Fill(Rect(0, -6, width - 12f, height - 12f, 30f), Ink, opacity: 0.4f, feather: 6f);
+        art.Fill(card, Paint.Linear(new Vector2(0, height * 0.5f), InkSoft, new Vector2(0, -height * 0.5f), Ink), opacity: 0.92f);
+        art.Fill(Rect(0, height * 0.5f - 44f, width - 12f, 64f), WaterDeep, clip: card);
+        art.Stroke(card, WaterRim, 3f, opacity: 0.7f);
+        return art;
+    }
+
+    /// <summary>The graph's paper: a faint grid of quarters with the two axes drawn firmer.</summary>
+    public static VectorArt GraphGrid(float width, float height)
+    {
+        var art = new VectorArt("UiGraphGrid", new Vector2(width, height));
+        float x0 = -width * 0.5f + 4f, y0 = -height * 0.5f + 4f, x1 = width * 0.5f - 4f, y1 = height * 0.5f - 4f;
+        art.Fill(Rect(0, 0, width - 8f, height - 8f, 10f), Ink, opacity: 0.55f);
+        for (int i = 1; i < 4; i++)
+        {
+            float x = x0 + (x1 - x0) * i / 4f, y = y0 + (y1 - y0) * i / 4f;
+            art.Fill(Line(2f, new(x, y0), new(x, y1)), WaterRim, opacity: 0.18f);
+            art.Fill(Line(2f, new(x0, y), new(x1, y)), WaterRim, opacity: 0.18f);
+        }
+        art.Fill(Line(4f, new(x0, y1), new(x0, y0), new(x1, y0)), Glass, opacity: 0.75f);
+        return art;
+    }
+
+    /// <summary>A pill tag with a dot, drawn white: the player's mark on the graph takes the shark's colour.</summary>
+    public static VectorArt Tag(float width = 170f, float height = 52f)
+    {
+        var art = new VectorArt("UiTag", new Vector2(width, height));
+        RoundedRectShape pill = Rect(0, 0, width - 6f, height - 6f, (height - 6f) * 0.5f);
+        art.Fill(pill, White);
+        art.Stroke(pill, Ink, 3f);
+        return art;
+    }
+
+    public static VectorArt Dot(float size = 26f)
+    {
+        var art = new VectorArt("UiDot", new Vector2(size, size));
+        art.Outlined(Circle(0, 0, size * 0.4f), Paint.Solid(White), Ink, 3f);
+        return art;
+    }
+
     // ---- the steering stick: drawn light, so the input manager's colours tint it
 
     /// <summary>The disc under the stick's origin.</summary>

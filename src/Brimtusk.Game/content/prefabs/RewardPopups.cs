@@ -85,20 +85,25 @@ public static class RewardPopups
 
     static GameObject BuildDailies()
     {
-        var panelSprite = Art("Panel", () => UiArt.Panel(PanelWidth, PanelHeight, "UiDailiesPanel"));
         var go = new GameObject(PopupNames.Dailies);
-        RectTransform root = go.AddComponent<RectTransform>();
-        root.sizeDelta = panelSprite.size;
-        go.AddComponent<Image>().sprite = panelSprite;
+        go.AddComponent<RectTransform>();
         Popup popup = go.AddComponent<Popup>();
-        Label heading = UiBuild.Label(go.transform, "OBJECTIVES", new Vector2(0f, PanelHeight * 0.5f - 50f), new Vector2(900f, 70f), 46f, FontStyle.Bold);
-        heading.color = Palette.White;
-
-        DailiesScript dailies = BuildPanel(go.transform, new Vector2(0f, -20f));
+        DailiesScript dailies = ObjectivesCard(go);
         Sprite close = Art("Close", () => UiArt.Button(260f, 96f, "UiButtonClose"));
         UiBuild.Button(go.transform, close, "Close", new Vector2(0f, -PanelHeight * 0.5f + 70f)).onClick.AddListener(() => popup.Hide());
         go.AddComponent<DailiesContainerScript>().dailies = dailies;
         return go;
+    }
+
+    /// <summary>Makes <paramref name="go"/> the objectives window's card: its panel, its heading and the objectives panel in it.</summary>
+    public static DailiesScript ObjectivesCard(GameObject go)
+    {
+        Sprite panelSprite = Art("Panel", () => UiArt.Panel(PanelWidth, PanelHeight, "UiDailiesPanel"));
+        go.GetComponent<RectTransform>()!.sizeDelta = panelSprite.size;
+        go.AddComponent<Image>().sprite = panelSprite;
+        Label heading = UiBuild.Label(go.transform, "OBJECTIVES", new Vector2(0f, PanelHeight * 0.5f - 50f), new Vector2(900f, 70f), 46f, FontStyle.Bold);
+        heading.color = Palette.White;
+        return BuildPanel(go.transform, new Vector2(0f, -20f));
     }
 
     /// <summary>

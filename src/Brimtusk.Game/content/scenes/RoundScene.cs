@@ -6,6 +6,7 @@ using Brimtusk.Game.events;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -49,7 +50,8 @@ public static class RoundScene
         // a death here is not the end: the round ends by the clock, under its own banner
         hud.gameOverText.gameObject.SetActive(false);
         TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundNames.TimeAttackMusic, stage, hud);
-        mode.gameOverContent = hud.endOfRound.contentText;
+        // the mode's score line is the screen's own
+        mode.gameOverContent = hud.endOfRound.script.scoreText;
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
         mode.alertText = RoundSceneHud.AlertLine();
@@ -67,7 +69,8 @@ public static class RoundScene
         stage.input.pauseButton = hud.pauseButton;
         T mode = new GameObject(name).AddComponent<T>();
         mode.bgMusic = music;
-        mode.endGame = hud.endOfRound;
+        mode.endGame = hud.endOfRound.script;
+        StandOnScreen(hud.endOfRound, stage);
         mode.graphObj = stage.graph;
         mode.pauseCanvas = hud.pauseCanvas;
         mode.countDownText = hud.countDownText;
@@ -138,6 +141,26 @@ public static class RoundScene
         pc.slamForce = 600f;
         pc.bounceForce = 900f;
         return pc;
+    }
+
+    // the points graph over the screen's graph area, and the player's shark on its stage, both riding the camera
+    static void StandOnScreen(EndOfRoundScreen.Parts screen, Stage stage)
+    {
+        WorldOverUi graph = stage.graph.AddComponent<WorldOverUi>();
+        graph.anchor = screen.graphArea;
+        graph.pivot = Vector2.Zero;
+        graph.widthAtScaleOne = GameManager.GraphWidth * 10f;
+
+        PlayerAccessoryManager shark = SharkDisplayModel.Build("End Of Round Shark", Vector3.Zero, 1f, Palette.Glass.WithAlpha(0.6f), 0);
+        shark.transform.SetParent(stage.camera, false);
+        shark.transform.localPosition = new Vector3(0f, 0f, 150f);
+        shark.gameObject.AddComponent<CameraAttached>();
+        WorldOverUi stand = shark.gameObject.AddComponent<WorldOverUi>();
+        stand.anchor = screen.sharkStage;
+        // the shark and its tail take about two thirds of the stage's width, room above for a hat
+        stand.pivot = new Vector2(0.5f, 0.42f);
+        stand.widthAtScaleOne = 360f;
+        screen.script.displayShark = shark;
     }
 
     static (GameObject graph, Transform camera) BuildCamera()

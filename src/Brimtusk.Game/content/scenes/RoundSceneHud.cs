@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
+using Brimtusk.Game.results;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.scenes;
@@ -10,7 +11,7 @@ namespace Brimtusk.Game.content.scenes;
 /// The round's HUD canvas (tagged "Canvas"), laid out on the 1920 × 1080 reference for a 16:9
 /// window around the shark, which the camera holds in the middle column a little above the centre:
 /// points and the pause button top right, the start countdown and the banners under the shark on
-/// the planet, and the plain end-of-round panel. The combo counter is on a canvas of its
+/// the planet; the end-of-round screen on a canvas of its own. The combo counter is on a canvas of its
 /// own drawn behind the world, off to the right of the shark.
 /// </summary>
 public static class RoundSceneHud
@@ -22,7 +23,7 @@ public static class RoundSceneHud
         public required Button pauseButton;
         public required Label countDownText;
         public required Label gameOverText;
-        public required EndOfRoundView endOfRound;
+        public required EndOfRoundScreen.Parts endOfRound;
     }
 
     /// <summary>The timed rounds' clock, top left at the points' height, and their time-up banner.</summary>
@@ -56,7 +57,8 @@ public static class RoundSceneHud
         timer.color = Palette.Cream;
         timer.raycastTarget = false;
         Label timeUp = Banner(canvas, "TIME UP", 170f, Palette.Sun);
-        hud.endOfRound.hideOnShow = [.. hud.endOfRound.hideOnShow, plate.gameObject, timeUp.gameObject];
+        EndOfGameScript end = hud.endOfRound.script;
+        end.hideOnShow = [.. end.hideOnShow, plate.gameObject, timeUp.gameObject];
         return new Clock(timer, timeUp);
     }
 
@@ -95,8 +97,8 @@ public static class RoundSceneHud
         Label countDown = Banner(go.transform, "", 260f, Palette.Sun);
         Label gameOver = Banner(go.transform, "GAME OVER", 170f, Palette.Coral);
 
-        EndOfRoundView end = BuildEndOfRound(go.transform);
-        end.hideOnShow = [plate.gameObject, countDown.gameObject, gameOver.gameObject, pauseCanvas];
+        EndOfRoundScreen.Parts end = EndOfRoundScreen.Build();
+        end.script.hideOnShow = [plate.gameObject, countDown.gameObject, gameOver.gameObject, pauseCanvas];
         return new Parts
         {
             gameUI = gameUI,
@@ -165,31 +167,5 @@ public static class RoundSceneHud
         label.color = color;
         label.raycastTarget = false;
         return label;
-    }
-
-    static EndOfRoundView BuildEndOfRound(Transform parent)
-    {
-        RectTransform rt = RectTransform.Create("End Of Round", parent);
-        rt.Stretch();
-        EndOfRoundView view = rt.gameObject.AddComponent<EndOfRoundView>();
-        GameObject panel = RectTransform.Create("Panel", rt.transform).gameObject;
-        panel.GetComponent<RectTransform>()!.Stretch();
-        view.panel = panel;
-        // a light dim: the world and the graph in it still show through
-        Image dim = panel.AddComponent<Image>();
-        dim.color = Palette.Ink.WithAlpha(0.35f);
-        // the points graph is drawn in the world, so the middle of the panel stays open over it
-        Label title = UiBuild.Label(panel.transform, "ROUND OVER", new Vector2(0f, 410f), new Vector2(1200f, 140f), 110f, FontStyle.Bold);
-        title.color = Palette.Sun;
-        Label caption = UiBuild.Label(panel.transform, "Points", new Vector2(0f, -250f), new Vector2(600f, 60f), 44f);
-        caption.color = Palette.Glass;
-        Label score = UiBuild.Label(panel.transform, "0", new Vector2(0f, -320f), new Vector2(700f, 110f), 96f, FontStyle.Bold);
-        view.scoreText = score;
-        Label content = UiBuild.Label(panel.transform, "", new Vector2(0f, -380f), new Vector2(1400f, 50f), 38f);
-        content.color = Palette.Cream;
-        view.contentText = content;
-        view.playAgain = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Play again", new Vector2(-220f, -470f));
-        view.objectives = UiBuild.Button(panel.transform, RoundSceneArt.WideButton, "Objectives", new Vector2(220f, -470f));
-        return view;
     }
 }

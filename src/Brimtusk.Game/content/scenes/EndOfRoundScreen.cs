@@ -1,0 +1,216 @@
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
+using Brimtusk.Game.results;
+using Brimtusk.Game.ui;
+
+namespace Brimtusk.Game.content.scenes;
+
+/// <summary>
+/// The end-of-round screen of a round scene, on a canvas of its own among the world's layers so the
+/// points graph and the display shark can stand on its cards: the score and the purse on the left,
+/// the graph in the middle, the leaderboard on the right, the ways on along the bottom, and the
+/// objectives in a drawer. Laid out on the 1920 × 1080 reference, whole in any window shape.
+/// </summary>
+public static class EndOfRoundScreen
+{
+    public sealed record Parts(EndOfGameScript script, RectTransform graphArea, RectTransform sharkStage);
+
+    const string Folder = "Art/EndOfRound/";
+    const float CardY = 10f, CardH = 760f, SideW = 500f, MiddleW = 820f, SideX = 680f;
+    const float GraphW = 720f, GraphH = 510f;
+    const float RowH = 56f, RowStep = 60f, RowsTop = 250f;
+
+    static Sprite Art(string name, Func<Engine.Rendering.VectorArt> draw) => ArtCatalog.Made(Folder + name, draw);
+
+    public static Parts Build()
+    {
+        var go = new GameObject("End Of Round Canvas");
+        go.AddComponent<RectTransform>();
+        Canvas canvas = go.AddComponent<Canvas>();
+        // among the world's renderers, under the graph's curves and the display shark on the same layer
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.sortingLayerName = SortingLayers.UI;
+        canvas.sortingOrder = 0;
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        EndOfGameScript script = go.AddComponent<EndOfGameScript>();
+
+        RectTransform panel = RectTransform.Create("Panel", go.transform);
+        panel.Stretch();
+        script.panel = panel.gameObject;
+        Image dim = panel.gameObject.AddComponent<Image>();
+        dim.color = Palette.Ink.WithAlpha(0.55f);
+
+        Label title = UiBuild.Label(panel.transform, "ROUND OVER", new Vector2(0f, 470f), new Vector2(1200f, 120f), 96f, FontStyle.Bold);
+        title.color = Palette.Sun;
+        title.raycastTarget = false;
+
+        RectTransform sharkStage = ScoreCard(panel.transform, script);
+        RectTransform graphArea = GraphCard(panel.transform, script);
+        LeaderboardCard(panel.transform, script);
+        Buttons(panel.transform, script);
+        Drawer(panel.transform, script);
+        return new Parts(script, graphArea, sharkStage);
+    }
+
+    static Image Card(Transform parent, string name, Vector2 at, float width, string heading)
+    {
+        Sprite sprite = Art(name, () => UiArt.GlassCard(width, CardH, "UiCard" + name));
+        Image card = UiBuild.Picture(parent, sprite, at, sprite.size);
+        card.gameObject.name = name;
+        card.raycastTarget = false;
+        Label head = UiBuild.Label(card.transform, heading, new Vector2(0f, CardH * 0.5f - 38f), new Vector2(width - 60f, 56f), 38f, FontStyle.Bold);
+        head.color = Palette.Snow;
+        head.raycastTarget = false;
+        return card;
+    }
+
+    static Label Text(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Normal,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        Label label = UiBuild.Label(parent, text, at, size, fontSize, style, alignment);
+        label.color = color;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    // ---- the score, the purse and the shark
+
+    static RectTransform ScoreCard(Transform parent, EndOfGameScript script)
+    {
+        Image card = Card(parent, "Score", new Vector2(-SideX, CardY), SideW, "YOUR ROUND");
+        Transform t = card.transform;
+        script.scoreText = Text(t, "", new Vector2(0f, 265f), new Vector2(SideW - 40f, 110f), 46f, Palette.Snow, FontStyle.Bold);
+        script.highScoreText = Text(t, "", new Vector2(0f, 190f), new Vector2(SideW - 40f, 50f), 30f, Palette.Glass, FontStyle.Italic);
+
+        Sprite coin = Art("Coin", () => UiArt.Coin(84f));
+        UiBuild.Picture(t, coin, new Vector2(-170f, 110f), coin.size).raycastTarget = false;
+        script.goldText = Text(t, "0", new Vector2(-20f, 110f), new Vector2(200f, 80f), 60f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
+        script.earnedGoldText = Text(t, "", new Vector2(160f, 110f), new Vector2(150f, 60f), 42f, Palette.Sun, FontStyle.Bold, TextAnchor.MiddleLeft);
+
+        // the shark stands here: a soft light behind it, nothing over it
+        Sprite glow = Art("Stage", () => DressingArt.BackdropGlow());
+        Image stage = UiBuild.Picture(t, glow, new Vector2(0f, -130f), new Vector2(440f, 360f));
+        stage.gameObject.name = "Shark Stage";
+        stage.color = Palette.WaterRim.WithAlpha(0.35f);
+        stage.raycastTarget = false;
+
+        // the rewarded video's offer: hidden until an ad is loaded for it
+        Sprite offer = Art("Offer", () => UiArt.Button(420f, 90f, "UiButtonOffer"));
+        script.rewardButton = UiBuild.Button(t, offer, "Double your gold", new Vector2(0f, -325f));
+        RectTransform loading = RectTransform.Create("Reward Loading", t);
+        loading.anchoredPosition = new Vector2(0f, -325f);
+        loading.sizeDelta = new Vector2(420f, 90f);
+        Sprite spinner = Art("Spinner", () => UiArt.Spinner(70f));
+        script.rewardLoadingImage = UiBuild.Picture(loading.transform, spinner, Vector2.Zero, spinner.size).transform;
+        script.rewardLoadingContainer = loading.gameObject;
+        return stage.rectTransform;
+    }
+
+    // ---- the points graph
+
+    static RectTransform GraphCard(Transform parent, EndOfGameScript script)
+    {
+        Image card = Card(parent, "Graph", new Vector2(0f, CardY), MiddleW, "POINTS OVER THE ROUND");
+        Transform t = card.transform;
+        var areaAt = new Vector2(10f, -10f);
+        Sprite grid = Art("Grid", () => UiArt.GraphGrid(GraphW + 16f, GraphH + 16f));
+        Image paper = UiBuild.Picture(t, grid, areaAt, grid.size);
+        paper.raycastTarget = false;
+        RectTransform area = RectTransform.Create("Graph Area", t);
+        area.anchoredPosition = areaAt;
+        area.sizeDelta = new Vector2(GraphW, GraphH);
+
+        float left = areaAt.X - GraphW * 0.5f, bottom = areaAt.Y - GraphH * 0.5f, top = areaAt.Y + GraphH * 0.5f, right = areaAt.X + GraphW * 0.5f;
+        script.maxText = Text(t, "", new Vector2(left - 50f, top - 10f), new Vector2(90f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
+        script.halfText = Text(t, "", new Vector2(left - 50f, areaAt.Y), new Vector2(90f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
+        Text(t, "0", new Vector2(left - 50f, bottom + 10f), new Vector2(90f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
+        script.timeText = Text(t, "", new Vector2(right - 60f, bottom - 30f), new Vector2(140f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
+        Text(t, "seconds", new Vector2(right + 15f, bottom - 30f), new Vector2(120f, 40f), 24f, Palette.Steel, FontStyle.Italic, TextAnchor.MiddleLeft);
+
+        // the player's mark rides the right edge at the height of its points
+        RectTransform low = RectTransform.Create("Mark Bottom", t);
+        low.anchoredPosition = new Vector2(right - 60f, bottom + 30f);
+        RectTransform high = RectTransform.Create("Mark Top", t);
+        high.anchoredPosition = new Vector2(right - 60f, top - 30f);
+        script.indicatorBottom = low;
+        script.indicatorTop = high;
+        Sprite tag = Art("Tag", () => UiArt.Tag());
+        Image mark = UiBuild.Picture(t, tag, low.anchoredPosition, tag.size);
+        mark.gameObject.name = "Point Indicator";
+        mark.raycastTarget = false;
+        Sprite dot = Art("Dot", () => UiArt.Dot());
+        UiBuild.Picture(mark.transform, dot, new Vector2(-tag.size.X * 0.5f + 24f, 0f), dot.size).raycastTarget = false;
+        Text(mark.transform, "", new Vector2(14f, 1f), new Vector2(tag.size.X - 44f, tag.size.Y), 26f, Palette.Ink, FontStyle.Bold);
+        script.pointIndicator = mark;
+        return area;
+    }
+
+    // ---- the leaderboard
+
+    static void LeaderboardCard(Transform parent, EndOfGameScript script)
+    {
+        Image card = Card(parent, "Board", new Vector2(SideX, CardY), SideW, "LEADERBOARD");
+        Transform t = card.transform;
+
+        RectTransform tab = RectTransform.Create("Leaderboard Tab", t);
+        tab.anchoredPosition = new Vector2(0f, -20f);
+        tab.sizeDelta = new Vector2(SideW - 40f, CardH - 120f);
+        Image tabImage = tab.gameObject.AddComponent<Image>();
+        tabImage.color = Color.white.WithAlpha(0.04f);
+        script.leaderboardTab = tab.gameObject.AddComponent<Button>();
+        script.leaderboardTabImage = tabImage;
+
+        Sprite rowSprite = Art("Row", () => UiArt.Tag(SideW - 50f, RowH));
+        var rows = new LeaderboardRowView[EndOfGameScript.TopRows];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = RowsTop - i * RowStep - 20f;
+            Image back = UiBuild.Picture(tab.transform, rowSprite, new Vector2(0f, y + 20f), rowSprite.size);
+            back.gameObject.name = "Row " + (i + 1);
+            back.color = Palette.Snow.WithAlpha(0.14f);
+            back.raycastTarget = false;
+            LeaderboardRowView row = back.gameObject.AddComponent<LeaderboardRowView>();
+            row.background = back;
+            row.rankText = Text(back.transform, "", new Vector2(-180f, 0f), new Vector2(70f, RowH), 28f, Palette.Sun, FontStyle.Bold);
+            row.nameText = Text(back.transform, "", new Vector2(-10f, 0f), new Vector2(260f, RowH), 28f, Palette.Snow, FontStyle.Normal, TextAnchor.MiddleLeft);
+            row.nameText.rectTransform.anchoredPosition = new Vector2(-10f, 0f);
+            row.pointsText = Text(back.transform, "", new Vector2(170f, 0f), new Vector2(110f, RowH), 28f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleRight);
+            rows[i] = row;
+        }
+        script.rows = rows;
+        script.noticeText = Text(tab.transform, "", new Vector2(0f, 0f), new Vector2(SideW - 90f, 300f), 32f, Palette.Glass, FontStyle.Italic);
+        script.noticeText.gameObject.SetActive(false);
+
+        RectTransform loading = RectTransform.Create("Loading Tab", t);
+        loading.anchoredPosition = tab.anchoredPosition;
+        loading.sizeDelta = tab.sizeDelta;
+        Sprite spinner = Art("BoardSpinner", () => UiArt.Spinner(110f));
+        script.leaderboardLoadingImage = UiBuild.Picture(loading.transform, spinner, new Vector2(0f, 30f), spinner.size).transform;
+        Text(loading.transform, "Loading the leaderboard…", new Vector2(0f, -70f), new Vector2(SideW - 60f, 50f), 30f, Palette.Glass, FontStyle.Italic);
+        script.loadingTab = loading.gameObject;
+    }
+
+    // ---- the ways on
+
+    static void Buttons(Transform parent, EndOfGameScript script)
+    {
+        const float y = -460f;
+        script.mainMenuButton = UiBuild.Button(parent, RoundSceneArt.WideButton, "Main menu", new Vector2(-690f, y));
+        script.shareButton = UiBuild.Button(parent, RoundSceneArt.WideButton, "Share", new Vector2(-230f, y));
+        script.objectivesButton = UiBuild.Button(parent, RoundSceneArt.WideButton, "Objectives", new Vector2(230f, y));
+        script.playAgainButton = UiBuild.Button(parent, RoundSceneArt.WideButton, "Play again", new Vector2(690f, y));
+    }
+
+    static void Drawer(Transform parent, EndOfGameScript script)
+    {
+        RectTransform sheet = RectTransform.Create("Objectives Drawer", parent);
+        script.objectivesPanel = RewardPopups.ObjectivesCard(sheet.gameObject);
+        ObjectivesDrawer drawer = sheet.gameObject.AddComponent<ObjectivesDrawer>();
+        drawer.sheet = sheet;
+        drawer.openPosition = new Vector2(0f, 40f);
+        drawer.toggleCaption = script.objectivesButton?.GetComponentInChildren<Label>();
+        script.drawer = drawer;
+    }
+}

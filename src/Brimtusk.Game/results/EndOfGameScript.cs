@@ -1,0 +1,265 @@
+using System.Globalization;
+using Brimtusk.Engine.UI;
+using Brimtusk.Game.core;
+using Brimtusk.Game.platform;
+using Brimtusk.Game.progression;
+using Brimtusk.Game.shark;
+using Brimtusk.Game.shop;
+
+namespace Brimtusk.Game.results;
+
+/// <summary>
+/// The end-of-round screen of Survival and Time Attack: the score and the points graph, the gold
+/// bounty counted up into the purse, the round's statistics and objective progress with their
+/// reward popups, the save, the mode's leaderboard around the player, the shark in its finery, and
+/// the ways on: play again, the menu, the objectives drawer, sharing. Brawl's screen derives from it.
+/// </summary>
+public partial class EndOfGameScript : MonoBehaviour
+{
+    public const string NewHighScoreText = "You achieved a new highscore!";
+    public const string RetrievingHighScoreText = "Retrieving high score...";
+    public const string ShareFileName = "Brimtusk.png", ShareSubject = "Brimtusk", ShareText = "I am playing Brimtusk! Come and Join!";
+    public const string ShareFailedText = "Your picture could not be saved.";
+    /// <summary>How long the bounty takes to count into the purse, in unscaled seconds.</summary>
+    public const float CountSeconds = 1.2f;
+    /// <summary>Over the screen's canvas and the graph's curves, which share its layer.</summary>
+    public const int DisplaySharkOrder = 1000;
+
+    public long score;
+    public int goldEarned;
+    public bool bountyGiven, rewardGiven;
+    public GameMode gameMode;
+    public bool isShowing;
+    public bool buttonsHasBeenReadied;
+    public float promptTimer;
+    public float promptSpan = 3f;
+
+    // ---- views, set by the scene
+    public GameObject? panel;
+    public Label? scoreText, highScoreText, goldText, earnedGoldText;
+    public Label? maxText, halfText, timeText;
+    /// <summary>The player's mark on the graph's right edge: its image and first child take the shark's colour, its second child reads the points.</summary>
+    public Image? pointIndicator;
+    public RectTransform? indicatorBottom, indicatorTop;
+    public Button? mainMenuButton, playAgainButton, rewardButton, shareButton, objectivesButton;
+    public GameObject? rewardLoadingContainer;
+    public Transform? rewardLoadingImage;
+    /// <summary>The objectives panel in its drawer, refreshed with each round's progress.</summary>
+    public DailiesScript? objectivesPanel;
+    public ObjectivesDrawer? drawer;
+    public PlayerAccessoryManager? displayShark;
+    /// <summary>What the screen replaces: the HUD's points, banners and pause button.</summary>
+    public GameObject[] hideOnShow = [];
+
+    float countClock;
+
+    public override void Start()
+    {
+        gameMode = GameManager._.gameMode;
+        panel?.SetActive(false);
+        playAgainButton?.onClick.AddListener(PlayAgain);
+        mainMenuButton?.onClick.AddListener(MainMenu);
+        objectivesButton?.onClick.AddListener(() => drawer?.Toggle());
+        shareButton?.onClick.AddListener(Share);
+        // fed by the ads manager once it serves rewarded videos
+        rewardButton?.gameObject.SetActive(false);
+        rewardLoadingContainer?.SetActive(false);
+        displayShark?.gameObject.SetActive(false);
+        StartLeaderboard();
+    }
+
+    /// <summary>The round is over: everything the screen shows and keeps, once.</summary>
+    public void OnGameOver()
+    {
+        if (isShowing) return;
+        GameManager gm = GameManager._;
+        if (gm.mode?.pauseCanvas is GameObject pause) pause.SetActive(false);
+        foreach (GameObject go in hideOnShow)
+            if (go.IsAlive()) go.SetActive(false);
+        InitData();
+        LeaderboardAtGameOver();
+        panel?.SetActive(true);
+        FillGraphInformation(gm);
+        if (displayShark != null)
+        {
+            displayShark.gameObject.SetActive(true);
+            displayShark.LoadPlayerEqFake();
+            // the shark stands on the screen's card, so it and what it wears draw over the screen
+            foreach (Renderer r in displayShark.GetComponentsInChildren<Renderer>(true))
+            {
+                r.sortingLayerName = SortingLayers.UI;
+                r.sortingOrder += DisplaySharkOrder;
+            }
+        }
+        OnShow();
+        RecordRound(gm);
+        // the exit buttons wait for the reward popups the recording queued
+        SetExitButtons(false);
+        buttonsHasBeenReadied = false;
+        SelectFirstButton();
+    }
+
+    /// <summary>The score and its texts, and the bounty.</summary>
+    public virtual void InitData()
+    {
+        score = PlayerPoints();
+        if (scoreText != null) scoreText.text = "You scored <color=#FFD23F><b>" + score.ToString(CultureInfo.InvariantCulture) + "</b></color> points!";
+        if (highScoreText != null) highScoreText.text = Platform.Current.gameServices.isInitialized ? RetrievingHighScoreText : "";
+        AddBounty();
+    }
+
+    /// <summary>The round's gold, once: a share of the score, within the mode's floor and ceiling.</summary>
+    public virtual void AddBounty()
+    {
+        if (bountyGiven) return;
+        goldEarned = Bounty(gameMode, score, goldEarned);
+        GameManager._.playerData?.AddGold(goldEarned);
+        if (earnedGoldText != null) earnedGoldText.text = "+ 0";
+        countClock = 0f;
+        bountyGiven = true;
+    }
+
+    /// <summary>The bounty of a round of <paramref name="mode"/> that scored <paramref name="score"/>; other modes keep <paramref name="current"/>.</summary>
+    public static int Bounty(GameMode mode, long score, int current) => mode switch
+    {
+        GameMode.SURVIVAL => (int)Math.Clamp((float)(score / 75), 3f, 75f),
+        GameMode.TIME_ATTACK => (int)Math.Clamp((float)(score / 35), 5f, 50f),
+        _ => current,
+    };
+
+    public void OnShow() => isShowing = true;
+
+    // the mode's score statistic, the progress toward the objectives, the rewards it completed, the save
+    void RecordRound(GameManager gm)
+    {
+        ObjectiveManager om = ObjectiveManager._;
+        string? scoreStat = gm.gameMode switch
+        {
+            GameMode.SURVIVAL => GameStats.SurvivalGameOverPoints,
+            GameMode.TIME_ATTACK => GameStats.TimeAttackGameOverPoints,
+            GameMode.PVP => GameStats.BrawlGameOverPoints,
+            _ => null,
+        };
+        if (scoreStat != null) om.gs.SetVal(scoreStat, score);
+        om.RegisterAchievementProgress();
+        om.ShowCompletedObjectives();
+        objectivesPanel?.Init();
+        gm.WriteSavedGame();
+    }
+
+    protected static long PlayerPoints() => GameManager._.playerObj?.GetComponent<PlayerController>()?.points ?? 0;
+
+    void FillGraphInformation(GameManager gm)
+    {
+        if (maxText != null) maxText.text = gm.maxPointsSoFar.ToString(CultureInfo.InvariantCulture);
+        if (halfText != null) halfText.text = "";
+        if (timeText != null && gm.stats.Count > 0 && gm.stats[0].timePointsDict.Count > 0)
+        {
+            float last = gm.stats[0].timePointsDict.Keys.Last();
+            // the round's own seconds: the countdown's three are not play
+            timeText.text = ((int)(last + 0.5f - 3f)).ToString(CultureInfo.InvariantCulture);
+        }
+        if (pointIndicator == null) return;
+        PlayerController? pc = gm.playerObj?.GetComponent<PlayerController>();
+        Color mark = (pc?.backLight?.color ?? Color.white).WithAlpha(1f);
+        pointIndicator.color = mark;
+        Transform t = pointIndicator.transform;
+        if (t.childCount > 0 && t.GetChild(0).GetComponent<Image>() is Image inner) inner.color = mark;
+        if (t.childCount > 1 && t.GetChild(1).GetComponent<Label>() is Label pts)
+            pts.text = (pc?.points ?? 0).ToString(CultureInfo.InvariantCulture) + " Pts";
+        if (indicatorBottom == null || indicatorTop == null) return;
+        float f = gm.maxPointsSoFar == 0 ? 0f : (float)(pc?.points ?? 0) / gm.maxPointsSoFar;
+        pointIndicator.rectTransform.anchoredPosition = Mathf.Lerp(indicatorBottom.anchoredPosition, indicatorTop.anchoredPosition, f);
+    }
+
+    public override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        promptTimer -= dt;
+        LeaderboardStep(dt);
+        if (!isShowing) return;
+        if (rewardLoadingImage != null && rewardLoadingImage.gameObject.activeInHierarchy) Spin(rewardLoadingImage, 60f, dt);
+        if (!buttonsHasBeenReadied && GameManager._.rewardPopupsObjectives.Count == 0)
+        {
+            SetExitButtons(true);
+            buttonsHasBeenReadied = true;
+        }
+        CountGold(dt);
+    }
+
+    // the bounty counts up into the purse, so the player sees where the gold went
+    void CountGold(float dt)
+    {
+        int gold = GameManager._.playerData?.gold ?? 0;
+        countClock += dt;
+        float t = Mathf.Clamp01(countClock / CountSeconds);
+        // eased out: fast at first, settling on the total
+        float eased = 1f - (1f - t) * (1f - t);
+        int counted = (int)MathF.Round(goldEarned * eased);
+        if (earnedGoldText != null) earnedGoldText.text = "+ " + counted.ToString(CultureInfo.InvariantCulture);
+        // gold paid since (a reward popup) shows at once; only the bounty counts
+        int shown = t >= 1f ? gold : gold - goldEarned + counted;
+        if (goldText != null) goldText.text = shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected static void Spin(Transform t, float degreesPerSecond, float dt) =>
+        t.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degreesPerSecond * dt * Mathf.Deg2Rad);
+
+    void SetExitButtons(bool on)
+    {
+        foreach (Button? b in new[] { mainMenuButton, playAgainButton, rewardButton })
+            if (b != null) b.interactable = on;
+    }
+
+    void SelectFirstButton()
+    {
+        if (playAgainButton != null && Runtime.Current.ui.keyboardNavigation) Runtime.Current.ui.SetSelected(playAgainButton);
+    }
+
+    /// <summary>The rewarded video is loaded: its button shows, unless its reward was had.</summary>
+    public void RewardAdIsReady()
+    {
+        if (rewardGiven) return;
+        rewardLoadingContainer?.SetActive(false);
+        rewardButton?.gameObject.SetActive(true);
+    }
+
+    /// <summary>The rewarded video was watched: the bounty again, once, through its popup.</summary>
+    public void RewardWatched()
+    {
+        if (!rewardGiven)
+        {
+            if (rewardButton != null)
+            {
+                rewardButton.interactable = false;
+                if (rewardButton.GetComponentInChildren<Label>() is Label caption) caption.text = "REWARD CLAIMED!";
+            }
+            RewardScript.GiveAdGold(goldEarned);
+            rewardGiven = true;
+        }
+        rewardLoadingContainer?.SetActive(false);
+    }
+
+    /// <summary>The screen as it stands, with a word about the game, through the platform's share sheet.</summary>
+    public void Share()
+    {
+        string text = ShareText + " " + ShareConfig.InstallLink();
+        Platform.Current.share.Share(ShareFileName, ShareSubject, text, where =>
+        {
+            if (this.IsAlive()) GameManager._.ShowInfoPopup(where == null ? ShareFailedText : "Saved your picture and its words to " + where);
+        });
+    }
+
+    public void PlayAgain() => GameManager._.Restart();
+
+    /// <summary>Until the game has its main menu, the way out is another round.</summary>
+    public void MainMenu() => GameManager._.Restart();
+
+    /// <summary>Tells the player <paramref name="message"/>, at most once per <see cref="promptSpan"/>.</summary>
+    protected void Prompt(string message, bool throttled = true)
+    {
+        if (throttled && promptTimer > 0f) return;
+        promptTimer = promptSpan;
+        GameManager._.ShowInfoPopup(message);
+    }
+}
