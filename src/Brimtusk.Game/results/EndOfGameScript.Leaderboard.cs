@@ -51,6 +51,8 @@ public partial class EndOfGameScript
     public LeaderboardRowView[] rows = [];
 
     bool topScoresAsked;
+    Color? tabColor;
+    static readonly Color noticeGrey = new(0.6f, 0.6f, 0.6f, 1f);
     // a post is on its way: two answers about the same first score must not post it twice
     bool posting;
 
@@ -336,7 +338,11 @@ public partial class EndOfGameScript
             loadingTab?.SetActive(false);
             leaderboardTab?.gameObject.SetActive(true);
         }
-        if (leaderboardTabImage != null) leaderboardTabImage.color = clear ? Color.white : new Color(0.6f, 0.6f, 0.6f, 1f);
+        if (leaderboardTabImage != null)
+        {
+            tabColor ??= leaderboardTabImage.color;
+            leaderboardTabImage.color = clear ? tabColor.Value : tabColor.Value * noticeGrey;
+        }
         foreach (LeaderboardRowView row in rows) row.gameObject.SetActive(clear);
     }
 

@@ -18,8 +18,8 @@ public static class EndOfRoundScreen
     public sealed record Parts(EndOfGameScript script, RectTransform graphArea, RectTransform sharkStage);
 
     const string Folder = "Art/EndOfRound/";
-    const float CardY = 10f, CardH = 760f, SideW = 500f, MiddleW = 820f, SideX = 680f;
-    const float GraphW = 720f, GraphH = 510f;
+    const float CardY = 10f, CardH = 760f, SideW = 470f, MiddleW = 880f, SideX = 705f;
+    const float GraphW = 660f, GraphH = 500f;
     const float RowH = 56f, RowStep = 60f, RowsTop = 250f;
 
     static Sprite Art(string name, Func<Engine.Rendering.VectorArt> draw) => ArtCatalog.Made(Folder + name, draw);
@@ -50,7 +50,7 @@ public static class EndOfRoundScreen
         RectTransform graphArea = GraphCard(panel.transform, script);
         LeaderboardCard(panel.transform, script);
         Buttons(panel.transform, script);
-        Drawer(panel.transform, script);
+        Drawer(script);
         return new Parts(script, graphArea, sharkStage);
     }
 
@@ -81,7 +81,7 @@ public static class EndOfRoundScreen
     {
         Image card = Card(parent, "Score", new Vector2(-SideX, CardY), SideW, "YOUR ROUND");
         Transform t = card.transform;
-        script.scoreText = Text(t, "", new Vector2(0f, 265f), new Vector2(SideW - 40f, 110f), 46f, Palette.Snow, FontStyle.Bold);
+        script.scoreText = Text(t, "", new Vector2(0f, 262f), new Vector2(SideW - 30f, 70f), 40f, Palette.Snow, FontStyle.Bold);
         script.highScoreText = Text(t, "", new Vector2(0f, 190f), new Vector2(SideW - 40f, 50f), 30f, Palette.Glass, FontStyle.Italic);
 
         Sprite coin = Art("Coin", () => UiArt.Coin(84f));
@@ -114,7 +114,8 @@ public static class EndOfRoundScreen
     {
         Image card = Card(parent, "Graph", new Vector2(0f, CardY), MiddleW, "POINTS OVER THE ROUND");
         Transform t = card.transform;
-        var areaAt = new Vector2(10f, -10f);
+        // left of the middle: the player's mark needs the room on the right
+        var areaAt = new Vector2(-40f, -10f);
         Sprite grid = Art("Grid", () => UiArt.GraphGrid(GraphW + 16f, GraphH + 16f));
         Image paper = UiBuild.Picture(t, grid, areaAt, grid.size);
         paper.raycastTarget = false;
@@ -126,23 +127,24 @@ public static class EndOfRoundScreen
         script.maxText = Text(t, "", new Vector2(left - 50f, top - 10f), new Vector2(90f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
         script.halfText = Text(t, "", new Vector2(left - 50f, areaAt.Y), new Vector2(90f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
         Text(t, "0", new Vector2(left - 50f, bottom + 10f), new Vector2(90f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
-        script.timeText = Text(t, "", new Vector2(right - 60f, bottom - 30f), new Vector2(140f, 40f), 26f, Palette.Glass, FontStyle.Bold, TextAnchor.MiddleRight);
-        Text(t, "seconds", new Vector2(right + 15f, bottom - 30f), new Vector2(120f, 40f), 24f, Palette.Steel, FontStyle.Italic, TextAnchor.MiddleLeft);
+        script.timeText = Text(t, "", new Vector2(right, bottom - 28f), new Vector2(120f, 40f), 26f, Palette.Glass, FontStyle.Bold);
+        Text(t, "time (seconds)", new Vector2(areaAt.X, bottom - 28f), new Vector2(300f, 40f), 24f, Palette.Steel, FontStyle.Italic);
 
         // the player's mark rides the right edge at the height of its points
         RectTransform low = RectTransform.Create("Mark Bottom", t);
-        low.anchoredPosition = new Vector2(right - 60f, bottom + 30f);
+        low.anchoredPosition = new Vector2(right + 78f, bottom);
         RectTransform high = RectTransform.Create("Mark Top", t);
-        high.anchoredPosition = new Vector2(right - 60f, top - 30f);
+        high.anchoredPosition = new Vector2(right + 78f, top);
         script.indicatorBottom = low;
         script.indicatorTop = high;
-        Sprite tag = Art("Tag", () => UiArt.Tag());
+        Sprite tag = Art("Tag", () => UiArt.Tag(140f, 48f));
         Image mark = UiBuild.Picture(t, tag, low.anchoredPosition, tag.size);
         mark.gameObject.name = "Point Indicator";
         mark.raycastTarget = false;
         Sprite dot = Art("Dot", () => UiArt.Dot());
-        UiBuild.Picture(mark.transform, dot, new Vector2(-tag.size.X * 0.5f + 24f, 0f), dot.size).raycastTarget = false;
-        Text(mark.transform, "", new Vector2(14f, 1f), new Vector2(tag.size.X - 44f, tag.size.Y), 26f, Palette.Ink, FontStyle.Bold);
+        // the dot sits on the curve's end, the tag reads beside it
+        UiBuild.Picture(mark.transform, dot, new Vector2(-tag.size.X * 0.5f + 4f, 0f), dot.size).raycastTarget = false;
+        Text(mark.transform, "", new Vector2(10f, 1f), new Vector2(tag.size.X - 30f, tag.size.Y), 24f, Palette.Ink, FontStyle.Bold);
         script.pointIndicator = mark;
         return area;
     }
@@ -173,10 +175,9 @@ public static class EndOfRoundScreen
             back.raycastTarget = false;
             LeaderboardRowView row = back.gameObject.AddComponent<LeaderboardRowView>();
             row.background = back;
-            row.rankText = Text(back.transform, "", new Vector2(-180f, 0f), new Vector2(70f, RowH), 28f, Palette.Sun, FontStyle.Bold);
-            row.nameText = Text(back.transform, "", new Vector2(-10f, 0f), new Vector2(260f, RowH), 28f, Palette.Snow, FontStyle.Normal, TextAnchor.MiddleLeft);
-            row.nameText.rectTransform.anchoredPosition = new Vector2(-10f, 0f);
-            row.pointsText = Text(back.transform, "", new Vector2(170f, 0f), new Vector2(110f, RowH), 28f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleRight);
+            row.rankText = Text(back.transform, "", new Vector2(-170f, 0f), new Vector2(60f, RowH), 28f, Palette.Sun, FontStyle.Bold);
+            row.nameText = Text(back.transform, "", new Vector2(-20f, 0f), new Vector2(230f, RowH), 28f, Palette.Snow, FontStyle.Normal, TextAnchor.MiddleLeft);
+            row.pointsText = Text(back.transform, "", new Vector2(145f, 0f), new Vector2(100f, RowH), 28f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleRight);
             rows[i] = row;
         }
         script.rows = rows;
@@ -203,9 +204,17 @@ public static class EndOfRoundScreen
         script.playAgainButton = UiBuild.Button(parent, RoundSceneArt.WideButton, "Play again", new Vector2(690f, y));
     }
 
-    static void Drawer(Transform parent, EndOfGameScript script)
+    // a canvas of its own over the graph's curves and the display shark, which stand on the screen's
+    static void Drawer(EndOfGameScript script)
     {
-        RectTransform sheet = RectTransform.Create("Objectives Drawer", parent);
+        var go = new GameObject("Objectives Drawer Canvas");
+        go.AddComponent<RectTransform>();
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.sortingLayerName = SortingLayers.UI;
+        canvas.sortingOrder = EndOfGameScript.DisplaySharkOrder + 100;
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        RectTransform sheet = RectTransform.Create("Objectives Drawer", go.transform);
         script.objectivesPanel = RewardPopups.ObjectivesCard(sheet.gameObject);
         ObjectivesDrawer drawer = sheet.gameObject.AddComponent<ObjectivesDrawer>();
         drawer.sheet = sheet;
