@@ -112,6 +112,8 @@ public sealed class EndOfGameScriptTests : IDisposable
     public void The_end_of_a_round_pays_the_bounty_records_the_score_statistic_saves_and_locks_the_exits_while_rewards_are_queued()
     {
         int gold = round.gm.playerData!.gold;
+        // the catalog first, as at start-up, so the objective added here stays listed
+        AchievementReader._.Init();
         ObjectiveManager om = ObjectiveManager._;
         var paid = new Objective("x", "Score <target>", "GoldCoins.10", GameStats.TimeAttackGameOverPoints, 100f, om.gs);
         om.objectives.Add(paid);
