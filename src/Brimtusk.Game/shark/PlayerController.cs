@@ -1,3 +1,4 @@
+using Brimtusk.Game.brawl;
 using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
