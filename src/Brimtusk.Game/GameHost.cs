@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brimtusk.Game.brawl;
 using Brimtusk.Game.content;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
@@ -33,6 +34,8 @@ public sealed class GameHost
     double? gameOverAtSeconds;
     bool roundEndNoted;
     readonly List<RunReport.RoundFigures> rounds = new();
+    readonly List<RunReport.SharkFigures> sharks = new();
+    int rivalSlams;
     double audioFramesOwed;
 
     /// <param name="scene">The scene to start in; null for the catalog's default start.</param>
@@ -117,8 +120,31 @@ public sealed class GameHost
             gameOverAtSeconds ??= simulatedSeconds;
             long points = gm!.playerObj?.GetComponent<PlayerController>()?.points ?? 0;
             rounds.Add(new RunReport.RoundFigures(gm.gameMode.ToString(), points, Time.timeSinceLevelLoad));
+            if (gm.mode is PvPMode brawl)
+            {
+                if (sharks.Count == 0) NoteSharks(brawl);
+                rivalSlams += RivalSlams(brawl);
+            }
         }
         roundEndNoted = over;
+    }
+
+    // the first Brawl round's field at its end, the player first
+    void NoteSharks(PvPMode brawl)
+    {
+        foreach (PlayerController shark in brawl.pcs)
+        {
+            string name = shark.enemyShark ? shark.nickname : Platform.Current.gameServices.localUserName ?? "Player";
+            sharks.Add(new RunReport.SharkFigures(name, shark.points, brawl.GetRankOfPlayer(shark)));
+        }
+    }
+
+    static int RivalSlams(PvPMode brawl)
+    {
+        int n = 0;
+        foreach (PlayerController shark in brawl.pcs)
+            if (shark.enemyShark) n += shark.sharkKnockouts;
+        return n;
     }
 
     /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
@@ -173,6 +199,9 @@ public sealed class GameHost
             gameOverAtSeconds = gameOverAtSeconds,
             stats = ObjectiveManager._.StatValues(),
             rounds = [.. rounds],
+            sharks = [.. sharks],
+            // the round under way counts too
+            rivalSlams = rivalSlams + (!roundEndNoted && GameManager._?.mode is PvPMode live ? RivalSlams(live) : 0),
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;

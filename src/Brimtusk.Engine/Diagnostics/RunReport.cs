@@ -23,6 +23,9 @@ public sealed class RunReport
     /// <summary>One finished round: its mode, the player's points and its length in game seconds from the scene's load.</summary>
     public sealed record RoundFigures(string mode, long points, double seconds);
 
+    /// <summary>One shark of a Brawl round at its end: its name, points and place.</summary>
+    public sealed record SharkFigures(string name, long points, int placing);
+
     public string scene = "";
     public long frames;
     public long fixedSteps;
@@ -53,6 +56,10 @@ public sealed class RunReport
     public IReadOnlyDictionary<string, float>? stats;
     /// <summary>Every round that ended in the run, in order.</summary>
     public IReadOnlyList<RoundFigures> rounds = [];
+    /// <summary>The first Brawl round's sharks at its end, the player's first; empty without one.</summary>
+    public IReadOnlyList<SharkFigures> sharks = [];
+    /// <summary>Sharks knocked out by a computer shark's slam, over the run.</summary>
+    public int rivalSlams;
 
     /// <summary>Copies the allocation and collection figures of a finished run.</summary>
     public void TakeAllocations(SteadyAllocationMeter meter)
@@ -104,6 +111,17 @@ public sealed class RunReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            json.WriteStartArray("sharks");
+            foreach (SharkFigures shark in sharks)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", shark.name);
+                json.WriteNumber("points", shark.points);
+                json.WriteNumber("placing", shark.placing);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteNumber("rivalSlams", rivalSlams);
             if (stats != null)
             {
                 json.WriteStartObject("stats");

@@ -68,7 +68,7 @@ public partial class EndOfGameScript
     };
 
     /// <summary>What the board of this round takes: its score, or in Brawl the player's brawl points after it.</summary>
-    protected virtual long PostedScore() => score;
+    protected long PostedScore() => gameMode == GameMode.PVP ? GameManager._.playerData?.brawlPoints ?? 0 : score;
 
     void StartLeaderboard()
     {
@@ -228,9 +228,19 @@ public partial class EndOfGameScript
         leaderboardLoaded = true;
     }
 
-    /// <summary>The high-score line once the board has answered; Brawl's screen keeps its own rule.</summary>
-    protected virtual void UpdateHighScore()
+    /// <summary>The high-score line once the board has answered; in Brawl the board holds brawl points, not a round's.</summary>
+    void UpdateHighScore()
     {
+        if (gameMode == GameMode.PVP)
+        {
+            int brawlPoints = GameManager._.playerData?.brawlPoints ?? 0;
+            if (highScore < brawlPoints)
+            {
+                hasNewHighScore = true;
+                highScore = brawlPoints;
+            }
+            return;
+        }
         if (score > oldHighScore)
         {
             highScore = score;

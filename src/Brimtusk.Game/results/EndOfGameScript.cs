@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.brawl;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
@@ -103,9 +104,27 @@ public partial class EndOfGameScript : MonoBehaviour
     public virtual void InitData()
     {
         score = PlayerPoints();
-        if (scoreText != null) scoreText.text = "You scored <color=#FFD23F><b>" + score.ToString(CultureInfo.InvariantCulture) + "</b></color> points!";
+        if (scoreText != null) scoreText.text = ScoreLine();
         if (highScoreText != null) highScoreText.text = Platform.Current.gameServices.isInitialized ? RetrievingHighScoreText : "";
         AddBounty();
+    }
+
+    // in a brawl the place counts first
+    string ScoreLine()
+    {
+        string points = "<color=#FFD23F><b>" + score.ToString(CultureInfo.InvariantCulture) + "</b></color>";
+        GameManager gm = GameManager._;
+        if (gm.mode is PvPMode brawl && gm.playerObj?.GetComponent<PlayerController>() is PlayerController player)
+            return "You placed <color=#FFD23F><b>" + Ordinal(brawl.GetRankOfPlayer(player)) + "</b></color> of " + brawl.pcs.Count.ToString(CultureInfo.InvariantCulture) + " with " + points + " points!";
+        return "You scored " + points + " points!";
+    }
+
+    /// <summary>1st, 2nd, 3rd, 4th… 11th, 12th, 13th, 21st.</summary>
+    public static string Ordinal(int n)
+    {
+        int tens = n % 100;
+        string suffix = tens is >= 11 and <= 13 ? "th" : (n % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+        return n.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 
     /// <summary>The round's gold, once: a share of the score, within the mode's floor and ceiling.</summary>

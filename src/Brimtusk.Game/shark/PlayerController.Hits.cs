@@ -29,6 +29,8 @@ public sealed partial class PlayerController
     public int kills;
     /// <summary>Deaths that got through the grace and the protection.</summary>
     public int deaths;
+    /// <summary>Other sharks this one has knocked out with a slam this round.</summary>
+    public int sharkKnockouts;
 
     /// <summary>Raised after each kill this shark makes (enemy or shark).</summary>
     public event Action<PlayerController>? killed;
@@ -311,7 +313,9 @@ public sealed partial class PlayerController
         }
         int before = hittee.deaths;
         hittee.Die();
-        if (hittee.deaths != before) hitter.CountKill();
+        if (hittee.deaths == before) return;
+        hitter.CountKill();
+        hitter.sharkKnockouts++;
     }
 
     /// <summary>Just off this shark, drawn 100 toward the camera so the spray covers the sharks.</summary>

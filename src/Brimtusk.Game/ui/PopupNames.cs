@@ -18,4 +18,5 @@ public static class PopupNames
     public const string TutorialControls = "TutorialControls";
     public const string TutorialSurvival = "TutorialSurvival";
     public const string TutorialTimeAttack = "TutorialTimeAttack";
+    public const string TutorialBrawl = "TutorialBrawl";
 }

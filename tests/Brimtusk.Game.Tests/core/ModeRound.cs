@@ -61,6 +61,14 @@ internal sealed class ModeRound
         return (TimeAttackMode)gm.mode!;
     }
 
+    public Game.brawl.PvPMode LoadBrawl()
+    {
+        PlayerPrefs.SetInt(StoredSettingKeys.BasicTutorialWatched, 1);
+        PlayerPrefs.SetInt(StoredSettingKeys.BrawlTutorialWatched, 1);
+        world.LoadScene(SceneNames.Brawl, RoundScene.BuildBrawl);
+        return (Game.brawl.PvPMode)gm.mode!;
+    }
+
     public int PopupsShowing(string name)
     {
         int n = 0;

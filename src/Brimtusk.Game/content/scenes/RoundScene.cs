@@ -1,3 +1,4 @@
+using Brimtusk.Game.brawl;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
@@ -46,12 +47,27 @@ public static class RoundScene
     {
         Stage stage = BuildStage();
         RoundSceneHud.Parts hud = RoundSceneHud.Build();
+        TimeAttackMode mode = AddTimedMode<TimeAttackMode>("Time Attack Mode", SoundNames.TimeAttackMusic, stage, hud);
+        // the mode's score line is the screen's own
+        mode.gameOverContent = hud.endOfRound.script.scoreText;
+    }
+
+    /// <summary>The Brawl round: the stage, three computer sharks, the HUD with the clock, the alert line and the mode.</summary>
+    public static void BuildBrawl()
+    {
+        Stage stage = BuildStage();
+        BrawlRivals.Build();
+        RoundSceneHud.Parts hud = RoundSceneHud.Build();
+        AddTimedMode<PvPMode>("Brawl Mode", SoundNames.BrawlMusic, stage, hud);
+    }
+
+    // a round on the clock: its banner, the alert line and the in-round events
+    static T AddTimedMode<T>(string name, string music, Stage stage, RoundSceneHud.Parts hud) where T : ModeBaseTimed, new()
+    {
         RoundSceneHud.Clock clock = RoundSceneHud.BuildClock(hud);
         // a death here is not the end: the round ends by the clock, under its own banner
         hud.gameOverText.gameObject.SetActive(false);
-        TimeAttackMode mode = AddMode<TimeAttackMode>("Time Attack Mode", SoundNames.TimeAttackMusic, stage, hud);
-        // the mode's score line is the screen's own
-        mode.gameOverContent = hud.endOfRound.script.scoreText;
+        T mode = AddMode<T>(name, music, stage, hud);
         mode.timer = clock.timer;
         mode.timeUpText = clock.timeUp;
         mode.alertText = RoundSceneHud.AlertLine();
@@ -60,6 +76,7 @@ public static class RoundScene
         // a warning and the longest effect (3 + 10 s) are over before the next draw
         events.eventTime = 15f;
         RoundSceneDressing.EventMood(stage.camera, events);
+        return mode;
     }
 
     // the round mode, wired to the stage and the HUD; made after them, so everything it holds during
@@ -132,6 +149,13 @@ public static class RoundScene
         PlayerController pc = shark.GetComponent<PlayerController>()!;
         // wears what the save says
         shark.GetComponentInChildren<PlayerAccessoryManager>()!.isPlayer = true;
+        Tune(pc);
+        return pc;
+    }
+
+    /// <summary>How every shark of a round moves, the player's and the computer sharks' alike.</summary>
+    public static void Tune(PlayerController pc)
+    {
         // ~420 units/s under water and ~830 along the surface: a lap of the planet in a few seconds
         pc.speed = 520f;
         // apex 0.95 s and ~470 up: a short, weighty hop that still clears the curve of the planet
@@ -140,7 +164,6 @@ public static class RoundScene
         // a dive from the apex lands in about 0.4 s
         pc.slamForce = 600f;
         pc.bounceForce = 900f;
-        return pc;
     }
 
     // the points graph over the screen's graph area, and the player's shark on its stage, both riding the camera

@@ -21,7 +21,7 @@ public static class SceneCatalog
         new(SceneNames.Customization, null, false),
         new(SceneNames.Survival, RoundScene.BuildSurvival, false),
         new(SceneNames.TimeAttack, RoundScene.BuildTimeAttack, false),
-        new(SceneNames.Brawl, null, false),
+        new(SceneNames.Brawl, RoundScene.BuildBrawl, false),
         new(SceneNames.ArtSheet, ArtSheetScene.Build, true),
         new(SceneNames.Placeholder, PlaceholderScene.Build, true),
         new(SceneNames.UISheet, UISheetScene.Build, true),
