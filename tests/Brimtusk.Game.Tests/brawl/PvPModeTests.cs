@@ -1,5 +1,6 @@
 using Brimtusk.Game.brawl;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.results;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.Tests.core;
 
@@ -70,5 +71,27 @@ public class PvPModeTests
         Assert.Equal(0.6f, epc.attributes[0].value, 5);
         Assert.Equal(0.7f, epc.attributes[1].value, 5);
         Assert.Equal(0f, epc.attributes[2].value);
+    }
+
+    [Fact]
+    public void A_ladder_topping_out_at_0_gives_the_lowest_skill_not_a_division_by_nothing()
+    {
+        PvPMode mode = round.LoadBrawl();
+        BrawlTierListScript tiers = BrawlTierListScript._;
+        tiers.brawlData = [new BrawlTierData { name = "Only", ptsThreshold = 0 }];
+        Assert.Equal(0f, mode.TierFraction());
+    }
+
+    [Fact]
+    public void A_round_with_one_rival_still_tours_it_and_starts()
+    {
+        PvPMode mode = round.LoadBrawl();
+        for (int i = 1; i < mode.enemySharks.Count; i++) EngineObject.Destroy(mode.enemySharks[i]);
+        round.world.Step();
+        mode.enemySharks.RemoveRange(1, mode.enemySharks.Count - 1);
+        round.world.StepUntil("the countdown ends", () => mode.started, round.world.Frames(3.5f));
+        Vector2 camera = Engine.Rendering.Camera.main!.transform.position.xy;
+        Assert.True(camera.X is float x && float.IsFinite(x));
+        Assert.Equal(0, round.world.runtime.log.errorCount);
     }
 }
