@@ -3,6 +3,7 @@ using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.results;
 using Brimtusk.Game.shop;
 using Brimtusk.Game.ui;
 
@@ -211,6 +212,9 @@ public sealed partial class GameManager : Singleton<GameManager>
             // a promotion that cannot be shown yet keeps its flag for a later frame
             Popup? promoted = popups?.GetPopup(PopupNames.Promoted);
             if (promoted == null) return;
+            BrawlTierListScript tiers = BrawlTierListScript._;
+            int bp = playerData?.brawlPoints ?? 0;
+            promoted.GetComponent<PromotedBrawlScript>()?.Init(tiers.GetRankPreview(bp), tiers.GetCurrentTier(bp).name, tiers.GetTierIndex(bp));
             currentPopup = promoted;
             promoted.Show(false);
             showPromoted = false;

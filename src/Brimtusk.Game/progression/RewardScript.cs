@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
-using Brimtusk.Game.frame;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shop;
@@ -15,7 +14,7 @@ namespace Brimtusk.Game.progression;
 /// it has been seen. Its initialisers collect the reward; it animates on unscaled time because it
 /// shows over the paused end of a round.
 /// </summary>
-public sealed class RewardScript : MonoBehaviour
+public sealed class RewardScript : CelebrationScript
 {
     public const string DailyWord = "the Daily Quest", AchievementWord = "the Achievement";
 
@@ -35,27 +34,16 @@ public sealed class RewardScript : MonoBehaviour
         ["62"] = "Black Belt",
     };
 
-    public Image? rewardImage, backLightImage;
-    public Label? descriptionText, achievementText, tapAnywhereText;
-    /// <summary>The whole screen: a tap on it closes the popup once <see cref="waitTime"/> has run out.</summary>
-    public Button? tapAnywhere;
-    public Popup? popup;
-    public float waitTime = 1f;
-    public float sinCounter;
+    public Image? rewardImage;
+    public Label? descriptionText, achievementText;
 
-    Vector3 rewardPosition, backLightScale, springVelocity;
-
-    public override void Awake()
+    public RewardScript()
     {
-        if (rewardImage != null) rewardPosition = rewardImage.transform.localPosition;
-        if (backLightImage != null) backLightScale = backLightImage.transform.localScale;
-        if (tapAnywhereText != null) tapAnywhereText.color = tapAnywhereText.color.WithAlpha(0f);
-        if (tapAnywhere != null)
-        {
-            tapAnywhere.interactable = false;
-            tapAnywhere.onClick.AddListener(() => popup?.Hide());
-        }
+        waitTime = 1f;
+        bobHeight = 15f;
     }
+
+    protected override Image? prize => rewardImage;
 
     /// <summary>An objective's gold: says so, collects it (which pays and saves) and unlocks its app achievement.</summary>
     public void InitGold(int goldAmount, Objective o)
@@ -169,32 +157,5 @@ public sealed class RewardScript : MonoBehaviour
     void ShowItem(IAPData item)
     {
         if (rewardImage != null && item.image != null) rewardImage.sprite = item.image;
-    }
-
-    public override void Update()
-    {
-        // unscaled: these popups show over the paused end of a round, where scaled time stands still
-        float dt = MathF.Min(Time.unscaledDeltaTime, 0.1f);
-        sinCounter += dt;
-        waitTime -= dt;
-        if (waitTime < 0f)
-        {
-            if (tapAnywhere != null && !tapAnywhere.interactable)
-            {
-                tapAnywhere.interactable = true;
-                // Enter or the pad's A goes on as a tap does
-                if (Runtime.Current.ui.keyboardNavigation) Runtime.Current.ui.SetSelected(tapAnywhere);
-            }
-            if (tapAnywhereText != null) tapAnywhereText.color = Color.Lerp(tapAnywhereText.color, tapAnywhereText.color.WithAlpha(1f), 5f * dt);
-        }
-        float a = MathF.Sin(sinCounter);
-        Vector3 bob = rewardPosition + new Vector3(0f, 15f * a, 0f);
-        if (rewardImage != null) rewardImage.transform.localPosition = bob;
-        if (backLightImage != null)
-        {
-            backLightImage.transform.localPosition = bob;
-            Vector3 target = backLightScale + Vector3.One * (0.8f * (a + 1f) * 0.5f);
-            backLightImage.transform.localScale = Helpers.VectorSpring(backLightImage.transform.localScale, ref springVelocity, target, 0.3f, 5f, dt);
-        }
     }
 }

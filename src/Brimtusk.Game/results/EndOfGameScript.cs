@@ -85,12 +85,7 @@ public partial class EndOfGameScript : MonoBehaviour
         {
             displayShark.gameObject.SetActive(true);
             displayShark.LoadPlayerEqFake();
-            // the shark stands on the screen's card, so it and what it wears draw over the screen
-            foreach (Renderer r in displayShark.GetComponentsInChildren<Renderer>(true))
-            {
-                r.sortingLayerName = SortingLayers.UI;
-                r.sortingOrder += DisplaySharkOrder;
-            }
+            StandOnScreen(displayShark);
         }
         OnShow();
         RecordRound(gm);
@@ -98,6 +93,17 @@ public partial class EndOfGameScript : MonoBehaviour
         SetExitButtons(false);
         buttonsHasBeenReadied = false;
         SelectFirstButton();
+    }
+
+    /// <summary>A display shark stands on the screen's card, so it and what it wears draw over the screen (once).</summary>
+    protected static void StandOnScreen(PlayerAccessoryManager model)
+    {
+        foreach (Renderer r in model.GetComponentsInChildren<Renderer>(true))
+        {
+            if (r.sortingLayerName == SortingLayers.UI) continue;
+            r.sortingLayerName = SortingLayers.UI;
+            r.sortingOrder += DisplaySharkOrder;
+        }
     }
 
     /// <summary>The score and its texts, and the bounty.</summary>
@@ -110,7 +116,7 @@ public partial class EndOfGameScript : MonoBehaviour
     }
 
     // in a brawl the place counts first
-    string ScoreLine()
+    protected string ScoreLine()
     {
         string points = "<color=#FFD23F><b>" + score.ToString(CultureInfo.InvariantCulture) + "</b></color>";
         GameManager gm = GameManager._;
@@ -134,9 +140,12 @@ public partial class EndOfGameScript : MonoBehaviour
         goldEarned = Bounty(gameMode, score, goldEarned);
         GameManager._.playerData?.AddGold(goldEarned);
         if (earnedGoldText != null) earnedGoldText.text = "+ 0";
-        countClock = 0f;
+        StartCounting();
         bountyGiven = true;
     }
+
+    /// <summary>The bounty starts counting into the purse.</summary>
+    protected void StartCounting() => countClock = 0f;
 
     /// <summary>The bounty of a round of <paramref name="mode"/> that scored <paramref name="score"/>; other modes keep <paramref name="current"/>.</summary>
     public static int Bounty(GameMode mode, long score, int current) => mode switch

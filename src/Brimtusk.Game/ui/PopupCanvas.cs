@@ -29,6 +29,7 @@ public static class PopupCanvas
         popups.Register(PopupNames.GamePause, () => BuildPause(pausePanel, button));
         popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
         RewardPopups.Register(popups);
+        BrawlPopups.Register(popups);
         BuildNotice(go.transform);
         return popups;
     }

@@ -9,6 +9,8 @@ public static class PopupNames
     public const string GamePause = "GamePause";
     public const string GamePausedConfirmation = "GamePausedConfirmation";
     public const string Promoted = "Promoted";
+    // every brawl tier with the player's marked
+    public const string BrawlTiers = "BrawlTiers";
     public const string RewardItemShop = "RewardItemShop";
     public const string RewardGold = "RewardGold";
     public const string RewardItem = "RewardItem";

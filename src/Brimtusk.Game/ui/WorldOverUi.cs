@@ -13,6 +13,8 @@ public sealed class WorldOverUi : MonoBehaviour
     /// <summary>The point of the rectangle the object's origin sits on: (0, 0) its bottom left, (0.5, 0.5) its centre.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
     public float widthAtScaleOne = 1f;
+    /// <summary>A further scale on top of the fit (a lower place on the podium stands smaller).</summary>
+    public float scaleFactor = 1f;
 
     public override void LateUpdate()
     {
@@ -29,7 +31,7 @@ public sealed class WorldOverUi : MonoBehaviour
         Vector3 right = cam.ScreenToWorldPoint(new Vector3(hi.X, at.Y, 0f));
         Vector3 left = cam.ScreenToWorldPoint(new Vector3(lo.X, at.Y, 0f));
         transform.position = new Vector3(world.X, world.Y, z);
-        float s = (right.X - left.X) / widthAtScaleOne;
+        float s = (right.X - left.X) / widthAtScaleOne * scaleFactor;
         transform.localScale = new Vector3(s, s, 1f);
     }
 }

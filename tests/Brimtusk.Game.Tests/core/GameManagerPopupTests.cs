@@ -112,7 +112,10 @@ public class GameManagerPopupTests
     {
         var world = new World();
         world.LoadScene("round", () => { });
-        PopupCanvas.Ensure().Register("TutA", () => new GameObject("TutA"));
+        // a popup canvas of its own that has no "Promoted" popup
+        var canvas = new GameObject("Popups");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<PopupManager>().Register("TutA", () => new GameObject("TutA"));
         GameManager gm = GameManager._;
         gm.ShowPromotedPopup();
         gm.ShowTutorial("TutA");

@@ -37,7 +37,11 @@ public static class RewardPopups
 
     // ---- the reward celebration
 
-    static GameObject BuildReward(string name)
+    /// <summary>A celebration's common parts: the dimmed screen that is its button, the title, the light and the prize.</summary>
+    public readonly record struct Celebration(GameObject go, Popup popup, Button tap, Image light, Image prize, Label hint);
+
+    /// <summary>The full-screen celebration every reward and promotion popup shows, its texts left to each.</summary>
+    public static Celebration BuildCelebration(string name, string title, Sprite prizeSprite)
     {
         var go = new GameObject(name);
         RectTransform root = go.AddComponent<RectTransform>();
@@ -51,34 +55,47 @@ public static class RewardPopups
         dim.color = Palette.Ink.WithAlpha(0.78f);
         Button tap = shade.gameObject.AddComponent<Button>();
 
-        Label title = UiBuild.Label(go.transform, "CONGRATULATIONS!", new Vector2(0f, 410f), new Vector2(1500f, 130f), 100f, FontStyle.Bold);
-        title.color = Palette.Sun;
-        title.raycastTarget = false;
+        Label heading = UiBuild.Label(go.transform, title, new Vector2(0f, 410f), new Vector2(1500f, 130f), 100f, FontStyle.Bold);
+        heading.color = Palette.Sun;
+        heading.raycastTarget = false;
 
         Image light = UiBuild.Picture(go.transform, Rays, new Vector2(0f, 130f), new Vector2(620f, 620f));
         light.color = Palette.Sun.WithAlpha(0.8f);
         light.raycastTarget = false;
-        Image prize = UiBuild.Picture(go.transform, GoldPile, new Vector2(0f, 130f), new Vector2(300f, 300f));
+        Image prize = UiBuild.Picture(go.transform, prizeSprite, new Vector2(0f, 130f), new Vector2(300f, 300f));
         prize.preserveAspect = true;
         prize.raycastTarget = false;
 
-        Label description = UiBuild.Label(go.transform, "", new Vector2(0f, -180f), new Vector2(1500f, 170f), 50f);
-        description.color = Palette.White;
-        Label achievement = UiBuild.Label(go.transform, "", new Vector2(0f, -325f), new Vector2(1500f, 90f), 46f, FontStyle.Italic);
-        achievement.color = Palette.Cream;
         Label hint = UiBuild.Label(go.transform, "Tap anywhere to continue", new Vector2(0f, -440f), new Vector2(1000f, 60f), 38f);
         hint.color = Palette.Glass;
-        foreach (Label l in new[] { description, achievement, hint }) l.raycastTarget = false;
+        hint.raycastTarget = false;
+        return new Celebration(go, popup, tap, light, prize, hint);
+    }
 
-        RewardScript script = go.AddComponent<RewardScript>();
-        script.popup = popup;
-        script.tapAnywhere = tap;
-        script.rewardImage = prize;
-        script.backLightImage = light;
+    /// <summary>Wires a celebration's common parts into its script.</summary>
+    public static T Wire<T>(Celebration c) where T : CelebrationScript, new()
+    {
+        T script = c.go.AddComponent<T>();
+        script.popup = c.popup;
+        script.tapAnywhere = c.tap;
+        script.backLightImage = c.light;
+        script.tapAnywhereText = c.hint;
+        return script;
+    }
+
+    static GameObject BuildReward(string name)
+    {
+        Celebration c = BuildCelebration(name, "CONGRATULATIONS!", GoldPile);
+        Label description = UiBuild.Label(c.go.transform, "", new Vector2(0f, -180f), new Vector2(1500f, 170f), 50f);
+        description.color = Palette.White;
+        Label achievement = UiBuild.Label(c.go.transform, "", new Vector2(0f, -325f), new Vector2(1500f, 90f), 46f, FontStyle.Italic);
+        achievement.color = Palette.Cream;
+        description.raycastTarget = achievement.raycastTarget = false;
+        RewardScript script = Wire<RewardScript>(c);
+        script.rewardImage = c.prize;
         script.descriptionText = description;
         script.achievementText = achievement;
-        script.tapAnywhereText = hint;
-        return go;
+        return c.go;
     }
 
     // ---- the objectives window

@@ -15,7 +15,8 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class EndOfRoundScreen
 {
-    public sealed record Parts(EndOfGameScript script, RectTransform graphArea, RectTransform sharkStage);
+    /// <summary>The screen's script and the rectangles its world objects stand over: the graph's and the shark's (a round), the podium's places (a brawl).</summary>
+    public sealed record Parts(EndOfGameScript script, RectTransform? graphArea, RectTransform? sharkStage, PodiumPlace[] podium, RectTransform[] podiumStages);
 
     const string Folder = "Art/EndOfRound/";
     const float CardY = 10f, CardH = 760f, SideW = 470f, MiddleW = 880f, SideX = 705f;
@@ -24,7 +25,8 @@ public static class EndOfRoundScreen
 
     static Sprite Art(string name, Func<Engine.Rendering.VectorArt> draw) => ArtCatalog.Made(Folder + name, draw);
 
-    public static Parts Build()
+    /// <param name="brawl">The Brawl screen: the place and the brawl points on the left, the podium in the middle.</param>
+    public static Parts Build(bool brawl = false)
     {
         var go = new GameObject("End Of Round Canvas");
         go.AddComponent<RectTransform>();
@@ -34,7 +36,7 @@ public static class EndOfRoundScreen
         canvas.sortingLayerName = SortingLayers.UI;
         canvas.sortingOrder = 0;
         canvas.screenMatchMode = ScreenMatchMode.Expand;
-        EndOfGameScript script = go.AddComponent<EndOfGameScript>();
+        EndOfGameScript script = brawl ? go.AddComponent<EndOfGameBrawlScript>() : go.AddComponent<EndOfGameScript>();
 
         RectTransform panel = RectTransform.Create("Panel", go.transform);
         panel.Stretch();
@@ -46,12 +48,88 @@ public static class EndOfRoundScreen
         title.color = Palette.Sun;
         title.raycastTarget = false;
 
+        if (brawl)
+        {
+            var b = (EndOfGameBrawlScript)script;
+            BrawlCard(panel.transform, b);
+            (PodiumPlace[] places, RectTransform[] stages) = PodiumCard(panel.transform, b);
+            LeaderboardCard(panel.transform, script);
+            Buttons(panel.transform, script);
+            Drawer(script);
+            return new Parts(script, null, null, places, stages);
+        }
         RectTransform sharkStage = ScoreCard(panel.transform, script);
         RectTransform graphArea = GraphCard(panel.transform, script);
         LeaderboardCard(panel.transform, script);
         Buttons(panel.transform, script);
         Drawer(script);
-        return new Parts(script, graphArea, sharkStage);
+        return new Parts(script, graphArea, sharkStage, [], []);
+    }
+
+    // ---- a brawl: the place, the brawl points and the tiers
+
+    static void BrawlCard(Transform parent, EndOfGameBrawlScript script)
+    {
+        Image card = Card(parent, "Brawl", new Vector2(-SideX, CardY), SideW, "YOUR BRAWL");
+        Transform t = card.transform;
+        script.scoreText = Text(t, "", new Vector2(0f, 262f), new Vector2(SideW - 30f, 110f), 40f, Palette.Snow, FontStyle.Bold);
+        script.placementText = Text(t, "", new Vector2(0f, 150f), new Vector2(SideW - 30f, 60f), 34f, Palette.Sun, FontStyle.Bold);
+        script.toNextPankText = Text(t, "", new Vector2(0f, 95f), new Vector2(SideW - 40f, 50f), 28f, Palette.Glass, FontStyle.Italic);
+        script.highScoreText = Text(t, "", new Vector2(0f, 45f), new Vector2(SideW - 40f, 44f), 26f, Palette.Steel, FontStyle.Italic);
+
+        Sprite coin = Art("Coin", () => UiArt.Coin(84f));
+        UiBuild.Picture(t, coin, new Vector2(-170f, -40f), coin.size).raycastTarget = false;
+        script.goldText = Text(t, "0", new Vector2(-20f, -40f), new Vector2(200f, 80f), 60f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
+        script.earnedGoldText = Text(t, "", new Vector2(160f, -40f), new Vector2(150f, 60f), 42f, Palette.Sun, FontStyle.Bold, TextAnchor.MiddleLeft);
+
+        Sprite tiers = Art("Tiers", () => UiArt.Button(360f, 90f, "UiButtonTiers"));
+        script.tiersButton = UiBuild.Button(t, tiers, "Brawl tiers", new Vector2(0f, -170f));
+
+        Sprite offer = Art("Offer", () => UiArt.Button(420f, 90f, "UiButtonOffer"));
+        script.rewardButton = UiBuild.Button(t, offer, "Double your gold", new Vector2(0f, -300f));
+        RectTransform loading = RectTransform.Create("Reward Loading", t);
+        loading.anchoredPosition = new Vector2(0f, -300f);
+        loading.sizeDelta = new Vector2(420f, 90f);
+        Sprite spinner = Art("Spinner", () => UiArt.Spinner(70f));
+        script.rewardLoadingImage = UiBuild.Picture(loading.transform, spinner, Vector2.Zero, spinner.size).transform;
+        script.rewardLoadingContainer = loading.gameObject;
+    }
+
+    // the player's place large on the left, the rivals' by their placing on the right
+    static (PodiumPlace[] places, RectTransform[] stages) PodiumCard(Transform parent, EndOfGameBrawlScript script)
+    {
+        Image card = Card(parent, "Podium", new Vector2(0f, CardY), MiddleW, "THE PODIUM");
+        Transform t = card.transform;
+        (Vector2 at, Vector2 size)[] spots =
+        [
+            (new Vector2(-220f, 0f), new Vector2(380f, 420f)),
+            (new Vector2(85f, 0f), new Vector2(140f, 300f)),
+            (new Vector2(230f, 0f), new Vector2(140f, 300f)),
+            (new Vector2(375f, 0f), new Vector2(140f, 300f)),
+        ];
+        Sprite glow = Art("Stage", () => DressingArt.BackdropGlow());
+        Sprite crown = ArtCatalog.Load("Crown");
+        var places = new PodiumPlace[spots.Length];
+        var stages = new RectTransform[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            (Vector2 at, Vector2 size) = spots[i];
+            Image stage = UiBuild.Picture(t, glow, at, size);
+            stage.gameObject.name = "Place " + i;
+            stage.color = Palette.WaterRim.WithAlpha(i == 0 ? 0.35f : 0.22f);
+            stage.raycastTarget = false;
+            PodiumPlace place = stage.gameObject.AddComponent<PodiumPlace>();
+            float big = i == 0 ? 1f : 0.6f;
+            place.crown = UiBuild.Picture(stage.transform, crown, new Vector2(0f, size.Y * 0.5f - 40f * big), new Vector2(90f, 70f) * big);
+            place.crown.raycastTarget = false;
+            place.crown.gameObject.SetActive(false);
+            place.placingText = Text(stage.transform, "", new Vector2(0f, -size.Y * 0.5f + 70f * big), new Vector2(size.X, 90f * big), 72f * big, Palette.Sun, FontStyle.Bold);
+            place.pointsText = Text(stage.transform, "", new Vector2(0f, -size.Y * 0.5f + 15f), new Vector2(size.X, 40f), 30f * MathF.Max(big, 0.8f), Palette.Cream, FontStyle.Bold);
+            places[i] = place;
+            stages[i] = stage.rectTransform;
+        }
+        script.placementContainers = places;
+        return (places, stages);
     }
 
     static Image Card(Transform parent, string name, Vector2 at, float width, string heading)

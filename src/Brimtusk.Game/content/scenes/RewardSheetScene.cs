@@ -10,7 +10,7 @@ namespace Brimtusk.Game.content.scenes;
 /// <summary>
 /// The reward popups and the objectives window to look at, with sample progress: each popup in
 /// turn for <see cref="RewardSheetDriver.pageSeconds"/>, then the window on its dailies tab, on its
-/// achievements tab, and the shop's "To obtain" panel. The sample record replaces the player's for
+/// achievements tab, the shop's "To obtain" panel, a brawl promotion and the tier ladder. The sample record replaces the player's for
 /// the run with saving off, so the sheet pays nothing and writes nothing.
 /// </summary>
 public static class RewardSheetScene
@@ -54,6 +54,8 @@ public static class RewardSheetScene
         Progress("34", 9, false);
         Progress("1000", 100, true, daily: true);
         Progress("1001", 3, false, daily: true);
+        // in the third belt, for the tiers' page
+        record.brawlPoints = 320;
         GameManager._.UseSampleRecord(record);
     }
 }
@@ -65,7 +67,7 @@ public sealed class RewardSheetDriver : MonoBehaviour
     public IAPAchievementScript? earnPanel;
     public float pageSeconds = 3f;
 
-    const int Pages = 7;
+    const int Pages = 9;
     float clock;
     int page = -1;
     Popup? shown;
@@ -116,6 +118,18 @@ public sealed class RewardSheetDriver : MonoBehaviour
                 DailiesContainerScript? window = shown?.GetComponent<DailiesContainerScript>();
                 window?.Init();
                 if (p == 5) window?.dailies?.SwapToAchievements();
+                shown?.Show(false);
+                break;
+            case 7:
+                Caption(PopupNames.Promoted + ": a new brawl tier");
+                shown = PopupManager.instance?.GetPopup(PopupNames.Promoted);
+                results.BrawlTierListScript tiers = results.BrawlTierListScript._;
+                shown?.GetComponent<results.PromotedBrawlScript>()?.Init(tiers.GetTierAtIndex(2)?.previewRankSprite, tiers.GetTierAtIndex(2)?.name ?? "", 2);
+                shown?.Show(false);
+                break;
+            case 8:
+                Caption(PopupNames.BrawlTiers + ": the ladder, the player's tier marked");
+                shown = PopupManager.instance?.GetPopup(PopupNames.BrawlTiers);
                 shown?.Show(false);
                 break;
             default:

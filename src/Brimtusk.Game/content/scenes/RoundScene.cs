@@ -1,3 +1,4 @@
+using Brimtusk.Engine.UI;
 using Brimtusk.Game.brawl;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
@@ -57,7 +58,7 @@ public static class RoundScene
     {
         Stage stage = BuildStage();
         BrawlRivals.Build();
-        RoundSceneHud.Parts hud = RoundSceneHud.Build();
+        RoundSceneHud.Parts hud = RoundSceneHud.Build(brawl: true);
         AddTimedMode<PvPMode>("Brawl Mode", SoundNames.BrawlMusic, stage, hud);
     }
 
@@ -166,24 +167,33 @@ public static class RoundScene
         pc.bounceForce = 900f;
     }
 
-    // the points graph over the screen's graph area, and the player's shark on its stage, both riding the camera
+    // the points graph over the screen's graph area, and the sharks on their stages, all riding the camera
     static void StandOnScreen(EndOfRoundScreen.Parts screen, Stage stage)
     {
-        WorldOverUi graph = stage.graph.AddComponent<WorldOverUi>();
-        graph.anchor = screen.graphArea;
-        graph.pivot = Vector2.Zero;
-        graph.widthAtScaleOne = GameManager.GraphWidth * 10f;
+        if (screen.graphArea == null) stage.graph.SetActive(false);
+        else
+        {
+            WorldOverUi graph = stage.graph.AddComponent<WorldOverUi>();
+            graph.anchor = screen.graphArea;
+            graph.pivot = Vector2.Zero;
+            graph.widthAtScaleOne = GameManager.GraphWidth * 10f;
+        }
+        if (screen.sharkStage != null) screen.script.displayShark = DisplayShark(stage, screen.sharkStage);
+        for (int i = 0; i < screen.podium.Length; i++) screen.podium[i].model = DisplayShark(stage, screen.podiumStages[i]);
+    }
 
+    static PlayerAccessoryManager DisplayShark(Stage stage, RectTransform on)
+    {
         PlayerAccessoryManager shark = SharkDisplayModel.Build("End Of Round Shark", Vector3.Zero, 1f, Palette.Glass.WithAlpha(0.6f), 0);
         shark.transform.SetParent(stage.camera, false);
         shark.transform.localPosition = new Vector3(0f, 0f, 150f);
         shark.gameObject.AddComponent<CameraAttached>();
         WorldOverUi stand = shark.gameObject.AddComponent<WorldOverUi>();
-        stand.anchor = screen.sharkStage;
+        stand.anchor = on;
         // the shark and its tail take about two thirds of the stage's width, room above for a hat
         stand.pivot = new Vector2(0.5f, 0.42f);
         stand.widthAtScaleOne = 360f;
-        screen.script.displayShark = shark;
+        return shark;
     }
 
     static (GameObject graph, Transform camera) BuildCamera()

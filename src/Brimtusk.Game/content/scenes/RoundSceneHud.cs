@@ -62,7 +62,8 @@ public static class RoundSceneHud
         return new Clock(timer, timeUp);
     }
 
-    public static Parts Build()
+    /// <param name="brawl">A Brawl round: its end-of-round screen is the podium's.</param>
+    public static Parts Build(bool brawl = false)
     {
         Label combo = ComboCounter();
         var go = new GameObject("HUD Canvas") { tag = Tags.Canvas };
@@ -97,7 +98,7 @@ public static class RoundSceneHud
         Label countDown = Banner(go.transform, "", 260f, Palette.Sun);
         Label gameOver = Banner(go.transform, "GAME OVER", 170f, Palette.Coral);
 
-        EndOfRoundScreen.Parts end = EndOfRoundScreen.Build();
+        EndOfRoundScreen.Parts end = EndOfRoundScreen.Build(brawl);
         end.script.hideOnShow = [plate.gameObject, countDown.gameObject, gameOver.gameObject, pauseCanvas];
         return new Parts
         {
