@@ -22,6 +22,14 @@ public sealed class SharkStats
         attributes = [.. shark.attributes];
         points = pc?.points ?? 0;
     }
+
+    /// <summary>A shark's round as recorded elsewhere (a test, a run read back).</summary>
+    public SharkStats(string nickname, List<Attribute> attributes, int points)
+    {
+        this.nickname = nickname;
+        this.attributes = attributes;
+        this.points = points;
+    }
 }
 
 /// <summary>One finished round: every computer shark's stats, in the analyzer's order, and the best of them.</summary>
