@@ -20,7 +20,10 @@ public sealed record CommandLineOptions
     public double? seconds { get; init; }
     public string? report { get; init; }
     public string? screenshot { get; init; }
+    /// <summary>Brawl rounds each tuning lineage plays headless with the analyzer.</summary>
     public int? analyzeRounds { get; init; }
+    /// <summary>Tuning lineages run at once, a world on a thread each.</summary>
+    public int? parallel { get; init; }
     public bool printSave { get; init; }
 }
 
@@ -35,7 +38,7 @@ public static class CommandLine
     public const string Usage =
         "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
         "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
-        "[--screenshot FILE.png] [--analyze-rounds N] [--print-save]";
+        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--print-save]";
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
@@ -84,6 +87,7 @@ public static class CommandLine
                 "--report" => options with { report = FileName(flag, Value(args, ref i, flag), ".json") },
                 "--screenshot" => options with { screenshot = FileName(flag, Value(args, ref i, flag), ".png") },
                 "--analyze-rounds" => options with { analyzeRounds = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
+                "--parallel" => options with { parallel = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--print-save" => options with { printSave = true },
                 _ => throw new CommandLineException($"{Quote(flag)} is not a flag brimtusk knows"),
             };
@@ -91,6 +95,8 @@ public static class CommandLine
 
         if (options.frames != null && options.seconds != null)
             throw new CommandLineException("--frames and --seconds both say when to stop: give one");
+        if (options.parallel != null && options.analyzeRounds == null)
+            throw new CommandLineException("--parallel runs tuning lineages: it needs --analyze-rounds");
         if (options.headless)
         {
             // each of these needs a window that a headless run does not open

@@ -27,6 +27,7 @@ public static class Program
         string? missing = NotAvailableYet(options);
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
+        if (options.analyzeRounds != null) return AnalyzeRun.Run(options);
         return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
     }
 
@@ -187,8 +188,7 @@ public static class Program
 
     // flags that parse but whose feature has not been built yet
     static string? NotAvailableYet(CommandLineOptions options) =>
-        options.analyzeRounds != null ? "--analyze-rounds"
-        : options.scene != null && SceneCatalog.Find(options.scene) is { build: null } ? $"--scene {options.scene}"
+        options.scene != null && SceneCatalog.Find(options.scene) is { build: null } ? $"--scene {options.scene}"
         : !options.headless && options.screenshot != null && options.frames == null && options.seconds == null ? "--screenshot without --frames or --seconds"
         : null;
 

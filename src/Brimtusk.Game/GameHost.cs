@@ -43,7 +43,8 @@ public sealed class GameHost
     /// <param name="logToFile">Whether the log also goes to the data folder's log file.</param>
     /// <param name="autopilot">A bot plays the player's shark; the window's own pointer and keys are then not read.</param>
     /// <param name="logFallback">Where the log goes when its file cannot be written (the desktop: standard error).</param>
-    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false, ILogSink? logFallback = null)
+    /// <param name="sounds">Whether the sound library is installed; a silent run without it never synthesises a clip.</param>
+    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false, ILogSink? logFallback = null, bool sounds = true)
     {
         if (autopilot) this.autopilot = new Autopilot(seed);
         runtime = new Runtime(seed).MakeCurrent();
@@ -51,7 +52,7 @@ public sealed class GameHost
         DataDirectories dirs = DataDirectories.Resolve(dataDir).Prepare();
         if (logToFile) AddLogFile(dirs, logFallback);
         runtime.UseDataDirectories(dirs);
-        sprites = GameContent.Install(runtime, sounds: true);
+        sprites = GameContent.Install(runtime, sounds);
         // a point frenzy over a full round draws about 6,000 commands: sized once, not grown mid-round
         runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
         // without a folder they can write, the local services keep their state in memory
@@ -156,22 +157,27 @@ public sealed class GameHost
         meter.Start();
         for (int i = 0; i < frames; i++)
         {
-            // as in a window: a fault that escapes a frame is counted and the run goes on
-            try
-            {
-                Frame(HeadlessFrame);
-            }
-            catch (Exception e)
-            {
-                runtime.ReportFrameException(e, "the frame loop");
-            }
-            AdvanceSilentAudio(HeadlessFrame);
+            HeadlessStep();
             meter.EndFrame();
             afterFrame?.Invoke(i + 1);
         }
         RunReport report = Report(frames, frames / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
         report.TakeAllocations(meter);
         return report;
+    }
+
+    /// <summary>One fixed headless frame: a fault that escapes it is counted and the run goes on, as in a window.</summary>
+    public void HeadlessStep()
+    {
+        try
+        {
+            Frame(HeadlessFrame);
+        }
+        catch (Exception e)
+        {
+            runtime.ReportFrameException(e, "the frame loop");
+        }
+        AdvanceSilentAudio(HeadlessFrame);
     }
 
     // without a device nothing pulls the mix, so sounds would never end: move their clock on instead

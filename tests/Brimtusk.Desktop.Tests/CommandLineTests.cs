@@ -35,6 +35,7 @@ public class CommandLineTests
         }, o);
         Assert.Equal(600, CommandLine.Parse(Split("--headless --frames 600")).frames);
         Assert.True(CommandLine.Parse(Split("--headless --frames 600")).headless);
+        Assert.Equal(8, CommandLine.Parse(Split("--headless --analyze-rounds 24 --parallel 8")).parallel);
     }
 
     [Theory]
@@ -75,6 +76,8 @@ public class CommandLineTests
     [InlineData("--report .json", "--report")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
     [InlineData("--analyze-rounds 0", "--analyze-rounds")]
+    [InlineData("--headless --parallel 4", "--parallel")]
+    [InlineData("--headless --analyze-rounds 4 --parallel 0", "--parallel")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     [InlineData("--headless --window 800x600", "--window")]
     [InlineData("--headless --fullscreen", "--fullscreen")]

@@ -14,5 +14,7 @@ public static class Tags
     public const string Core = "Core";
     public const string Canvas = "Canvas";
     public const string InputManager = "InputManager";
+    /// <summary>The Brawl mode's object, for the self-play analyzer.</summary>
+    public const string PvPMode = "PvPMode";
     public const string DebugController = "DebugController";
 }

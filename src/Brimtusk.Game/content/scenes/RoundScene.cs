@@ -59,7 +59,8 @@ public static class RoundScene
         Stage stage = BuildStage();
         BrawlRivals.Build();
         RoundSceneHud.Parts hud = RoundSceneHud.Build(brawl: true);
-        AddTimedMode<PvPMode>("Brawl Mode", SoundNames.BrawlMusic, stage, hud);
+        PvPMode mode = AddTimedMode<PvPMode>("Brawl Mode", SoundNames.BrawlMusic, stage, hud);
+        mode.gameObject.tag = Tags.PvPMode;
     }
 
     // a round on the clock: its banner, the alert line and the in-round events
