@@ -102,10 +102,10 @@ public static class EndOfRoundScreen
         Transform t = card.transform;
         (Vector2 at, Vector2 size)[] spots =
         [
-            (new Vector2(-220f, 0f), new Vector2(380f, 420f)),
-            (new Vector2(85f, 0f), new Vector2(140f, 300f)),
-            (new Vector2(230f, 0f), new Vector2(140f, 300f)),
-            (new Vector2(375f, 0f), new Vector2(140f, 300f)),
+            (new Vector2(-245f, 0f), new Vector2(330f, 440f)),
+            (new Vector2(30f, 0f), new Vector2(150f, 320f)),
+            (new Vector2(185f, 0f), new Vector2(150f, 320f)),
+            (new Vector2(340f, 0f), new Vector2(150f, 320f)),
         ];
         Sprite glow = Art("Stage", () => DressingArt.BackdropGlow());
         Sprite crown = ArtCatalog.Load("Crown");

@@ -179,11 +179,13 @@ public static class RoundScene
             graph.pivot = Vector2.Zero;
             graph.widthAtScaleOne = GameManager.GraphWidth * 10f;
         }
-        if (screen.sharkStage != null) screen.script.displayShark = DisplayShark(stage, screen.sharkStage);
-        for (int i = 0; i < screen.podium.Length; i++) screen.podium[i].model = DisplayShark(stage, screen.podiumStages[i]);
+        if (screen.sharkStage != null) screen.script.displayShark = DisplayShark(stage, screen.sharkStage, 360f);
+        // a first place fills its stage; the lower places stand smaller on theirs
+        for (int i = 0; i < screen.podium.Length; i++) screen.podium[i].model = DisplayShark(stage, screen.podiumStages[i], 250f);
     }
 
-    static PlayerAccessoryManager DisplayShark(Stage stage, RectTransform on)
+    /// <param name="fitWidth">The width at scale 1 that the stage's width stands for: the shark and its tail are about 240.</param>
+    static PlayerAccessoryManager DisplayShark(Stage stage, RectTransform on, float fitWidth)
     {
         PlayerAccessoryManager shark = SharkDisplayModel.Build("End Of Round Shark", Vector3.Zero, 1f, Palette.Glass.WithAlpha(0.6f), 0);
         shark.transform.SetParent(stage.camera, false);
@@ -191,9 +193,9 @@ public static class RoundScene
         shark.gameObject.AddComponent<CameraAttached>();
         WorldOverUi stand = shark.gameObject.AddComponent<WorldOverUi>();
         stand.anchor = on;
-        // the shark and its tail take about two thirds of the stage's width, room above for a hat
+        // room above for a hat
         stand.pivot = new Vector2(0.5f, 0.42f);
-        stand.widthAtScaleOne = 360f;
+        stand.widthAtScaleOne = fitWidth;
         return shark;
     }
 
