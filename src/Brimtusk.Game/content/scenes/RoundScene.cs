@@ -181,7 +181,7 @@ public static class RoundScene
         }
         if (screen.sharkStage != null) screen.script.displayShark = DisplayShark(stage, screen.sharkStage, 360f);
         // a first place fills its stage; the lower places stand smaller on theirs
-        for (int i = 0; i < screen.podium.Length; i++) screen.podium[i].model = DisplayShark(stage, screen.podiumStages[i], 250f);
+        for (int i = 0; i < screen.podium.Length; i++) screen.podium[i].model = DisplayShark(stage, screen.podiumStages[i], 190f);
     }
 
     /// <param name="fitWidth">The width at scale 1 that the stage's width stands for: the shark and its tail are about 240.</param>
