@@ -100,4 +100,23 @@ public class EndOfGameBrawlScriptTests
         Assert.Equal("200  -\n999 BP", BrawlTierDisplayScript.RangeText(middle, high));
         Assert.Equal("0  -\n199 BP", BrawlTierDisplayScript.RangeText(low, middle));
     }
+
+    [Fact]
+    public void Only_a_promotion_into_the_last_tier_speaks_of_the_pinnacle()
+    {
+        round.LoadBrawl();
+        BrawlTierListScript tiers = BrawlTierListScript._;
+        int last = tiers.GetTierCount() - 1;
+        foreach ((int index, bool pinnacle) in new[] { (last, true), (last - 1, false), (0, false) })
+        {
+            Popup popup = PopupManager.instance!.GetPopup(PopupNames.Promoted)!;
+            PromotedBrawlScript view = popup.GetComponent<PromotedBrawlScript>()!;
+            BrawlTierData tier = tiers.GetTierAtIndex(index)!;
+            view.Init(tier.previewRankSprite, tier.name, index);
+            Assert.Equal(pinnacle, view.prepareText!.text == BrawlTierListScript.PinnacleText);
+            Assert.Equal(tier.name, view.promotedText!.text);
+            Assert.Equal(index, (int)ObjectiveManager._.GetVal(GameStats.CurrentRankPersistent));
+            EngineObject.Destroy(popup.gameObject);
+        }
+    }
 }
