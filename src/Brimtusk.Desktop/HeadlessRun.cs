@@ -15,7 +15,7 @@ public static class HeadlessRun
         var report = host.RunHeadless(frames);
         host.Shutdown();
         if (options.report != null) report.Write(options.report);
-        Console.WriteLine($"{report.scene}: {report.frames} frames, {report.simulatedSeconds:0.##} s simulated in {report.wallSeconds:0.###} s, {report.errorsLogged} errors logged");
+        Console.WriteLine($"{report.scene}: {report.frames} frames, {report.simulatedSeconds:0.##} s simulated in {report.wallSeconds:0.###} s ({report.cpuSeconds:0.###} s of CPU), {report.errorsLogged} errors logged");
         return report.errorsLogged == 0 ? 0 : 1;
     }
 }

@@ -62,6 +62,7 @@ public static class Program
         var frameTimes = new FrameTimeRecorder();
         var meter = new SteadyAllocationMeter();
         long wallStart = Stopwatch.GetTimestamp(), last = wallStart;
+        double cpuStart = ThreadCpuClock.Seconds();
         // the warm-up frames count as played: they moved the game on
         double simulated = WarmUpFrames * FirstFrame;
         long frame = WarmUpFrames;
@@ -101,6 +102,7 @@ public static class Program
         }
 
         RunReport report = host.Report(frame, simulated, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
+        report.cpuSeconds = ThreadCpuClock.Seconds() - cpuStart;
         report.TakeAllocations(meter);
         report.frameMsP50 = frameTimes.Percentile(50);
         report.frameMsP99 = frameTimes.Percentile(99);

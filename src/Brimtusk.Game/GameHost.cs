@@ -154,6 +154,7 @@ public sealed class GameHost
     {
         var meter = new SteadyAllocationMeter();
         long wallStart = Stopwatch.GetTimestamp();
+        double cpuStart = ThreadCpuClock.Seconds();
         meter.Start();
         for (int i = 0; i < frames; i++)
         {
@@ -162,6 +163,7 @@ public sealed class GameHost
             afterFrame?.Invoke(i + 1);
         }
         RunReport report = Report(frames, frames / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
+        report.cpuSeconds = ThreadCpuClock.Seconds() - cpuStart;
         report.TakeAllocations(meter);
         return report;
     }

@@ -34,6 +34,8 @@ public sealed class RunReport
     /// <summary>Sum of scaled frame time.</summary>
     public double gameTimeSeconds;
     public double wallSeconds;
+    /// <summary>CPU time of the thread that ran the world, first frame to last: the figure that holds on a busy machine.</summary>
+    public double cpuSeconds;
     public bool gameOver;
     /// <summary>Simulated seconds when the round's game over ran; null when it did not.</summary>
     public double? gameOverAtSeconds;
@@ -83,6 +85,7 @@ public sealed class RunReport
             Number(json, "simulatedSeconds", simulatedSeconds);
             Number(json, "gameTimeSeconds", gameTimeSeconds);
             Number(json, "wallSeconds", wallSeconds);
+            Number(json, "cpuSeconds", cpuSeconds);
             json.WriteBoolean("gameOver", gameOver);
             Number(json, "gameOverAtSeconds", gameOverAtSeconds);
             json.WriteNumber("allocatedBytes", allocatedBytes);

@@ -16,7 +16,7 @@ public class RunReportTests
         using var json = JsonDocument.Parse(File.ReadAllText(temp.File("out/run.json")));
         JsonElement root = json.RootElement;
         Assert.Equal(
-            ["scene", "frames", "fixedSteps", "simulatedSeconds", "gameTimeSeconds", "wallSeconds", "gameOver",
+            ["scene", "frames", "fixedSteps", "simulatedSeconds", "gameTimeSeconds", "wallSeconds", "cpuSeconds", "gameOver",
              "gameOverAtSeconds", "allocatedBytes", "allocatedBytesPerFrame", "gen0", "gen1", "gen2", "errorsLogged",
              "enemiesAlive", "fishAlive", "player", "rounds", "sharks", "rivalSlams"],
             root.EnumerateObject().Select(p => p.Name));
