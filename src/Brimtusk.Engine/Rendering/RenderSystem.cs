@@ -64,6 +64,13 @@ public sealed class RenderSystem
     /// </summary>
     public bool buildsDrawList = true;
 
+    /// <summary>
+    /// Whether anything will see this world's picture: false for a headless run, where work that
+    /// only feeds the picture (a rotor's turn, a glow's breath, a shadow's copy) can be skipped.
+    /// Never for work whose results play reads.
+    /// </summary>
+    public bool pictureSeen => buildsDrawList;
+
     internal RenderSystem(Runtime runtime)
     {
         this.runtime = runtime;

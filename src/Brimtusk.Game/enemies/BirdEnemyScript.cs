@@ -49,6 +49,8 @@ public class BirdEnemyScript : Enemy
     {
         if (!alive) return;
         sinCounter += Time.deltaTime;
+        // the sway and the wings move the model only, never the collider on the root
+        if (!Runtime.Current.rendering.pictureSeen) return;
         Sway(innerModel, innerModelOrigPos, sinCounter);
         float flap = 30f * MathF.Sin(5f * sinCounter);
         if (leftWing != null) leftWing.transform.localRotation = Quaternion.Euler(0f, 0f, flap);

@@ -45,6 +45,8 @@ public class HelicopterEnemyScript : Enemy
         if (!alive) return;
         float dt = Time.deltaTime;
         sinCounter += dt;
+        // the sway and the rotors move the model only, never the collider on the root
+        if (!Runtime.Current.rendering.pictureSeen) return;
         BirdEnemyScript.Sway(innerModel, innerModelOrigPos, sinCounter);
         // blades and blur share each frame's turn, made once, and again only when the frame's length changes
         if (BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(topTurnDt))

@@ -18,6 +18,8 @@ public sealed class GlowPulse : MonoBehaviour
 
     public override void Update()
     {
+        // the glow is a sprite child with nothing to touch: headless it need not breathe
+        if (!Runtime.Current.rendering.pictureSeen) return;
         phase += Time.deltaTime * rate * MathF.Tau;
         if (phase > MathF.Tau) phase -= MathF.Tau;
         transform.localScale = restScale * (1f + amount * MathF.Sin(phase));

@@ -13,7 +13,7 @@ public sealed class TextShadow : MonoBehaviour
 
     public override void LateUpdate()
     {
-        if (source == null || shadow == null) return;
+        if (source == null || shadow == null || !Runtime.Current.rendering.pictureSeen) return;
         shadow.text = source.text;
         shadow.fontSize = source.fontSize;
         float d = source.fontSize * offset;
