@@ -182,15 +182,7 @@ sealed class LeaderboardStore
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        try
-        {
-            AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the boards stay in memory for this run
-            if (!writeFailureReported) Debug.LogError($"game services: could not write the leaderboards {path}: {e.Message}");
-            writeFailureReported = true;
-        }
+        // the boards stay in memory for this run when it cannot be written
+        ServiceFile.Write(path, buffer.WrittenSpan, "the leaderboards", ref writeFailureReported);
     }
 }

@@ -201,15 +201,7 @@ public sealed partial class LocalGameServices : IGameServices
             json.WriteEndArray();
             json.WriteEndObject();
         }
-        try
-        {
-            AtomicFile.WriteAllBytes(achievementsPath, buffer.WrittenSpan);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the set stays in memory for this run
-            if (!writeFailureReported) Debug.LogError($"game services: could not write the unlocked achievements {achievementsPath}: {e.Message}");
-            writeFailureReported = true;
-        }
+        // the set stays in memory for this run when it cannot be written
+        ServiceFile.Write(achievementsPath, buffer.WrittenSpan, "the unlocked achievements", ref writeFailureReported);
     }
 }

@@ -75,8 +75,16 @@ public sealed class DailiesScript : MonoBehaviour
     {
         AchievementReader reader = AchievementReader._;
         if (reader.dayChanged) RefreshDailies();
-        if (refreshText != null) refreshText.text = RefreshPrefix + TimeLeft(WallClock.Now, reader.endOfDay);
+        if (refreshText == null) return;
+        // the text changes once a second: a new string each frame would be garbage in every round
+        DateTime now = WallClock.Now;
+        long second = now > reader.endOfDay ? -1 : (reader.endOfDay - now).Ticks / TimeSpan.TicksPerSecond;
+        if (second == shownSecond) return;
+        shownSecond = second;
+        refreshText.text = RefreshPrefix + TimeLeft(now, reader.endOfDay);
     }
+
+    long shownSecond = long.MinValue;
 
     /// <summary>The time from <paramref name="now"/> to <paramref name="end"/> as hh:mm:ss; 00:00:00 once past it.</summary>
     public static string TimeLeft(DateTime now, DateTime end)

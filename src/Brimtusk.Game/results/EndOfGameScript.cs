@@ -224,11 +224,17 @@ public partial class EndOfGameScript : MonoBehaviour
         // eased out: fast at first, settling on the total
         float eased = 1f - (1f - t) * (1f - t);
         int counted = (int)MathF.Round(goldEarned * eased);
-        if (earnedGoldText != null) earnedGoldText.text = "+ " + counted.ToString(CultureInfo.InvariantCulture);
         // gold paid since (a reward popup) shows at once; only the bounty counts
         int shown = t >= 1f ? gold : gold - goldEarned + counted;
+        // new texts only when a number changes
+        if (counted == shownEarned && shown == shownGold) return;
+        shownEarned = counted;
+        shownGold = shown;
+        if (earnedGoldText != null) earnedGoldText.text = "+ " + counted.ToString(CultureInfo.InvariantCulture);
         if (goldText != null) goldText.text = shown.ToString(CultureInfo.InvariantCulture);
     }
+
+    int shownEarned = -1, shownGold = -1;
 
     protected static void Spin(Transform t, float degreesPerSecond, float dt) =>
         t.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degreesPerSecond * dt * Mathf.Deg2Rad);

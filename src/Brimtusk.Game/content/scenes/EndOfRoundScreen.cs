@@ -77,22 +77,12 @@ public static class EndOfRoundScreen
         script.toNextPankText = Text(t, "", new Vector2(0f, 95f), new Vector2(SideW - 40f, 50f), 28f, Palette.Glass, FontStyle.Italic);
         script.highScoreText = Text(t, "", new Vector2(0f, 45f), new Vector2(SideW - 40f, 44f), 26f, Palette.Steel, FontStyle.Italic);
 
-        Sprite coin = Art("Coin", () => UiArt.Coin(84f));
-        UiBuild.Picture(t, coin, new Vector2(-170f, -40f), coin.size).raycastTarget = false;
-        script.goldText = Text(t, "0", new Vector2(-20f, -40f), new Vector2(200f, 80f), 60f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
-        script.earnedGoldText = Text(t, "", new Vector2(160f, -40f), new Vector2(150f, 60f), 42f, Palette.Sun, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Purse(t, script, -40f);
 
         Sprite tiers = Art("Tiers", () => UiArt.Button(360f, 90f, "UiButtonTiers"));
         script.tiersButton = UiBuild.Button(t, tiers, "Brawl tiers", new Vector2(0f, -170f));
 
-        Sprite offer = Art("Offer", () => UiArt.Button(420f, 90f, "UiButtonOffer"));
-        script.rewardButton = UiBuild.Button(t, offer, "Double your gold", new Vector2(0f, -300f));
-        RectTransform loading = RectTransform.Create("Reward Loading", t);
-        loading.anchoredPosition = new Vector2(0f, -300f);
-        loading.sizeDelta = new Vector2(420f, 90f);
-        Sprite spinner = Art("Spinner", () => UiArt.Spinner(70f));
-        script.rewardLoadingImage = UiBuild.Picture(loading.transform, spinner, Vector2.Zero, spinner.size).transform;
-        script.rewardLoadingContainer = loading.gameObject;
+        VideoOffer(t, script, -300f);
     }
 
     // the player's place large on the left, the rivals' by their placing on the right
@@ -162,10 +152,7 @@ public static class EndOfRoundScreen
         script.scoreText = Text(t, "", new Vector2(0f, 262f), new Vector2(SideW - 30f, 70f), 40f, Palette.Snow, FontStyle.Bold);
         script.highScoreText = Text(t, "", new Vector2(0f, 190f), new Vector2(SideW - 40f, 50f), 30f, Palette.Glass, FontStyle.Italic);
 
-        Sprite coin = Art("Coin", () => UiArt.Coin(84f));
-        UiBuild.Picture(t, coin, new Vector2(-170f, 110f), coin.size).raycastTarget = false;
-        script.goldText = Text(t, "0", new Vector2(-20f, 110f), new Vector2(200f, 80f), 60f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
-        script.earnedGoldText = Text(t, "", new Vector2(160f, 110f), new Vector2(150f, 60f), 42f, Palette.Sun, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Purse(t, script, 110f);
 
         // the shark stands here: a soft light behind it, nothing over it
         Sprite glow = Art("Stage", () => DressingArt.BackdropGlow());
@@ -174,16 +161,30 @@ public static class EndOfRoundScreen
         stage.color = Palette.WaterRim.WithAlpha(0.35f);
         stage.raycastTarget = false;
 
-        // the rewarded video's offer: hidden until an ad is loaded for it
+        VideoOffer(t, script, -325f);
+        return stage.rectTransform;
+    }
+
+    // the coin, the player's gold and the round's bounty counting into it
+    static void Purse(Transform t, EndOfGameScript script, float y)
+    {
+        Sprite coin = Art("Coin", () => UiArt.Coin(84f));
+        UiBuild.Picture(t, coin, new Vector2(-170f, y), coin.size).raycastTarget = false;
+        script.goldText = Text(t, "0", new Vector2(-20f, y), new Vector2(200f, 80f), 60f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
+        script.earnedGoldText = Text(t, "", new Vector2(160f, y), new Vector2(150f, 60f), 42f, Palette.Sun, FontStyle.Bold, TextAnchor.MiddleLeft);
+    }
+
+    // the rewarded video's offer and its loading spinner: hidden until an ad is loaded for it
+    static void VideoOffer(Transform t, EndOfGameScript script, float y)
+    {
         Sprite offer = Art("Offer", () => UiArt.Button(420f, 90f, "UiButtonOffer"));
-        script.rewardButton = UiBuild.Button(t, offer, "Double your gold", new Vector2(0f, -325f));
+        script.rewardButton = UiBuild.Button(t, offer, "Double your gold", new Vector2(0f, y));
         RectTransform loading = RectTransform.Create("Reward Loading", t);
-        loading.anchoredPosition = new Vector2(0f, -325f);
+        loading.anchoredPosition = new Vector2(0f, y);
         loading.sizeDelta = new Vector2(420f, 90f);
         Sprite spinner = Art("Spinner", () => UiArt.Spinner(70f));
         script.rewardLoadingImage = UiBuild.Picture(loading.transform, spinner, Vector2.Zero, spinner.size).transform;
         script.rewardLoadingContainer = loading.gameObject;
-        return stage.rectTransform;
     }
 
     // ---- the points graph
