@@ -116,16 +116,7 @@ sealed class LeaderboardStore
             // if it cannot be moved, they live in memory so it is never written over
             boards.Clear();
             userNames.Clear();
-            try
-            {
-                string aside = AtomicFile.MoveAside(path);
-                Debug.LogError($"game services: could not read the leaderboards {path} ({e.Message}); kept it as {aside}");
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogError($"game services: could not read the leaderboards {path} ({e.Message}) nor move it aside ({move.Message}); scores are kept for this run only");
-                path = null;
-            }
+            path = ServiceFile.SetAside(path, "the leaderboards", e, "scores");
         }
     }
 

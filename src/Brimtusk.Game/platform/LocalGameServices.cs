@@ -175,16 +175,7 @@ public sealed partial class LocalGameServices : IGameServices
         {
             // a file that cannot be read is kept aside, never written over; if it cannot be moved, the set lives in memory
             unlocked.Clear();
-            try
-            {
-                string aside = AtomicFile.MoveAside(achievementsPath);
-                Debug.LogError($"game services: could not read the unlocked achievements {achievementsPath} ({e.Message}); kept it as {aside}");
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogError($"game services: could not read the unlocked achievements {achievementsPath} ({e.Message}) nor move it aside ({move.Message}); unlocks are kept for this run only");
-                achievementsPath = null;
-            }
+            achievementsPath = ServiceFile.SetAside(achievementsPath, "the unlocked achievements", e, "unlocks");
         }
         return unlocked;
     }

@@ -261,7 +261,7 @@ public static class UiArt
         return art;
     }
 
-    /// <summary>A pill tag with a dot, drawn white: the player's mark on the graph takes the shark's colour.</summary>
+    /// <summary>A pill tag drawn white: the player's mark on the graph takes the shark's colour.</summary>
     public static VectorArt Tag(float width = 170f, float height = 52f)
     {
         var art = new VectorArt("UiTag", new Vector2(width, height));
