@@ -10,7 +10,7 @@ namespace Brimtusk.Engine.Physics;
 /// The few Aether internals we need: a distance proxy over a vertex array we own and rewrite (so a
 /// refit needs no new proxy and a query allocates nothing) and the fixture refilter that makes
 /// a changed filter drop an existing contact at once; the world and body state a step with no
-/// contacts reads and writes, and the broad-phase's list of moved proxies (PhysicsWorld.Solve.cs).
+/// contacts reads and writes (PhysicsWorld.Solve.cs).
 /// </summary>
 internal static class AetherAccess
 {
@@ -37,12 +37,6 @@ internal static class AetherAccess
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "FindNewContacts")]
     public static extern void FindNewContacts(ContactManager contacts);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_moveBuffer")]
-    public static extern ref int[] MoveBuffer(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_moveCount")]
-    public static extern ref int MoveCount(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
     public static extern ref List<Body> Bodies(BodyCollection bodies);

@@ -31,6 +31,9 @@ internal sealed class PhysicsBody
 
     internal int activeIndex = -1;
 
+    /// <summary>Bumped whenever the pose changes between steps, so the world's boxes know to re-measure.</summary>
+    internal int poseStamp;
+
     // the smallest extent of the body's shapes (metres)
     float tunnelSize = float.MaxValue;
 
@@ -220,6 +223,7 @@ internal sealed class PhysicsBody
         previousRotation = newRotation;
         hasMoveTarget = false;
         hasRotationTarget = false;
+        poseStamp++;
         if (!isInWorld)
             return;
         world.CheckUnlocked();
@@ -236,6 +240,7 @@ internal sealed class PhysicsBody
         if (want == isInWorld)
             return;
         world.CheckUnlocked();
+        poseStamp++;
         if (want)
         {
             world.aether.Add(body);

@@ -10,7 +10,8 @@ namespace Brimtusk.Engine.Physics;
 /// <summary>
 /// One collider's geometry on a body: a circle, a box or a convex polygon (up to 8 points),
 /// authored in its own space (offset, box angle) and placed on its body by a local pose and a
-/// world scale. Refitting rewrites the solver's vertex buffers in place.
+/// world scale. Refitting rewrites the solver's vertex buffers in place. Only solid shapes put
+/// their fixture in the solver: triggers live in the world's own sweep alone.
 /// </summary>
 internal sealed class PhysicsShape
 {
@@ -31,11 +32,13 @@ internal sealed class PhysicsShape
 
     internal PhysicsBody? body;
     internal bool isAttached;
+    // the fixture is on the solver body: attached and solid
+    internal bool inSolver;
     internal int triggerIndex = -1;
     // slot in the world's sweep of attached shapes, or -1
     internal int sweepIndex = -1;
-    // place in a walk of the broad-phase tree, refreshed when a step's trigger scan needs it
-    internal int treeRank;
+    // bumped by every refit, so the sweep knows a box is out of date
+    internal int fitStamp;
 
     float authoredRadius;
     Vector2 authoredSize;
@@ -231,9 +234,8 @@ internal sealed class PhysicsShape
         if (want)
         {
             world.CheckUnlocked();
-            body!.body.Add(fixture);
             isAttached = true;
-            body.ApplyMass();
+            SyncSolver();
             world.OnShapeAttached(this);
         }
         else
@@ -251,8 +253,23 @@ internal sealed class PhysicsShape
             return;
         world.CheckUnlocked();
         world.OnShapeDetaching(this);
-        body!.body.Remove(fixture);
         isAttached = false;
+        SyncSolver();
+    }
+
+    /// <summary>Puts the fixture on the solver body exactly while the shape is attached and solid.</summary>
+    internal void SyncSolver()
+    {
+        bool want = isAttached && !trigger;
+        if (want == inSolver)
+            return;
+        world.CheckUnlocked();
+        if (want)
+            body!.body.Add(fixture);
+        else
+            body!.body.Remove(fixture);
+        inSolver = want;
+        body.ApplyMass();
     }
 
     /// <summary>World-space bounds from the current body pose (the solver's own boxes are fattened and lag).</summary>
@@ -291,6 +308,13 @@ internal sealed class PhysicsShape
             return AetherConvert.DistanceSquared(p, c) <= circleRadius * circleRadius;
         }
         return fixture.Shape.TestPoint(ref xf, ref p);
+    }
+
+    /// <summary>The shape's own ray test at its body's pose (works for triggers, which have no fixture in the solver).</summary>
+    public bool RayCast(ref RayCastInput input, out RayCastOutput output)
+    {
+        Transform xf = BodyTransform();
+        return fixture.Shape.RayCast(out output, ref input, ref xf, 0);
     }
 
     /// <summary>World-space centre of a circle shape (world units).</summary>
@@ -409,13 +433,15 @@ internal sealed class PhysicsShape
                 normals[i] = length > 0f ? new AVector2(edge.Y / length, -edge.X / length) : new AVector2(1f, 0f);
             }
         }
-        if (isAttached)
+        fitStamp++;
+        if (inSolver)
         {
             // resynchronise the broad-phase proxy with the new geometry
             Transform xf = body!.body.GetTransform();
             body.body.SetTransformIgnoreContacts(ref xf.p, body.body.Rotation);
-            body.ApplyMass();
         }
+        if (isAttached)
+            body!.ApplyMass();
     }
 
     Vector2 AuthoredPoint(int i)

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = nkast.Aether.Physics2D.Common.Transform;
@@ -27,9 +26,6 @@ internal sealed partial class PhysicsWorld
     readonly List<ContactEvent> begunInStep = new(16);
     readonly List<PhysicsShape> triggerShapes = new(32);
     readonly List<TriggerHit> triggerHits = new(64);
-    QueryReportFixtureDelegate rankCallback = null!;
-    int rankedStamp;
-    int nextTreeRank;
     int stamp;
     bool inStep;
 
@@ -46,7 +42,7 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsShape trigger;
         public PhysicsShape other;
-        // the trigger's place, then the other shape's in the tree: unique, as every pair is
+        // the trigger's place, then the other shape's id: unique, as every pair is
         public long order;
     }
 
@@ -88,6 +84,7 @@ internal sealed partial class PhysicsWorld
                 Touch(a, b, false, in data);
         }
 
+        RefreshSweep();
         if (triggerShapes.Count > 0)
             ScanTriggers();
 
@@ -179,7 +176,6 @@ internal sealed partial class PhysicsWorld
 
     void ScanTriggers()
     {
-        RefreshSweep();
         FindTriggerCandidates(triggerHits);
         int count = 0;
         for (int i = 0; i < triggerHits.Count; i++)
@@ -188,12 +184,11 @@ internal sealed partial class PhysicsWorld
         if (count == 0)
             return;
         triggerHits.RemoveRange(count, triggerHits.Count - count);
-        // pairs open trigger by trigger, each in the broad-phase tree's order, as a query of the
-        // trigger's box lists them
-        RankShapesInTreeOrder();
+        // pairs open trigger by trigger in the order the triggers came, each trigger's by the
+        // other shapes' ids: the same every run, whatever order the sweep met them in
         Span<TriggerHit> hits = CollectionsMarshal.AsSpan(triggerHits);
         for (int i = 0; i < count; i++)
-            hits[i].order = ((long)hits[i].trigger.triggerIndex << 32) | (uint)hits[i].other.treeRank;
+            hits[i].order = ((long)hits[i].trigger.triggerIndex << 32) | (uint)hits[i].other.id;
         for (int i = 1; i < count; i++)
         {
             TriggerHit hit = hits[i];
@@ -231,23 +226,6 @@ internal sealed partial class PhysicsWorld
         if (other.body!.bodyType == RigidbodyType2D.Static && trigger.body!.bodyType == RigidbodyType2D.Static)
             return false;
         return other.body != trigger.body && (ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(trigger, other)));
-    }
-
-    /// <summary>Numbers every attached shape by where a walk of the broad-phase tree meets it, once per step.</summary>
-    void RankShapesInTreeOrder()
-    {
-        if (rankedStamp == stamp)
-            return;
-        rankedStamp = stamp;
-        nextTreeRank = 0;
-        var everything = new AABB(new AVector2(-1e30f, -1e30f), new AVector2(1e30f, 1e30f));
-        aether.QueryAABB(rankCallback, ref everything);
-    }
-
-    bool OnRank(Fixture fixture)
-    {
-        ((PhysicsShape)fixture.Tag).treeRank = nextTreeRank++;
-        return true;
     }
 
     /// <summary>Exact overlap of two shapes' true outlines (no polygon skin).</summary>

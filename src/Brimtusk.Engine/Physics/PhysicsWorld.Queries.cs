@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
@@ -24,25 +23,9 @@ internal sealed partial class PhysicsWorld
 
     readonly List<PhysicsShape> candidates = new(64);
     readonly AVector2[] castPoint = new AVector2[1];
-    QueryReportFixtureDelegate gatherCallback = null!;
-    RayCastReportFixtureDelegate rayCallback = null!;
     DistanceProxy castProxy;
-    List<PhysicsShape> gatherInto = null!;
-    int gatherMask;
-    bool gatherTriggers;
-    int rayMask;
-    bool rayTriggers;
-    PhysicsShape? rayShape;
-    float rayFraction;
-    AVector2 rayNormal;
 
-    void InitializeQueries()
-    {
-        gatherCallback = OnGather;
-        rankCallback = OnRank;
-        rayCallback = OnRay;
-        castProxy = AetherAccess.CoreProxy(castPoint);
-    }
+    void InitializeQueries() => castProxy = AetherAccess.CoreProxy(castPoint);
 
     /// <summary>A shape containing the point, or null.</summary>
     public PhysicsShape? OverlapPoint(Vector2 point, int layerMask = -1, bool includeTriggers = true)
@@ -100,25 +83,36 @@ internal sealed partial class PhysicsWorld
             hit = StartInside(inside, origin, direction);
             return true;
         }
-        // the solver reports ray hits in no particular order: keep the nearest by clipping
-        rayMask = layerMask;
-        rayTriggers = includeTriggers;
-        rayShape = null;
-        rayFraction = 1f;
-        AVector2 from = AetherConvert.ToMetres(origin);
-        AVector2 to = AetherConvert.ToMetres(origin + direction * distance);
-        aether.RayCast(rayCallback, from, to);
-        if (rayShape == null)
+        GatherSwept(origin, 0f, direction, distance, layerMask, includeTriggers);
+        var input = new RayCastInput
+        {
+            Point1 = AetherConvert.ToMetres(origin),
+            Point2 = AetherConvert.ToMetres(origin + direction * distance),
+            MaxFraction = 1f,
+        };
+        PhysicsShape? nearest = null;
+        RayCastOutput best = default;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            // each hit clips the ray, so a later candidate must be nearer to count
+            if (candidates[i].RayCast(ref input, out RayCastOutput output) && (nearest == null || output.Fraction < input.MaxFraction))
+            {
+                nearest = candidates[i];
+                best = output;
+                input.MaxFraction = output.Fraction;
+            }
+        }
+        if (nearest == null)
             return false;
-        Vector2 point = origin + direction * (distance * rayFraction);
+        Vector2 point = origin + direction * (distance * best.Fraction);
         hit = new RaycastHit2D
         {
             point = point,
             centroid = point,
-            normal = AetherConvert.ToNumerics(rayNormal),
-            distance = distance * rayFraction,
-            fraction = rayFraction,
-            shape = rayShape,
+            normal = AetherConvert.ToNumerics(best.Normal),
+            distance = distance * best.Fraction,
+            fraction = best.Fraction,
+            shape = nearest,
         };
         return true;
     }
@@ -192,39 +186,6 @@ internal sealed partial class PhysicsWorld
         Gather(Vector2.Min(origin, end) - extent, Vector2.Max(origin, end) + extent, layerMask, includeTriggers, candidates);
     }
 
-    /// <summary>Broad-phase candidates in the box, filtered by mask and trigger flag, in tree order.</summary>
-    void Gather(Vector2 min, Vector2 max, int layerMask, bool includeTriggers, List<PhysicsShape> into)
-    {
-        into.Clear();
-        gatherInto = into;
-        gatherMask = layerMask;
-        gatherTriggers = includeTriggers;
-        var aabb = new AABB(AetherConvert.ToMetres(min), AetherConvert.ToMetres(max));
-        aether.QueryAABB(gatherCallback, ref aabb);
-    }
-
-    bool OnGather(Fixture fixture)
-    {
-        var shape = (PhysicsShape)fixture.Tag;
-        if ((gatherMask & (1 << shape.layer)) != 0 && (gatherTriggers || !shape.isTrigger))
-            gatherInto.Add(shape);
-        return true;
-    }
-
-    float OnRay(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
-    {
-        var shape = (PhysicsShape)fixture.Tag;
-        if ((rayMask & (1 << shape.layer)) == 0 || (!rayTriggers && shape.isTrigger))
-            return -1f;
-        if (fraction < rayFraction || rayShape == null)
-        {
-            rayShape = shape;
-            rayFraction = fraction;
-            rayNormal = normal;
-        }
-        return fraction;
-    }
-
     bool CircleOverlaps(PhysicsShape shape, Vector2 centre, float radius)
     {
         AVector2 c = AetherConvert.ToMetres(centre);
@@ -271,7 +232,7 @@ internal sealed partial class PhysicsWorld
             Point2 = AetherConvert.ToMetres(origin + direction * distance),
             MaxFraction = 1f,
         };
-        if (!shape.fixture.RayCast(out RayCastOutput output, ref input, 0))
+        if (!shape.RayCast(ref input, out RayCastOutput output))
             return false;
         Vector2 point = origin + direction * (distance * output.Fraction);
         hit = new RaycastHit2D

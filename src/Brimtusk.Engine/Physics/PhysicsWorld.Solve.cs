@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -72,28 +71,8 @@ internal sealed partial class PhysicsWorld
         AetherAccess.InverseLastDt(aether) = 1f / dt;
     }
 
-    /// <summary>
-    /// The solver's search for new pairs, without the tree queries of moved trigger proxies: every
-    /// pair such a query finds has a trigger in it, which the contact filter turns down with no
-    /// other effect, so the contacts made and their order stay the same.
-    /// </summary>
-    internal void FindNewContacts()
-    {
-        ContactManager contacts = aether.ContactManager;
-        if (contacts.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> broadPhase)
-        {
-            int[] moved = AetherAccess.MoveBuffer(broadPhase);
-            int count = AetherAccess.MoveCount(broadPhase);
-            for (int i = 0; i < count; i++)
-            {
-                int proxy = moved[i];
-                // a removed proxy is already marked so
-                if (proxy >= 0 && ((PhysicsShape)broadPhase.GetProxy(proxy).Fixture.Tag).isTrigger)
-                    moved[i] = -1;
-            }
-        }
-        AetherAccess.FindNewContacts(contacts);
-    }
+    /// <summary>The solver's search for new pairs among the proxies that moved (solid shapes only: triggers have none).</summary>
+    internal void FindNewContacts() => AetherAccess.FindNewContacts(aether.ContactManager);
 
     // a body that ends the step exactly where it began keeps every proxy inside its fattened box
     // (each move and teleport leaves it so), so syncing its fixtures would change nothing

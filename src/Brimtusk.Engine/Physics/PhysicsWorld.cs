@@ -145,7 +145,7 @@ internal sealed partial class PhysicsWorld
 
     void Refilter(PhysicsShape shape)
     {
-        if (shape.isAttached)
+        if (shape.inSolver)
             AetherAccess.Refilter(shape.fixture);
     }
 
@@ -215,6 +215,7 @@ internal sealed partial class PhysicsWorld
                 AddTrigger(shape);
             else
                 RemoveTrigger(shape);
+            shape.SyncSolver();
         }
         Refilter(shape);
     }

@@ -88,7 +88,7 @@ public class PhysicsStepTests
     }
 
     [Fact]
-    public void Trigger_pairs_open_trigger_by_trigger_each_in_the_order_the_broad_phase_tree_lists_the_others()
+    public void Trigger_pairs_open_trigger_by_trigger_each_in_the_order_of_the_others_ids()
     {
         var world = new PhysicsWorld();
         var triggers = new List<PhysicsShape>();
@@ -98,21 +98,17 @@ public class PhysicsStepTests
             trigger.isTrigger = true;
             triggers.Add(trigger);
         }
+        var others = new List<PhysicsShape>();
         for (int i = 0; i < 40; i++)
-            world.CreateCircle(world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(i * 37 % 400 - 50f, i * 53 % 200 - 100f)), 6f);
+            others.Add(world.CreateCircle(world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(i * 37 % 400 - 50f, i * 53 % 200 - 100f)), 6f));
+        // the sweep meets them by left edge, nothing like their ids
         world.Step(0.03f);
 
-        var inTreeOrder = new List<PhysicsShape>();
-        var everything = new nkast.Aether.Physics2D.Collision.AABB(new(-1e6f, -1e6f), new(1e6f, 1e6f));
-        world.aether.QueryAABB(f =>
-        {
-            inTreeOrder.Add((PhysicsShape)f.Tag);
-            return true;
-        }, ref everything);
+        var byId = others.Concat(triggers).OrderBy(s => s.id).ToList();
         var entered = world.contactEvents.Where(e => e.kind == ContactKind.Enter && e.isTrigger).Select(e => (e.shapeA, e.shapeB)).ToList();
         var expected = new List<(PhysicsShape, PhysicsShape)>();
         foreach (PhysicsShape trigger in triggers)
-            foreach (PhysicsShape other in inTreeOrder)
+            foreach (PhysicsShape other in byId)
                 if (entered.Contains((trigger, other)))
                     expected.Add((trigger, other));
         Assert.True(entered.Count > 40, $"{entered.Count} pairs");

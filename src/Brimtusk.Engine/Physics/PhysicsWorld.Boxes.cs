@@ -3,10 +3,13 @@ using Vector2 = System.Numerics.Vector2;
 namespace Brimtusk.Engine.Physics;
 
 /// <summary>
-/// The trigger scans' broad phase: every attached shape's exact box at the step's poses, kept
-/// sorted by left edge and swept once a step for the pairs a trigger judges. The solver's tree
-/// (fattened boxes, a walk per trigger) would list the same touching shapes, and its order is
-/// restored before the pairs open, so which pairs report and in what order stays the same.
+/// Our broad phase, for trigger pairs and every query: each attached shape's exact box in one
+/// flat array. After each step every box is measured at the step's poses and the array put back
+/// in left-edge order (bodies move little, so an insertion sort has almost nothing to do), then
+/// swept once for the pairs a trigger judges. Between steps a query re-measures only the boxes
+/// whose body moved or whose shape was refitted since (their stamps tell) and scans the array:
+/// a round holds about a hundred shapes, so a flat scan beats any tree. The solver's own tree
+/// holds solid shapes only, for its contacts.
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
@@ -19,6 +22,8 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsShape? shape;
         public float minX, minY, maxX, maxY;
+        // the body's pose stamp and the shape's refit stamp the box was measured at
+        public int poseStamp, fitStamp;
         public bool circle;
         public bool wide;
     }
@@ -34,8 +39,8 @@ internal sealed partial class PhysicsWorld
             return;
         if (sweepCount == sweep.Length)
             Array.Resize(ref sweep, sweep.Length * 2);
-        // appended with an empty box: the next refresh measures it and sorts it in
-        sweep[sweepCount] = new SweepBox { shape = shape, minX = float.NegativeInfinity };
+        // appended unmeasured: the next query or refresh measures it, the next refresh sorts it in
+        sweep[sweepCount] = new SweepBox { shape = shape, minX = float.NegativeInfinity, poseStamp = -1, fitStamp = -1 };
         shape.sweepIndex = sweepCount++;
     }
 
@@ -63,17 +68,9 @@ internal sealed partial class PhysicsWorld
             sweepRemoved = 0;
         }
         wideBoxes.Clear();
+        // a step moves bodies without stamping them: measure every box
         for (int i = 0; i < sweepCount; i++)
-        {
-            ref SweepBox box = ref sweep[i];
-            PhysicsShape shape = box.shape!;
-            shape.GetBounds(out Vector2 min, out Vector2 max);
-            box.minX = min.X - SweepMargin;
-            box.minY = min.Y - SweepMargin;
-            box.maxX = max.X + SweepMargin;
-            box.maxY = max.Y + SweepMargin;
-            box.circle = shape.kind == ShapeKind.Circle;
-        }
+            Measure(ref sweep[i]);
         for (int i = 1; i < sweepCount; i++)
         {
             SweepBox box = sweep[i];
@@ -92,6 +89,36 @@ internal sealed partial class PhysicsWorld
             box.wide = box.maxX - box.minX > SweepWideShape;
             if (box.wide)
                 wideBoxes.Add(i);
+        }
+    }
+
+    static void Measure(ref SweepBox box)
+    {
+        PhysicsShape shape = box.shape!;
+        shape.GetBounds(out Vector2 min, out Vector2 max);
+        box.minX = min.X - SweepMargin;
+        box.minY = min.Y - SweepMargin;
+        box.maxX = max.X + SweepMargin;
+        box.maxY = max.Y + SweepMargin;
+        box.circle = shape.kind == ShapeKind.Circle;
+        box.poseStamp = shape.body!.poseStamp;
+        box.fitStamp = shape.fitStamp;
+    }
+
+    /// <summary>Every attached shape whose box meets [min, max], filtered by layer mask and trigger flag, in array order.</summary>
+    void Gather(Vector2 min, Vector2 max, int layerMask, bool includeTriggers, List<PhysicsShape> into)
+    {
+        into.Clear();
+        for (int i = 0; i < sweepCount; i++)
+        {
+            ref SweepBox box = ref sweep[i];
+            PhysicsShape? shape = box.shape;
+            if (shape == null || (layerMask & (1 << shape.layer)) == 0 || (!includeTriggers && shape.isTrigger))
+                continue;
+            if (box.poseStamp != shape.body!.poseStamp || box.fitStamp != shape.fitStamp)
+                Measure(ref box);
+            if (box.minX <= max.X && min.X <= box.maxX && box.minY <= max.Y && min.Y <= box.maxY)
+                into.Add(shape);
         }
     }
 
