@@ -31,9 +31,6 @@ internal sealed class PhysicsBody
 
     internal int activeIndex = -1;
 
-    /// <summary>Bumped whenever the pose changes between steps, so the world's boxes know to re-measure.</summary>
-    internal int poseStamp;
-
     // the smallest extent of the body's shapes (metres)
     float tunnelSize = float.MaxValue;
 
@@ -223,7 +220,7 @@ internal sealed class PhysicsBody
         previousRotation = newRotation;
         hasMoveTarget = false;
         hasRotationTarget = false;
-        poseStamp++;
+        MarkBoxesStale();
         if (!isInWorld)
             return;
         world.CheckUnlocked();
@@ -240,7 +237,6 @@ internal sealed class PhysicsBody
         if (want == isInWorld)
             return;
         world.CheckUnlocked();
-        poseStamp++;
         if (want)
         {
             world.aether.Add(body);
@@ -270,6 +266,12 @@ internal sealed class PhysicsBody
             hasRotationTarget = false;
         }
         (owner as Rigidbody2D)?.OnWorldMembershipChanged();
+    }
+
+    void MarkBoxesStale()
+    {
+        for (int i = 0; i < shapes.Count; i++)
+            world.MarkStale(shapes[i]);
     }
 
     /// <summary>Mass and inertia are ours, not density × area: the solver resets them whenever fixtures change.</summary>

@@ -37,8 +37,6 @@ internal sealed class PhysicsShape
     internal int triggerIndex = -1;
     // slot in the world's sweep of attached shapes, or -1
     internal int sweepIndex = -1;
-    // bumped by every refit, so the sweep knows a box is out of date
-    internal int fitStamp;
 
     float authoredRadius;
     Vector2 authoredSize;
@@ -433,7 +431,7 @@ internal sealed class PhysicsShape
                 normals[i] = length > 0f ? new AVector2(edge.Y / length, -edge.X / length) : new AVector2(1f, 0f);
             }
         }
-        fitStamp++;
+        world.MarkStale(this);
         if (inSolver)
         {
             // resynchronise the broad-phase proxy with the new geometry

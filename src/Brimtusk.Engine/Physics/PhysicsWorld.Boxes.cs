@@ -6,9 +6,9 @@ namespace Brimtusk.Engine.Physics;
 /// Our broad phase, for trigger pairs and every query: each attached shape's exact box in one
 /// flat array. After each step every box is measured at the step's poses and the array put back
 /// in left-edge order (bodies move little, so an insertion sort has almost nothing to do), then
-/// swept once for the pairs a trigger judges. Between steps a query re-measures only the boxes
-/// whose body moved or whose shape was refitted since (their stamps tell) and scans the array:
-/// a round holds about a hundred shapes, so a flat scan beats any tree. The solver's own tree
+/// swept once for the pairs a trigger judges. Between steps a body that jumps, or a shape refitted
+/// or refiltered, marks its boxes stale; a query re-measures those first, then scans the array
+/// on what the boxes hold alone: a round has about a hundred shapes, so a flat scan beats a tree. The solver's own tree
 /// holds solid shapes only, for its contacts.
 /// </summary>
 internal sealed partial class PhysicsWorld
@@ -22,16 +22,20 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsShape? shape;
         public float minX, minY, maxX, maxY;
-        // the body's pose stamp and the shape's refit stamp the box was measured at
-        public int poseStamp, fitStamp;
+        // the shape's layer as a mask bit and its trigger flag, as measured
+        public int layerBit;
+        public bool trigger;
         public bool circle;
         public bool wide;
+        public bool stale;
     }
 
     SweepBox[] sweep = new SweepBox[64];
     int sweepCount;
     int sweepRemoved;
     readonly List<int> wideBoxes = new(4);
+    // boxes marked stale since the last refresh (a removed one may be among them)
+    readonly List<int> staleBoxes = new(16);
 
     void AddToSweep(PhysicsShape shape)
     {
@@ -40,8 +44,19 @@ internal sealed partial class PhysicsWorld
         if (sweepCount == sweep.Length)
             Array.Resize(ref sweep, sweep.Length * 2);
         // appended unmeasured: the next query or refresh measures it, the next refresh sorts it in
-        sweep[sweepCount] = new SweepBox { shape = shape, minX = float.NegativeInfinity, poseStamp = -1, fitStamp = -1 };
+        sweep[sweepCount] = new SweepBox { shape = shape };
         shape.sweepIndex = sweepCount++;
+        MarkStale(shape);
+    }
+
+    /// <summary>The shape's box no longer tells where it is, what layer it is on or whether it is a trigger.</summary>
+    internal void MarkStale(PhysicsShape shape)
+    {
+        int index = shape.sweepIndex;
+        if (index < 0 || sweep[index].stale)
+            return;
+        sweep[index].stale = true;
+        staleBoxes.Add(index);
     }
 
     void RemoveFromSweep(PhysicsShape shape)
@@ -50,6 +65,7 @@ internal sealed partial class PhysicsWorld
         if (index < 0)
             return;
         sweep[index].shape = null;
+        sweep[index].layerBit = 0;
         shape.sweepIndex = -1;
         sweepRemoved++;
     }
@@ -68,7 +84,8 @@ internal sealed partial class PhysicsWorld
             sweepRemoved = 0;
         }
         wideBoxes.Clear();
-        // a step moves bodies without stamping them: measure every box
+        staleBoxes.Clear();
+        // a step moves bodies without telling the boxes: measure every one
         for (int i = 0; i < sweepCount; i++)
             Measure(ref sweep[i]);
         for (int i = 1; i < sweepCount; i++)
@@ -101,24 +118,33 @@ internal sealed partial class PhysicsWorld
         box.maxX = max.X + SweepMargin;
         box.maxY = max.Y + SweepMargin;
         box.circle = shape.kind == ShapeKind.Circle;
-        box.poseStamp = shape.body!.poseStamp;
-        box.fitStamp = shape.fitStamp;
+        box.layerBit = 1 << shape.layer;
+        box.trigger = shape.isTrigger;
+        box.stale = false;
     }
 
     /// <summary>Every attached shape whose box meets [min, max], filtered by layer mask and trigger flag, in array order.</summary>
     void Gather(Vector2 min, Vector2 max, int layerMask, bool includeTriggers, List<PhysicsShape> into)
     {
         into.Clear();
+        if (staleBoxes.Count > 0)
+        {
+            for (int i = 0; i < staleBoxes.Count; i++)
+            {
+                ref SweepBox stale = ref sweep[staleBoxes[i]];
+                if (stale.shape != null && stale.stale)
+                    Measure(ref stale);
+            }
+            staleBoxes.Clear();
+        }
         for (int i = 0; i < sweepCount; i++)
         {
             ref SweepBox box = ref sweep[i];
-            PhysicsShape? shape = box.shape;
-            if (shape == null || (layerMask & (1 << shape.layer)) == 0 || (!includeTriggers && shape.isTrigger))
+            // a removed shape's box keeps layer bit 0 until the next refresh drops it
+            if ((layerMask & box.layerBit) == 0 || (!includeTriggers && box.trigger))
                 continue;
-            if (box.poseStamp != shape.body!.poseStamp || box.fitStamp != shape.fitStamp)
-                Measure(ref box);
             if (box.minX <= max.X && min.X <= box.maxX && box.minY <= max.Y && min.Y <= box.maxY)
-                into.Add(shape);
+                into.Add(box.shape!);
         }
     }
 

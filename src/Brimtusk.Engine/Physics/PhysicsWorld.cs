@@ -209,6 +209,7 @@ internal sealed partial class PhysicsWorld
 
     internal void OnShapeFilterChanged(PhysicsShape shape)
     {
+        MarkStale(shape);
         if (shape.isAttached)
         {
             if (shape.isTrigger)

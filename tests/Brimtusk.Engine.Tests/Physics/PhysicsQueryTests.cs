@@ -25,6 +25,39 @@ public class PhysicsQueryTests
         Assert.Null(world.OverlapCircle(new Vector2(270f, 0f), 9f));
     }
 
+    // queries between steps read boxes measured at the last step: every change in between must show at once
+    [Theory]
+    [InlineData("teleport")]
+    [InlineData("grow")]
+    [InlineData("layer")]
+    [InlineData("trigger")]
+    [InlineData("disable")]
+    public void A_change_between_steps_shows_in_the_next_query_without_a_step(string change)
+    {
+        PhysicsShape shape = world.CreateCircle(world.CreateBody(RigidbodyType2D.Kinematic, new Vector2(300f, 0f)), 20f);
+        StaticCircle(new Vector2(-300f, 0f), 5f);
+        world.Step(0.02f);
+        Vector2 probe = new(250f, 0f);
+        Assert.Null(world.OverlapCircle(probe, 10f));
+        Assert.Same(shape, world.OverlapCircle(new Vector2(300f, 0f), 1f, 1, includeTriggers: false));
+
+        bool found = change switch
+        {
+            "teleport" => Found(() => shape.body!.Teleport(new Vector2(260f, 0f), 0f), probe, -1, true),
+            "grow" => Found(() => shape.radius = 45f, probe, -1, true),
+            "layer" => !Found(() => shape.layer = 5, new Vector2(300f, 0f), 1, true),
+            "trigger" => !Found(() => shape.isTrigger = true, new Vector2(300f, 0f), -1, false),
+            _ => !Found(() => shape.enabled = false, new Vector2(300f, 0f), -1, true),
+        };
+        Assert.True(found);
+    }
+
+    bool Found(Action change, Vector2 at, int mask, bool triggers)
+    {
+        change();
+        return world.OverlapCircle(at, 10f, mask, triggers) != null;
+    }
+
     [Fact]
     public void OverlapCircleAll_filters_by_layer_mask_and_optionally_drops_triggers()
     {
