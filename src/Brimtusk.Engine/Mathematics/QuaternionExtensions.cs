@@ -138,7 +138,7 @@ public static class QuaternionExtensions
         return new Vector3(Wrap360(ax * Mathf.Rad2Deg), Wrap360(ay * Mathf.Rad2Deg), Wrap360(az * Mathf.Rad2Deg));
     }
 
-    static float Wrap360(float degrees)
+    internal static float Wrap360(float degrees)
     {
         float r = Mathf.Repeat(degrees, 360f);
         return r >= 360f ? 0f : r;

@@ -70,7 +70,7 @@ public sealed partial class Runtime
             Vector2 bp = body.position;
             if (p.X != bp.X || p.Y != bp.Y) t.position = new Vector3(bp, p.Z);
             Vector3 e = t.eulerAngles;
-            if (e.Z != body.rotation && !body.fixedRotation) t.rotation = Quaternion.Euler(e.X, e.Y, body.rotation);
+            if (e.Z != body.rotation && !body.fixedRotation) t.eulerAngles = new Vector3(e.X, e.Y, body.rotation);
             rb.syncedPoseVersion = t.poseVersion;
         }
     }

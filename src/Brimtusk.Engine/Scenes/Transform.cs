@@ -30,6 +30,10 @@ public sealed class Transform : Component
     internal int poseVersion;
     // set while the renderer tracks this transform for smooth motion or the camera: most are not, and need no lookup
     internal bool renderMarked;
+    // the world euler angles last read or set, until the world rotation may have changed: most
+    // bodies and colliders are read every step and turn far less often
+    Vector3 eulerMemo;
+    bool eulerKnown;
 
     internal Transform(GameObject owner) : base(owner.runtime) => Attach(owner);
 
@@ -120,8 +124,25 @@ public sealed class Transform : Component
 
     public Vector3 eulerAngles
     {
-        get => rotation.eulerAngles;
-        set => rotation = Quaternion.Euler(value);
+        get
+        {
+            if (!eulerKnown)
+            {
+                eulerMemo = rotation.eulerAngles;
+                eulerKnown = true;
+            }
+            return eulerMemo;
+        }
+        set
+        {
+            rotation = Quaternion.Euler(value);
+            // a flat turn set on a root is its own answer: the next read needs no arctangent
+            if (parentValue == null && BitConverter.SingleToInt32Bits(value.X) == 0 && BitConverter.SingleToInt32Bits(value.Y) == 0)
+            {
+                eulerMemo = new Vector3(0f, 0f, QuaternionExtensions.Wrap360(value.Z));
+                eulerKnown = true;
+            }
+        }
     }
 
     /// <summary>World scale as the product of the local scales (skew from rotated parents ignored).</summary>
@@ -283,6 +304,8 @@ public sealed class Transform : Component
     // a turned or rescaled transform's world rotation and scale are stale below it as well
     void MarkTurned()
     {
+        // before the early return: a root's rotation reads never clear its staleness
+        eulerKnown = false;
         if (rotationStale) return;
         rotationStale = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkTurned();

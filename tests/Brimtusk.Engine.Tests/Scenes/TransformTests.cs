@@ -26,6 +26,30 @@ public class TransformTests
     }
 
     [Fact]
+    public void Euler_angles_kept_from_a_read_follow_every_later_turn_above_and_here()
+    {
+        var grand = new GameObject("g").transform;
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        parent.SetParent(grand, false);
+        child.SetParent(parent, false);
+        grand.eulerAngles = new Vector3(0, 0, -30);
+        Assert.Equal(330f, grand.eulerAngles.Z, 3);
+        child.localRotation = Quaternion.Euler(0, 0, 10);
+        Assert.Equal(340f, child.eulerAngles.Z, 2);
+
+        grand.rotation = Quaternion.Euler(0, 0, 50);
+        Assert.Equal(60f, child.eulerAngles.Z, 2);
+        parent.localEulerAngles = new Vector3(0, 0, 20);
+        Assert.Equal(80f, child.eulerAngles.Z, 2);
+        child.SetParent(null, true);
+        child.rotation = Quaternion.Euler(0, 0, 5);
+        Assert.Equal(5f, child.eulerAngles.Z, 2);
+        grand.eulerAngles = new Vector3(10, 0, 45);
+        Near(new Vector3(10, 0, 45), grand.eulerAngles);
+    }
+
+    [Fact]
     public void SetParent_keeps_the_world_pose_unless_told_not_to()
     {
         var parent = new GameObject("p").transform;
