@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brimtusk.Engine.Rendering;
 
 /// <summary>
@@ -12,7 +14,7 @@ internal sealed class ParticleBufferPool
 
     public int freeCount => free.Count;
 
-    /// <summary>The smallest spare buffer of at least <paramref name="length"/>, or a new one of exactly that.</summary>
+    /// <summary>The smallest spare buffer of at least <paramref name="length"/>, or a new one of the next power of two.</summary>
     public ParticleSystem.Particle[] Rent(int length)
     {
         int best = -1;
@@ -21,7 +23,8 @@ internal sealed class ParticleBufferPool
             int l = free[i].Length;
             if (l >= length && (best < 0 || l < free[best].Length)) best = i;
         }
-        if (best < 0) return new ParticleSystem.Particle[length];
+        // a power of two: a hit's emission rate follows the combo, and exact sizes would rarely fit the next one
+        if (best < 0) return new ParticleSystem.Particle[(int)BitOperations.RoundUpToPowerOf2((uint)length)];
         ParticleSystem.Particle[] found = free[best];
         free[best] = free[^1];
         free.RemoveAt(free.Count - 1);

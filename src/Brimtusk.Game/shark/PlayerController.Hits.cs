@@ -182,7 +182,8 @@ public sealed partial class PlayerController
         Vector3 camForward = camera != null ? camera.transform.forward : Vector3.UnitZ;
         Vector3 at = transform.position - new Vector3(0f, 0f, 10f) + camUp * 50f;
         Vector3 away = new(-ToCentre(at.xy), 0f);
-        GameObject text = Instantiate(popupScoreText, at, Quaternion.LookRotation(camForward, away));
+        // it parks itself when it has faded
+        GameObject text = EffectPool.Spawn(popupScoreText, at, Quaternion.LookRotation(camForward, away), 0f);
         text.GetComponent<IScorePopup>()?.SetScore(amount);
     }
 
@@ -192,7 +193,7 @@ public sealed partial class PlayerController
         if (hitExplosionTemplate == null) return;
         float lean = Vector2.Dot(rb.velocity, transform.right.xy) * 0.05f;
         Quaternion rot = transform.rotation * Quaternion.Euler(0f, 0f, (flip ? 180f : 0f) + lean);
-        GameObject fx = Instantiate(hitExplosionTemplate, p, rot);
+        GameObject fx = EffectPool.Spawn(hitExplosionTemplate, p, rot, 1.5f);
         ParticleSystem? ps = fx.GetComponent<ParticleSystem>();
         if (ps != null)
         {
@@ -204,7 +205,6 @@ public sealed partial class PlayerController
             m.startColor = c;
             ps.emission.rateOverTime = strength * 400f + comboLevel * 200f * strength;
         }
-        Destroy(fx, 1.5f);
     }
 
     // ---- death
@@ -230,7 +230,7 @@ public sealed partial class PlayerController
             if (PlayerPrefs.GetInt(StoredSettingKeys.VibrationsActive) != 0) Handheld.Vibrate();
             PlaySound(SoundNames.Damaged, IsMenu ? 0.01f : 1f, 1f);
         }
-        if (damageEffectTemplate != null) Destroy(Instantiate(damageEffectTemplate, transform.position, transform.rotation), 2f);
+        if (damageEffectTemplate != null) EffectPool.Spawn(damageEffectTemplate, transform.position, transform.rotation, 2f);
         if (modelSquashObj != null) modelSquashObj.transform.localScale = originalModelScale * new Vector3(0.6f, 1.5f, 1f);
         died?.Invoke(this);
 

@@ -301,7 +301,7 @@ public sealed partial class PlayerController : MonoBehaviour
         if (splashParticleTemplate != null)
         {
             Vector3 at = transform.position - transform.up * 20f;
-            Destroy(Instantiate(splashParticleTemplate, at, transform.rotation), 3f);
+            EffectPool.Spawn(splashParticleTemplate, at, transform.rotation, 3f);
         }
         if (!enemyShark) PlaySound(SoundNames.Splash, IsMenu ? 0.01f : 3f, SplashPitch(rb.velocity.Y));
     }

@@ -192,7 +192,7 @@ public sealed class PointSphere : MonoBehaviour
     public void OnTouch(Transform t)
     {
         if (mode is TimeAttackMode) return;
-        if (getPointsTemplate != null) Destroy(Instantiate(getPointsTemplate, transform.position, Quaternion.Identity), 4f);
+        if (getPointsTemplate != null) EffectPool.Spawn(getPointsTemplate, transform.position, Quaternion.Identity, 4f);
         GameObject root = t.root.gameObject;
         PlayerController? pc = root.GetComponent<PlayerController>();
         float volume = 0.4f;

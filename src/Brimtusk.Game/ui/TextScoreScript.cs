@@ -14,10 +14,29 @@ public sealed class TextScoreScript : MonoBehaviour, IScorePopup
     public float maxSize = 1.2f;
     public float maxCombo = 20f;
 
+    float lifetime, fadeAfter;
+    Color originalColor;
+
     public override void Awake()
     {
         text ??= GetComponent<TextMesh>();
-        if (text != null) originalTextSize = text.fontSize;
+        if (text != null)
+        {
+            originalTextSize = text.fontSize;
+            originalColor = text.color;
+        }
+        lifetime = timeToLive;
+        fadeAfter = timeTilFade;
+    }
+
+    // a copy woken from the effect pool starts its rise afresh
+    public override void OnEnable()
+    {
+        timeToLive = lifetime;
+        timeTilFade = fadeAfter;
+        if (text == null) return;
+        text.fontSize = originalTextSize;
+        text.color = originalColor;
     }
 
     public void SetScore(int i)
@@ -40,6 +59,6 @@ public sealed class TextScoreScript : MonoBehaviour, IScorePopup
             if (timeTilFade < 0f) text.color = text.color.WithAlpha(Mathf.Lerp(text.color.a, 0f, 4f * dt));
         }
         timeToLive -= dt;
-        if (timeToLive < 0f) Destroy(gameObject);
+        if (timeToLive < 0f) EffectPool.Park(gameObject);
     }
 }

@@ -30,7 +30,7 @@ public sealed class Effects
     public readonly Prefab airStreak;
     /// <summary>The foam ribbon behind a swimming shark: switch <c>emitting</c>.</summary>
     public readonly Prefab waterTrail;
-    /// <summary>Golden stars where a point sphere was collected; removes itself.</summary>
+    /// <summary>Golden stars where a point sphere was collected; switches itself off when done (spawn it through the effect pool).</summary>
     public readonly Prefab collectSparkle;
 
     public Effects() : this(new Sprite(EffectArt.Particle()), new Sprite(EffectArt.Droplet()), new Sprite(EffectArt.Burst()), new Sprite(EffectArt.Ring())) { }
@@ -369,7 +369,7 @@ public sealed class Effects
         stars.sortingOrder = Order + 2;
         OneShot(stars, 0.05f, 12);
         ref ParticleSystem.MainModule m = ref stars.main;
-        m.stopAction = ParticleSystemStopAction.Destroy;
+        m.stopAction = ParticleSystemStopAction.Disable;
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.startLifetime = new MinMaxCurve(0.4f, 0.65f);
         m.startSpeed = new MinMaxCurve(140f, 300f);

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.frame;
 
 namespace Brimtusk.Game.content.prefabs;
 
@@ -64,7 +65,7 @@ public static class EffectsShowcase
                 // a splash turned the way a surface point would be, off the top of the planet
                 Destroy(Instantiate(effects.splash, new Vector3(-450f, 60f, 0f), Quaternion.Euler(0f, 0f, 12f)), 3f);
                 Destroy(Instantiate(effects.explosion, new Vector3(-150f, 150f, 0f), Quaternion.Identity), 1.5f);
-                Instantiate(effects.collectSparkle, new Vector3(150f, 150f, 0f), Quaternion.Identity);
+                EffectPool.Spawn(effects.collectSparkle, new Vector3(150f, 150f, 0f), Quaternion.Identity, 0f);
             }
             Mover(flame, t);
             Mover(air, t);

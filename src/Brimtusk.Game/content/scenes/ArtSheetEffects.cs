@@ -1,5 +1,6 @@
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
+using Brimtusk.Game.frame;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -53,6 +54,6 @@ public sealed class ArtSheetEffects : MonoBehaviour
         Vector2 top = planetCentre + new Vector2(0f, planetRadius - 6f);
         Destroy(Instantiate(effects.splash, new Vector3(top, -5f), Quaternion.Identity), 3f);
         Destroy(Instantiate(effects.explosion, new Vector3(planetCentre + new Vector2(-150f, 160f), -5f), Quaternion.Identity), 1.5f);
-        Instantiate(effects.collectSparkle, new Vector3(planetCentre + new Vector2(150f, 160f), -5f), Quaternion.Identity);
+        EffectPool.Spawn(effects.collectSparkle, new Vector3(planetCentre + new Vector2(150f, 160f), -5f), Quaternion.Identity, 0f);
     }
 }

@@ -1,0 +1,106 @@
+namespace Brimtusk.Game.frame;
+
+/// <summary>
+/// Short-lived effects (sparks, splashes, floating points) are reused instead of built and
+/// destroyed each time: a round shows hundreds, and every build makes a tree of objects, particle
+/// modules and text layouts for the collector. A spawned copy is parked when its time is up, when
+/// it parks itself or when it switches itself off (a particle system's Disable stop action), and
+/// the next spawn of the same prefab wakes it where it is wanted. Parked copies belong to the
+/// scene they were made in: a scene load forgets them.
+/// </summary>
+public sealed class EffectPool : Singleton<EffectPool>
+{
+    readonly Dictionary<Prefab, Stack<PooledEffect>> parked = new(8);
+    Action<Scene>? forget;
+
+    public override void Awake()
+    {
+        forget = _ => parked.Clear();
+        SceneManager.sceneLoaded += forget;
+    }
+
+    public override void OnDestroy()
+    {
+        if (forget != null) SceneManager.sceneLoaded -= forget;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="prefab"/> at the pose, awake and playing, parked again after
+    /// <paramref name="lifetime"/> seconds of scaled time (or when it parks itself, if not positive).
+    /// </summary>
+    public static GameObject Spawn(Prefab prefab, Vector3 position, Quaternion rotation, float lifetime)
+    {
+        EffectPool pool = _;
+        PooledEffect? effect = null;
+        if (pool.parked.TryGetValue(prefab, out Stack<PooledEffect>? stack))
+        {
+            // a copy destroyed meanwhile (its scene, or a stop action) is dropped
+            while (effect == null && stack.Count > 0)
+            {
+                PooledEffect candidate = stack.Pop();
+                if (candidate.IsAlive()) effect = candidate;
+            }
+        }
+        GameObject go;
+        if (effect == null)
+        {
+            go = Instantiate(prefab, position, rotation);
+            effect = go.AddComponent<PooledEffect>();
+            effect.prefab = prefab;
+            effect.pool = pool;
+        }
+        else
+        {
+            go = effect.gameObject;
+            go.transform.SetPositionAndRotation(position, rotation);
+            go.SetActive(true);
+        }
+        effect.Live(lifetime);
+        return go;
+    }
+
+    /// <summary>Ends a copy now: back to the pool if it came from one, destroyed if not.</summary>
+    public static void Park(GameObject go)
+    {
+        PooledEffect? effect = go.GetComponent<PooledEffect>();
+        if (effect != null) effect.Park();
+        else Destroy(go);
+    }
+
+    internal void Return(PooledEffect effect)
+    {
+        if (!parked.TryGetValue(effect.prefab, out Stack<PooledEffect>? stack))
+        {
+            stack = new Stack<PooledEffect>(8);
+            parked.Add(effect.prefab, stack);
+        }
+        stack.Push(effect);
+    }
+}
+
+/// <summary>Marks a copy made by <see cref="EffectPool"/>: parked when its time is up or when it goes inactive.</summary>
+public sealed class PooledEffect : MonoBehaviour
+{
+    internal Prefab prefab = null!;
+    internal EffectPool pool = null!;
+    Action? park;
+    bool parked;
+
+    internal void Live(float lifetime)
+    {
+        parked = false;
+        CancelInvoke();
+        if (lifetime > 0f) Invoke(park ??= Park, lifetime);
+    }
+
+    public void Park() => gameObject.SetActive(false);
+
+    public override void OnDisable()
+    {
+        // a copy being destroyed (its scene going) is not handed out again
+        if (parked || !gameObject.IsAlive() || !pool.IsAlive()) return;
+        parked = true;
+        CancelInvoke();
+        pool.Return(this);
+    }
+}
