@@ -254,6 +254,12 @@ public sealed partial class ParticleSystem : Renderer
 
     void Age(float dt)
     {
+        // unseen, a particle only needs its age: when the last one dies decides the stop action
+        if (!runtime.rendering.pictureSeen)
+        {
+            AgeOnly(dt);
+            return;
+        }
         ref LimitVelocityOverLifetimeModule limit = ref limitVelocityOverLifetime;
         bool limiting = limit.enabled;
         float dragFactor = limiting && limit.drag > 0f ? 1f / (1f + dt * limit.drag) : 1f;
@@ -274,6 +280,20 @@ public sealed partial class ParticleSystem : Renderer
             p.position += p.velocity * dt;
             p.rotation += p.angularVelocity * dt;
             // keep birth order: older particles draw first, under the newer ones
+            if (live != i) particles[live] = p;
+            live++;
+        }
+        count = live;
+    }
+
+    void AgeOnly(float dt)
+    {
+        int live = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref Particle p = ref particles[i];
+            p.age += dt;
+            if (p.age >= p.startLifetime) continue;
             if (live != i) particles[live] = p;
             live++;
         }

@@ -76,6 +76,13 @@ public sealed class TrailRenderer : StripRenderer
 
     public override void LateUpdate()
     {
+        // nothing draws the points and nothing else reads them; one that removes itself when
+        // its points run out keeps them, so it goes at the same moment
+        if (!runtime.rendering.pictureSeen && !autodestruct)
+        {
+            count = 0;
+            return;
+        }
         float now = runtime.clock.time;
         // keep one expired point: the tail is cut where it crosses the age limit
         while (count >= 2 && now - At(1).born >= time)

@@ -190,6 +190,37 @@ public class EffectsParticleTests
     }
 
     [Fact]
+    public void Unseen_a_system_counts_and_ends_on_the_same_frames_as_a_drawn_one()
+    {
+        static List<int> Run(bool drawn)
+        {
+            var fx = new EffectsFixture(seed: 7);
+            fx.world.runtime.rendering.buildsDrawList = drawn;
+            ParticleSystem ps = fx.Add<ParticleSystem>("ps", p =>
+            {
+                p.main.loop = false;
+                p.main.duration = 0.3f;
+                p.main.startLifetime = new ParticleSystem.MinMaxCurve(0.2f, 0.6f);
+                p.main.startSpeed = 80f;
+                p.main.gravityModifier = 1f;
+                p.main.stopAction = ParticleSystemStopAction.Destroy;
+                p.emission.rateOverTime = 90f;
+            });
+            var counts = new List<int>();
+            for (int frame = 0; frame < 70 && ps.gameObject.IsAlive(); frame++)
+            {
+                fx.world.Step(1);
+                counts.Add(ps.particleCount);
+            }
+            return counts;
+        }
+
+        List<int> drawn = Run(true);
+        Assert.True(drawn.Count < 70, "the drawn system never went");
+        Assert.Equal(drawn, Run(false));
+    }
+
+    [Fact]
     public void Play_and_stop_reach_the_systems_below()
     {
         ParticleSystem root = System(p => p.main.playOnAwake = false);
