@@ -1,0 +1,97 @@
+namespace Brimtusk.Game.presentation;
+
+/// <summary>
+/// Steps the sprite renderer beside it through an animation of the library. A frame lasts at least
+/// 1 ÷ fps, rounded up to whole frames. A looping animation goes back to its first sprite as soon
+/// as the index reaches the last one, which is therefore never shown: a loop is authored with its
+/// first picture repeated at the end. A non-looping one holds its last sprite once finished.
+/// </summary>
+public sealed class KestoAnimPlayer : MonoBehaviour
+{
+    public string defaultAnim = "";
+    public bool destroyOnFinished;
+    public KestoAnim? currentAnim;
+    public KestoAnim? prevAnim;
+    public int currentFrame;
+    public float frameCounter;
+    public float frameTime;
+    public bool finishedThisFrame;
+    public bool changedThisFrame;
+
+    SpriteRenderer? spriteRenderer;
+
+    public override void Awake() => spriteRenderer = GetComponent<SpriteRenderer>();
+
+    public override void Start()
+    {
+        if (enabled && defaultAnim.Length > 0) PlayAnim(defaultAnim, true, false);
+        else currentAnim = null;
+    }
+
+    public void PlayAnim(string animString, bool instant, bool replay)
+    {
+        if (currentAnim != null && currentAnim.name == animString && !replay) return;
+        prevAnim = currentAnim;
+        currentAnim = KestoAnimManager.GetAnim(animString);
+        bool switched = prevAnim != null && prevAnim.name != animString;
+        if (replay || switched)
+        {
+            currentFrame = 0;
+            frameCounter = 0f;
+        }
+        // an unknown name leaves the player stopped: there is no frame rate to time by
+        if (currentAnim == null) return;
+        if (instant && switched) Show();
+        frameTime = 1f / currentAnim.fps;
+        if (currentAnim != prevAnim) changedThisFrame = true;
+    }
+
+    public void InstantPlayAnim(string animString) => PlayAnim(animString, true, false);
+
+    public bool IsPlaying(string animString) => currentAnim != null && currentAnim.name == animString;
+
+    public bool FinishedThisFrame() => finishedThisFrame && !changedThisFrame;
+
+    public int GetCurrentFrameNumber() => currentFrame;
+
+    public int GetLastFrameNumber() => currentAnim == null ? -1 : currentAnim.sprites.Length - 1;
+
+    public void SetFrameNumber(int frameNum)
+    {
+        currentFrame = frameNum;
+        frameCounter = 0f;
+    }
+
+    public override void Update()
+    {
+        // headless nobody sees the frames; only an animation that ends its object's life still runs
+        if (!destroyOnFinished && !Runtime.Current.rendering.pictureSeen) return;
+        finishedThisFrame = false;
+        KestoAnim? anim = currentAnim;
+        if (anim != null)
+        {
+            int last = anim.sprites.Length - 1;
+            bool held = !anim.looping && currentFrame >= last;
+            frameCounter += Time.deltaTime;
+            if (!held && frameCounter > frameTime)
+            {
+                currentFrame++;
+                frameCounter = 0f;
+                if (currentFrame >= last)
+                {
+                    if (destroyOnFinished) Destroy(gameObject);
+                    finishedThisFrame = true;
+                    currentFrame = anim.looping ? 0 : Math.Max(last, 0);
+                }
+            }
+            Show();
+        }
+        changedThisFrame = false;
+    }
+
+    void Show()
+    {
+        Sprite[] sprites = currentAnim!.sprites;
+        if (spriteRenderer != null && (uint)currentFrame < (uint)sprites.Length) spriteRenderer.sprite = sprites[currentFrame];
+    }
+}
