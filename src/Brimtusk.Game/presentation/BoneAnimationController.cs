@@ -17,6 +17,7 @@ public sealed class BoneAnimationController : MonoBehaviour
     public float squashIntensity = 0.3f;
 
     readonly Action switchAction, switchBackAction;
+    bool begun;
 
     public BoneAnimationController()
     {
@@ -24,8 +25,20 @@ public sealed class BoneAnimationController : MonoBehaviour
         switchBackAction = SwitchBack;
     }
 
+    // a controller added to a live object wakes before its builder hands it the pose sets: it then begins at its start
     public override void Awake()
     {
+        if (boneAnimations.Count > 0) Begin();
+    }
+
+    public override void Start()
+    {
+        if (!begun) Begin();
+    }
+
+    void Begin()
+    {
+        begun = true;
         foreach (BoneAnimation anim in boneAnimations) anim.Init();
         if (boneAnimations.Count == 0) Debug.LogError($"\"{name}\" has no pose sets: give its bone animation controller at least one");
         else SwitchAnim(boneAnimations[0].name, 0f, 0f, "");
@@ -36,6 +49,7 @@ public sealed class BoneAnimationController : MonoBehaviour
     /// <summary>Shows <paramref name="animName"/> after <paramref name="time"/> s and, with a duration, returns after another <paramref name="duration"/> s.</summary>
     public void SwitchAnim(string animName, float time, float duration, string switchBackName)
     {
+        if (!begun) Begin();
         BoneAnimation? anim = Find(animName);
         if (anim == null) return;
         switchTo = anim;

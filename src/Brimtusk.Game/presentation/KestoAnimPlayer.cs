@@ -1,7 +1,9 @@
+using Brimtusk.Engine.UI;
+
 namespace Brimtusk.Game.presentation;
 
 /// <summary>
-/// Steps the sprite renderer beside it through an animation of the library. A frame lasts at least
+/// Steps the sprite renderer (or the canvas picture) beside it through an animation of the library. A frame lasts at least
 /// 1 ÷ fps, rounded up to whole frames. A looping animation goes back to its first sprite as soon
 /// as the index reaches the last one, which is therefore never shown: a loop is authored with its
 /// first picture repeated at the end. A non-looping one holds its last sprite once finished.
@@ -17,10 +19,12 @@ public sealed class KestoAnimPlayer : MonoBehaviour
     public float frameTime;
     public bool finishedThisFrame;
     public bool changedThisFrame;
+    /// <summary>Steps on real time: for screens shown while the game is paused (the end of a round, menus).</summary>
+    public bool unscaledTime;
 
     SpriteRenderer? spriteRenderer;
-
-    public override void Awake() => spriteRenderer = GetComponent<SpriteRenderer>();
+    Image? image;
+    bool found;
 
     public override void Start()
     {
@@ -72,7 +76,7 @@ public sealed class KestoAnimPlayer : MonoBehaviour
         {
             int last = anim.sprites.Length - 1;
             bool held = !anim.looping && currentFrame >= last;
-            frameCounter += Time.deltaTime;
+            frameCounter += unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
             if (!held && frameCounter > frameTime)
             {
                 currentFrame++;
@@ -89,9 +93,18 @@ public sealed class KestoAnimPlayer : MonoBehaviour
         changedThisFrame = false;
     }
 
+    // a sprite in the world, or a picture on a canvas
     void Show()
     {
         Sprite[] sprites = currentAnim!.sprites;
-        if (spriteRenderer != null && (uint)currentFrame < (uint)sprites.Length) spriteRenderer.sprite = sprites[currentFrame];
+        if ((uint)currentFrame >= (uint)sprites.Length) return;
+        if (!found)
+        {
+            found = true;
+            spriteRenderer = GetComponent<SpriteRenderer>();
+            image = spriteRenderer == null ? GetComponent<Image>() : null;
+        }
+        if (spriteRenderer != null) spriteRenderer.sprite = sprites[currentFrame];
+        else if (image != null) image.sprite = sprites[currentFrame];
     }
 }
