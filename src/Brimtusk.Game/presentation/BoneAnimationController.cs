@@ -62,7 +62,9 @@ public sealed class BoneAnimationController : MonoBehaviour
         switching = true;
         CancelInvoke();
         this.switchBackName = switchBackName.Length > 0 ? switchBackName : current.name;
-        Invoke(switchAction, time);
+        // no delay: now, not at the next round of delayed calls (a switch-back fires from inside that round)
+        if (time > 0f) Invoke(switchAction, time);
+        else Switch();
         if (duration > 0f) Invoke(switchBackAction, time + duration);
     }
 

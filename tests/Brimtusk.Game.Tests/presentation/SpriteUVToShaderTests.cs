@@ -1,0 +1,32 @@
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.presentation;
+
+namespace Brimtusk.Game.Tests.presentation;
+
+public class SpriteUVToShaderTests
+{
+    [Fact]
+    public void A_centred_sprite_gives_a_pivot_of_a_half_and_a_uv_centre_halfway_across_its_texture()
+    {
+        var world = new World();
+        var pixelated = new Material("SpritePixelated") { crispSampling = true };
+        world.runtime.resources.Register(SpriteUVToShader.MaterialLocation, pixelated);
+        SpriteRenderer r = null!;
+        world.LoadScene("uv", () =>
+        {
+            var go = new GameObject("Pixel art");
+            r = go.AddComponent<SpriteRenderer>();
+            r.sprite = new Sprite(new VectorArt("Square", new Vector2(32f, 16f)));
+            go.AddComponent<SpriteUVToShader>();
+        });
+        world.Step(2);
+        Material m = r.sharedMaterial!;
+        Assert.True(m.crispSampling);
+        Assert.NotSame(pixelated, m);
+        Assert.Equal(new Vector4(1f, 1f, 0f, 0f), m.GetVector("_SpriteUV"));
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0f, 0f), m.GetVector("_SpritePivot"));
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0f, 0f), m.GetVector("_UVCenter"));
+        Assert.Equal(new Vector4(32f, 16f, 0f, 0f), m.GetVector("_Res"));
+        Assert.True(world.runtime.rendering.drawList.Added(0).crisp);
+    }
+}
