@@ -14,6 +14,9 @@ public class SpriteUVToShaderTests
         SpriteRenderer r = null!;
         world.LoadScene("uv", () =>
         {
+            var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            cam.transform.position = new Vector3(0f, 0f, -600f);
+            cam.AddComponent<Camera>();
             var go = new GameObject("Pixel art");
             r = go.AddComponent<SpriteRenderer>();
             r.sprite = new Sprite(new VectorArt("Square", new Vector2(32f, 16f)));
@@ -27,6 +30,8 @@ public class SpriteUVToShaderTests
         Assert.Equal(new Vector4(0.5f, 0.5f, 0f, 0f), m.GetVector("_SpritePivot"));
         Assert.Equal(new Vector4(0.5f, 0.5f, 0f, 0f), m.GetVector("_UVCenter"));
         Assert.Equal(new Vector4(32f, 16f, 0f, 0f), m.GetVector("_Res"));
-        Assert.True(world.runtime.rendering.drawList.Added(0).crisp);
+        DrawList list = world.runtime.rendering.drawList;
+        Assert.Equal(1, list.Count);
+        Assert.True(list.Added(0).crisp);
     }
 }
