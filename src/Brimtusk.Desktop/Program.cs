@@ -8,8 +8,8 @@ using Brimtusk.Engine.Scenes;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
-using Brimtusk.Game.frame;
 using Brimtusk.Game.content.sound;
+using Brimtusk.Game.frame;
 using Brimtusk.Game.progression;
 using Raylib_cs;
 

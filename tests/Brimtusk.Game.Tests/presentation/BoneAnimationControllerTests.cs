@@ -121,7 +121,7 @@ public class BoneAnimationControllerTests
         Build(("Idle", outgoing), ("B", incoming));
         world.Step(2);
         // bent 25° further than rest, the way a turning body bends its tail
-        for (int i = 0; i < outgoing; i++) Set("Idle").bones[i].localRotation = Quaternion.Euler(0f, 0f, 10f * i + 25f) ;
+        for (int i = 0; i < outgoing; i++) Set("Idle").bones[i].localRotation = Quaternion.Euler(0f, 0f, 10f * i + 25f);
         c.SwitchAnim("B", 0f, 0f, "");
         world.Step();
         for (int i = 0; i < incoming; i++)
