@@ -25,6 +25,8 @@ public sealed record CommandLineOptions
     /// <summary>Tuning lineages run at once, a world on a thread each.</summary>
     public int? parallel { get; init; }
     public bool printSave { get; init; }
+    /// <summary>Development keys that would clash with play (W: the shark back to its rest pose).</summary>
+    public bool dev { get; init; }
 }
 
 /// <summary>
@@ -38,7 +40,7 @@ public static class CommandLine
     public const string Usage =
         "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
         "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
-        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--print-save]";
+        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--print-save] [--dev]";
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
@@ -89,6 +91,7 @@ public static class CommandLine
                 "--analyze-rounds" => options with { analyzeRounds = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--parallel" => options with { parallel = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--print-save" => options with { printSave = true },
+                "--dev" => options with { dev = true },
                 _ => throw new CommandLineException($"{Quote(flag)} is not a flag brimtusk knows"),
             };
         }

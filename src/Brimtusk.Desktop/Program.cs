@@ -9,6 +9,7 @@ using Brimtusk.Engine.Storage;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
+using Brimtusk.Game.frame;
 using Brimtusk.Game.progression;
 using Raylib_cs;
 
@@ -124,6 +125,7 @@ public static class Program
         SoundLibrary.BuildInBackground();
         while (!SoundLibrary.isBuilt && !backend.ShouldClose) loading.Draw(0.35f);
         var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
+        DevMode.on = options.dev;
         loading.Draw(0.45f);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);

@@ -145,6 +145,12 @@ public sealed class RaylibBackend : IRenderBackend
     {
         if ((uint)c.textureId >= (uint)textures.Count) return;
         Texture2D texture = textures[c.textureId];
+        // the filter belongs to the texture: flush what is batched before and after changing it
+        if (c.crisp)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -160,6 +166,9 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.Vertex2f(c.topRight.X, c.topRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (!c.crisp) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
     static void DrawTriangles(in DrawCommand c, ReadOnlySpan<DrawVertex> vertices)

@@ -21,6 +21,8 @@ public struct DrawCommand
     public Vector2 topLeft, topRight, bottomRight, bottomLeft;
     /// <summary>Texture coordinates of the top-left and bottom-right corners, (0, 0) and (1, 1) for the whole texture.</summary>
     public Vector2 uvMin, uvMax;
+    /// <summary>Sample the texture's nearest texel rather than blending (pixel art).</summary>
+    public bool crisp;
 
     // triangles and lines: a range of the list's vertex buffer
     public int vertexStart, vertexCount;

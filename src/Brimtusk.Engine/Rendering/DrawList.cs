@@ -56,6 +56,7 @@ public sealed class DrawList
         c.bottomLeft = bottomLeft;
         c.uvMin = Vector2.Zero;
         c.uvMax = Vector2.One;
+        c.crisp = false;
         c.tint = tint;
         c.sortingLayer = sortingLayer;
         c.order = order;
@@ -85,6 +86,14 @@ public sealed class DrawList
             throw new InvalidOperationException("SetLastUv follows an AddQuad or AddSprite");
         commands[commandCount - 1].uvMin = uvMin;
         commands[commandCount - 1].uvMax = uvMax;
+    }
+
+    /// <summary>Draws the last quad added with nearest-texel sampling.</summary>
+    public void SetLastCrisp()
+    {
+        if (commandCount == 0 || commands[commandCount - 1].kind != DrawCommandKind.Quad)
+            throw new InvalidOperationException("SetLastCrisp follows an AddQuad or AddSprite");
+        commands[commandCount - 1].crisp = true;
     }
 
     /// <summary>Filled triangles, three vertices each, in one colour.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brimtusk.Engine.Mathematics;
 
 namespace Brimtusk.Engine.Rendering;
@@ -11,7 +12,10 @@ public sealed class Material
 {
     public string name;
     public Color color = Color.white;
+    /// <summary>Drawn with nearest-texel sampling: hard pixel edges when scaled up, as pixel art wants.</summary>
+    public bool crispSampling;
     readonly Dictionary<string, float> floats = new();
+    readonly Dictionary<string, Vector4> vectors = new();
     readonly Dictionary<string, Color> colors = new();
 
     public Material(string name)
@@ -30,12 +34,17 @@ public sealed class Material
     {
         name = source.name;
         color = source.color;
+        crispSampling = source.crispSampling;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
+        foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
     }
 
     public void SetFloat(string property, float value) => floats[property] = value;
     public float GetFloat(string property) => floats.GetValueOrDefault(property);
+
+    public void SetVector(string property, Vector4 value) => vectors[property] = value;
+    public Vector4 GetVector(string property) => vectors.GetValueOrDefault(property);
 
     public void SetColor(string property, Color value)
     {
@@ -45,7 +54,7 @@ public sealed class Material
 
     public Color GetColor(string property) => property == "_Color" ? color : colors.GetValueOrDefault(property, Color.white);
 
-    public bool HasProperty(string property) => property == "_Color" || floats.ContainsKey(property) || colors.ContainsKey(property);
+    public bool HasProperty(string property) => property == "_Color" || floats.ContainsKey(property) || colors.ContainsKey(property) || vectors.ContainsKey(property);
 
     public override string ToString() => name;
 }

@@ -8,7 +8,7 @@ namespace Brimtusk.Game.content;
 
 /// <summary>
 /// Everything a scene editor's project would hold, installed in a runtime by one call: the data
-/// files, the resource asset, the shop's item pieces, the brawl tiers, the art, the sorting layers and the scenes,
+/// files, the resource asset, the shop's item pieces, the brawl tiers, the art, the sprite animations, the sorting layers and the scenes,
 /// and the synthesised sounds when asked. The desktop host, the tests and the benchmarks all use it.
 /// </summary>
 public static class GameContent
@@ -21,7 +21,8 @@ public static class GameContent
         ResourceManagerAsset.Register(runtime.resources);
         Sprite[] icons = ShopItems.Register(runtime.resources);
         Sprite[] tiers = BrawlTiers.Register(runtime.resources);
-        Sprite[] sprites = [.. ArtCatalog.RegisterSprites(runtime.resources), .. icons, .. tiers];
+        Sprite[] anims = AnimLibrary.Register(runtime.resources);
+        Sprite[] sprites = [.. ArtCatalog.RegisterSprites(runtime.resources), .. icons, .. tiers, .. anims];
         if (sounds) SoundLibrary.Shared.Register(runtime.resources);
         runtime.rendering.SetSortingLayers(SortingLayers.all);
         SceneCatalog.RegisterAll(runtime);

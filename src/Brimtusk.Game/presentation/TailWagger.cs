@@ -7,6 +7,8 @@ namespace Brimtusk.Game.presentation;
 public sealed class TailWagger : MonoBehaviour
 {
     public Transform? tailPivot;
+    /// <summary>When the body has pose sets: the tail is the shown pose's first bone.</summary>
+    public BoneAnimationController? poses;
     public Transform? model;
     public float sinCounter;
     public float tailSwingPower;
@@ -37,6 +39,7 @@ public sealed class TailWagger : MonoBehaviour
             swing = wave * 20f;
             modelSwing = wave * 5f;
         }
+        if (poses != null && poses.GetBones().Count > 0) tailPivot = poses.GetBones()[0];
         if (tailPivot != null) tailPivot.localRotation = Quaternion.Euler(0f, swing, 0f);
         if (model != null) model.localRotation = Quaternion.Euler(0f, modelSwing, 0f);
     }

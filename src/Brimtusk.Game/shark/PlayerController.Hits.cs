@@ -114,6 +114,8 @@ public sealed partial class PlayerController
         }
         PointsForKill(enemy);
         if (modelSquashObj != null) modelSquashObj.transform.localScale = originalModelScale * new Vector3(1.5f, 0.7f, 1f);
+        // jaws open through the kill, then back to rest (or to the dive, if a slam is under way)
+        bones?.SwitchAnim(PoseNames.Bite, 0f, 0.3f, slamming ? PoseNames.Slam : PoseNames.Idle);
         enemy.Die(gameObject);
         CountKill();
         if (!enemy.underwater) SpawnExplosion(enemy.transform.position, false, 1f);

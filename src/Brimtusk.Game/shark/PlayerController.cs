@@ -102,7 +102,7 @@ public sealed partial class PlayerController : MonoBehaviour
     GameObject? planetObj;
     PlanetScript? planetScript;
     EnemyPlayerController? epc;
-    IBoneSource? bones;
+    BoneAnimationController? bones;
     readonly Action stopSlamming;
 
     public PlayerController() => stopSlamming = StopSlamming;
@@ -120,7 +120,7 @@ public sealed partial class PlayerController : MonoBehaviour
         ownCollider = GetComponent<Collider2D>();
         CollectChildColliders();
         epc = enemyShark ? GetComponent<EnemyPlayerController>() : null;
-        bones = GetComponentInChildren<IBoneSource>(true);
+        bones = GetComponentInChildren<BoneAnimationController>(true);
         if (crown != null)
         {
             crownOrigSize = crown.transform.localScale;
@@ -246,6 +246,7 @@ public sealed partial class PlayerController : MonoBehaviour
     {
         if (modelSquashObj != null) modelSquashObj.transform.localScale = originalModelScale * new Vector3(0.8f, 1.2f, 1f);
         slamming = true;
+        bones?.SwitchAnim(PoseNames.Slam, 0.05f, 0f, "");
         slamCollider?.SetActive(true);
         foreach (Collider2D c in hitBoxColliders) c.isTrigger = true;
     }
@@ -254,6 +255,7 @@ public sealed partial class PlayerController : MonoBehaviour
     {
         if (!slamming) return;
         slamming = false;
+        bones?.SwitchAnim(PoseNames.Idle, 0.1f, 0f, "");
         slamCollider?.SetActive(false);
         foreach (Collider2D c in hitBoxColliders) c.isTrigger = false;
     }
@@ -268,7 +270,7 @@ public sealed partial class PlayerController : MonoBehaviour
         enemySharkInAirLerp = lerp;
     }
 
-    /// <summary>The bones of the shark's bone animation; none until it has one.</summary>
+    /// <summary>The bones of the shark's shown pose set; none for a shark without pose sets.</summary>
     public IReadOnlyList<Transform> GetBones() => bones?.GetBones() ?? [];
 
     public void ChangeLocationState(LOCATION newState)

@@ -44,6 +44,8 @@ public static class ArtCatalog
         PlanetArt.Core(),
         SharkArt.Whole(),
         SharkArt.Body(),
+        SharkArt.BodyBite(),
+        SharkArt.BodySlam(),
         SharkArt.Tail(),
         SharkExtrasArt.BackLight(),
         SharkExtrasArt.Crown(),

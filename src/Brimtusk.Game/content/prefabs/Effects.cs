@@ -165,6 +165,8 @@ public sealed class Effects
         foam.sizeOverLifetime.size = Shrink(0.6f, 1.25f);
         foam.colorOverLifetime.enabled = true;
         foam.colorOverLifetime.color = Fade(Color.white, Glass, 0.3f);
+        // the crown of water the spray leaps from
+        AnimLibrary.Child(root.transform, AnimLibrary.Splash, SortingLayer.DefaultName, Order + 1, 1.1f, destroyOnFinished: true);
         return root;
     }
 
@@ -282,6 +284,8 @@ public sealed class Effects
         smoke.sizeOverLifetime.size = Shrink(0.5f, 1.3f);
         smoke.colorOverLifetime.enabled = true;
         smoke.colorOverLifetime.color = Fade(Color.white.WithAlpha(0.7f), Mist, 0.3f);
+        // the burst's comic star, over the sparks
+        AnimLibrary.Child(root.transform, AnimLibrary.Pop, SortingLayer.DefaultName, Order + 4, 1.6f, destroyOnFinished: true);
         return root;
     }
 

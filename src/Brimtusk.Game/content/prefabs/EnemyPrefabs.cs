@@ -2,6 +2,7 @@ using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.content.prefabs;
 
@@ -54,6 +55,11 @@ public static class EnemyPrefabs
         GameObject model = Child(root.transform, "Model", 0.46f);
         Mesh(model, "Ship");
         ship.model = model;
+        // a pennant at the stern, streaming back as the ship sails; red on a ship that harms
+        KestoAnimPlayer flag = AnimLibrary.Child(model.transform, AnimLibrary.Flag, SortingLayers.Enemies, -1);
+        flag.transform.localPosition = new Vector3(-60f, 44f, 0f);
+        flag.transform.localScale = new Vector3(-1.2f, 1.2f, 1f);
+        flag.GetComponent<SpriteRenderer>()!.color = harmful ? new Color(1f, 0.32f, 0.3f) : Palette.Mint;
         if (shooter == null) return root;
         // the deck gun on the cabin roof, behind the cabin; the shooter turns it to point up
         GameObject barrel = Child(model.transform, "Barrel", 1f, new Vector2(30f, 38f), 0.5f);

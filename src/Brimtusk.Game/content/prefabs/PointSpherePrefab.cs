@@ -47,6 +47,9 @@ public static class PointSpherePrefab
         glowSprite.gameObject.AddComponent<GlowPulse>();
 
         SpriteRenderer core = WorldBuild.SpriteChild(root.transform, "Sphere", ArtCatalog.Load("PointSphere"), SortingLayers.Player, Effects.Order, CoreScale);
+        // a glint on the core's upper edge; each sphere's loop starts where its pool wakes it, so a spray sparkles unevenly
+        KestoAnimPlayer glint = AnimLibrary.Child(core.transform, AnimLibrary.Twinkle, SortingLayers.Player, Effects.Order + 1);
+        glint.transform.localPosition = new Vector3(8f, 9f, 0f);
 
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
         trail.time = trailSeconds;

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.shop;
 
@@ -21,10 +22,13 @@ public static class SharkModel
     public const float TailLean = 50f;
 
     /// <summary>Makes <paramref name="rig"/> the skinned body and returns the tail's pivot.</summary>
-    public static Transform Build(GameObject rig, string sortingLayer, int order)
+    public static Transform Build(GameObject rig, string sortingLayer, int order) =>
+        Build(rig, sortingLayer, order, "SharkBody", SharkArt.TailHinge);
+
+    static Transform Build(GameObject rig, string sortingLayer, int order, string bodyArt, Vector2 tailHinge)
     {
         var hinge = new GameObject("TailHinge", rig.transform);
-        hinge.transform.localPosition = new Vector3(SharkArt.TailHinge, 0f);
+        hinge.transform.localPosition = new Vector3(tailHinge, 0f);
         hinge.transform.localRotation = Quaternion.Euler(TailLean, 0f, 0f);
         var pivot = new GameObject("TailPivot", hinge.transform);
         var plane = new GameObject("TailPlane", pivot.transform);
@@ -36,7 +40,7 @@ public static class SharkModel
         tail.boneIndex = 0;
         // the body's turn about y brings the hinge nearer the camera than the body's middle on one side
         tail.order = -1;
-        mesh.Add(ArtCatalog.Load("SharkBody"));
+        mesh.Add(ArtCatalog.Load(bodyArt));
         SkinnedMeshRenderer body = rig.AddComponent<SkinnedMeshRenderer>();
         body.sharedMesh = mesh;
         body.bones = [plane.transform];
@@ -47,6 +51,46 @@ public static class SharkModel
         body.sharedMaterial = new Material("SharkBody");
         return pivot.transform;
     }
+
+    /// <summary>
+    /// The round shark's body as pose sets under <paramref name="rig"/>: at rest, jaws open for a
+    /// bite, curled for a slam; each pose root → skinned body with its own tail, whose pivot is the
+    /// pose's one bone. The bone's collider is a small trigger on a layer that meets nothing, so the
+    /// shark's hit shapes stay those of its root whatever the pose.
+    /// </summary>
+    public static BoneAnimationController BuildPoses(GameObject rig, string sortingLayer, int order)
+    {
+        BoneAnimationController poses = rig.AddComponent<BoneAnimationController>();
+        Renderer? first = null;
+        var followers = new List<Renderer>();
+        foreach ((string name, string art, Vector2 hinge) in poseSets)
+        {
+            var root = new GameObject("Pose " + name, rig.transform);
+            var skin = new GameObject("Skin", root.transform);
+            Transform tail = Build(skin, sortingLayer, order, art, hinge);
+            tail.gameObject.layer = GameLayers.PoseBones;
+            var bone = tail.gameObject.AddComponent<CircleCollider2D>();
+            bone.radius = 16f;
+            bone.isTrigger = true;
+            Renderer body = skin.GetComponent<SkinnedMeshRenderer>()!;
+            if (first == null) first = body;
+            else followers.Add(body);
+            poses.boneAnimations.Add(new BoneAnimation { name = name, spriteRenderer = body, bones = [tail] });
+        }
+        // a colour item dresses the rest pose's body; the other poses wear the same
+        MaterialFollower follow = rig.AddComponent<MaterialFollower>();
+        follow.source = first!;
+        follow.followers = followers.ToArray();
+        return poses;
+    }
+
+    // name, body art, where its tail hangs
+    static readonly (string name, string art, Vector2 hinge)[] poseSets =
+    [
+        (PoseNames.Idle, "SharkBody", SharkArt.TailHinge),
+        (PoseNames.Bite, "SharkBodyBite", SharkArt.TailHinge),
+        (PoseNames.Slam, "SharkBodySlam", SharkArt.TailHingeCurled(SharkArt.SlamCurl)),
+    ];
 
     /// <summary>
     /// Hangs the hat and accessory points under <paramref name="worn"/> (hidden with the body while
@@ -69,8 +113,8 @@ public static class SharkModel
         return go.transform;
     }
 
-    /// <summary>The wag for <paramref name="rig"/>, built by <see cref="Build"/>, put on <paramref name="shark"/>.</summary>
-    public static TailWagger Wag(GameObject shark, GameObject rig, Transform tailPivot, bool isMovingInGame)
+    /// <summary>The wag for <paramref name="rig"/>, built by <see cref="Build(GameObject, string, int)"/>, put on <paramref name="shark"/>.</summary>
+    public static TailWagger Wag(GameObject shark, GameObject rig, Transform? tailPivot, bool isMovingInGame)
     {
         TailWagger wag = shark.AddComponent<TailWagger>();
         wag.model = rig.transform;

@@ -1,5 +1,6 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
 
@@ -85,10 +86,10 @@ public static class SharkPrefab
         pc.internalModelObj = inner;
 
         var rig = new GameObject("Rig", inner.transform);
-        Transform tailPivot = SharkModel.Build(rig, SortingLayers.Player, 0);
+        BoneAnimationController poses = SharkModel.BuildPoses(rig, SortingLayers.Player, 0);
         pc.riggedModel = rig;
-        pam.body = rig.GetComponent<SkinnedMeshRenderer>();
-        SharkModel.Wag(root, rig, tailPivot, isMovingInGame: true);
+        pam.body = (SkinnedMeshRenderer)poses.boneAnimations[0].spriteRenderer;
+        SharkModel.Wag(root, rig, null, isMovingInGame: true).poses = poses;
         var accessories = new GameObject("Accessories", inner.transform);
         pc.accessoriesContainer = accessories;
         // the trail point is the controller's added particle: it slows the trail's emission with the shark

@@ -1,6 +1,7 @@
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.content.scenes;
 
@@ -51,10 +52,10 @@ public static class ArtSheetScene
         heading.sortingLayerName = SortingLayers.Foreground;
 
         var sheetEffects = new GameObject("Effects").AddComponent<ArtSheetEffects>();
-        sheetEffects.planetCentre = new Vector2(-375f, 0f);
+        sheetEffects.planetCentre = new Vector2(-375f, 60f);
 
         // the planet on the left, a grid of six columns and three rows on the right
-        Exhibit("Planet", new Vector2(-375f, 0f), 435f, 420f, ArtMotion.None, Color.white, null, 0,
+        Exhibit("Planet", new Vector2(-375f, 60f), 370f, 420f, ArtMotion.None, Color.white, null, 0,
             new Part("Planet", Vector2.Zero), new Part("PlanetCore", Vector2.Zero, ArtMotion.Squash), new Part("PlanetWaterFront", Vector2.Zero));
 
         Part[] helicopter =
@@ -83,9 +84,9 @@ public static class ArtSheetScene
         int cell = 0;
         GameObject Cell(string name, float extent, ArtMotion motion, Color tint, Material? material, params Part[] parts)
         {
-            const float left = -110f, top = 331f, cellW = 120.7f, cellH = 220.8f;
+            const float left = -110f, top = 331f, cellW = 120.7f, cellH = 165.6f;
             var centre = new Vector2(left + (cell % Columns + 0.5f) * cellW, top - (cell / Columns + 0.5f) * cellH);
-            GameObject exhibit = Exhibit(name, centre, 111f, extent, motion, tint, material, cell + 1, parts);
+            GameObject exhibit = Exhibit(name, centre, 100f, extent, motion, tint, material, cell + 1, parts);
             Label(name, centre + new Vector2(0f, -cellH * 0.4f));
             cell++;
             return exhibit;
@@ -120,6 +121,47 @@ public static class ArtSheetScene
         Cell("Touch ring", 34f, ArtMotion.Pulse, Color.white, null, new Part("Ring", Vector2.Zero));
         Cell("Tinted", 26f, ArtMotion.None, Color.white, null,
             new Part("Particle", new(-14, 8)), new Part("Particle", new(12, 10), ArtMotion.Pulse, 2f), new Part("Particle", new(0, -10), ArtMotion.Pulse, 3f));
+
+        // the sprite animations, each playing; those that play once start over after a rest
+        (string anim, float extent)[] anims =
+        [
+            (AnimLibrary.Coin, 38f), (AnimLibrary.Gull, 34f), (AnimLibrary.Twinkle, 22f),
+            (AnimLibrary.Splash, 90f), (AnimLibrary.Pop, 60f), (AnimLibrary.Flag, 28f),
+        ];
+        foreach ((string anim, float extent) in anims)
+        {
+            int order = cell + 1;
+            GameObject exhibit = Cell("Anim " + anim, extent, ArtMotion.None, Color.white, null);
+            KestoAnimPlayer player = AnimLibrary.Child(exhibit.transform, anim, SortingLayers.Default, order);
+            if (anim == AnimLibrary.Splash) player.transform.localPosition = new Vector3(0f, -40f, 0f);
+            if (anim == AnimLibrary.Flag) player.GetComponent<SpriteRenderer>()!.color = Palette.Mint;
+            if (anim is AnimLibrary.Splash or AnimLibrary.Pop) exhibit.AddComponent<SheetAnimReplay>().player = player;
+        }
+        PoseSets();
+    }
+
+    /// <summary>Under the planet: the shark's pose sets, each switched to in turn and back to rest, and the coin drawn pixelated.</summary>
+    static void PoseSets()
+    {
+        string[] poses = [PoseNames.Idle, PoseNames.Bite, PoseNames.Slam];
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var at = new Vector2(-375f + (i - 1.5f) * 120f, -235f);
+            GameObject shark = Exhibit("Pose " + poses[i], at, 110f, 98f, ArtMotion.None, Color.white, null, 40 + i);
+            var rig = new GameObject("Rig", shark.transform);
+            BoneAnimationController controller = SharkModel.BuildPoses(rig, SortingLayers.Default, 40 + i);
+            SharkModel.Wag(shark, rig, null, isMovingInGame: false).poses = controller;
+            SheetPoseShow show = shark.AddComponent<SheetPoseShow>();
+            show.poses = controller;
+            show.pose = poses[i];
+            show.phase = i * 0.8f;
+            Label("Pose " + poses[i], at + new Vector2(0f, -72f));
+        }
+        var coinAt = new Vector2(-375f + 1.5f * 120f, -235f);
+        GameObject coin = Exhibit("Coin, pixelated", coinAt, 110f, 40f, ArtMotion.None, Color.white, null, 43);
+        // nearest-texel sampling: hard edges where the coin beside the purse is smooth
+        AnimLibrary.Child(coin.transform, AnimLibrary.Coin, SortingLayers.Default, 43).gameObject.AddComponent<SpriteUVToShader>();
+        Label("Coin, pixelated", coinAt + new Vector2(0f, -72f));
     }
 
     static void Label(string text, Vector2 at)

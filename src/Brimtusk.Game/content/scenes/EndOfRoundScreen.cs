@@ -168,8 +168,7 @@ public static class EndOfRoundScreen
     // the coin, the player's gold and the round's bounty counting into it
     static void Purse(Transform t, EndOfGameScript script, float y)
     {
-        Sprite coin = Art("Coin", () => UiArt.Coin(84f));
-        UiBuild.Picture(t, coin, new Vector2(-170f, y), coin.size).raycastTarget = false;
+        CoinPrefab.Spinning(t, new Vector2(-170f, y), 84f);
         script.goldText = Text(t, "0", new Vector2(-20f, y), new Vector2(200f, 80f), 60f, Palette.Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
         script.earnedGoldText = Text(t, "", new Vector2(160f, y), new Vector2(150f, 60f), 42f, Palette.Sun, FontStyle.Bold, TextAnchor.MiddleLeft);
     }

@@ -223,6 +223,7 @@ public static class RoundScene
         // the backdrop controller must be the camera's third child: the timed modes' alert line looks for it there
         GameObject graph = RoundSceneDressing.GraphHolder(cameraObject.transform);
         RoundSceneDressing.Backdrop(cameraObject.transform);
+        RoundSceneDressing.Gulls(cameraObject.transform);
         return (graph, cameraObject.transform);
     }
 }

@@ -42,6 +42,24 @@ public static class RoundSceneDressing
         return bg;
     }
 
+    /// <summary>A few gulls far off in the sky, crossing the view on the wind behind the planet.</summary>
+    public static void Gulls(Transform camera)
+    {
+        // x, height in the view, speed, size: a loose flock, the nearer ones larger and quicker
+        (float x, float y, float speed, float scale)[] gulls = [(-420f, 250f, 34f, 1f), (-360f, 280f, 30f, 0.8f), (160f, 210f, -26f, 0.7f)];
+        foreach ((float x, float y, float speed, float scale) in gulls)
+        {
+            var go = new GameObject("Gull", camera);
+            go.transform.localPosition = new Vector3(x, y, 950f);
+            go.AddComponent<CameraAttached>();
+            // over the sky and its wash, under the backdrop's glow and the planet
+            KestoAnimPlayer flap = AnimLibrary.Child(go.transform, AnimLibrary.Gull, SortingLayers.Background, -93, scale);
+            flap.GetComponent<SpriteRenderer>()!.color = Color.white.WithAlpha(0.7f);
+            if (speed < 0f) flap.transform.localScale = new Vector3(-scale, scale, 1f);
+            go.AddComponent<SkyDrift>().speed = speed;
+        }
+    }
+
     /// <summary>The sky's wash in the colour of the event in effect: rides the camera over the sky, under the backdrop's glow.</summary>
     public static EventMood EventMood(Transform camera, EventManager events)
     {

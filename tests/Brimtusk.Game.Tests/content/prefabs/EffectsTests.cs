@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.content;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.content.scenes;
 
@@ -10,6 +11,7 @@ public class EffectsTests
     public void The_showcase_runs_every_effect_without_errors_and_the_self_removing_ones_go()
     {
         var world = new World(3);
+        GameContent.Install(world.runtime);
         world.LoadScene(SceneNames.EffectsShowcase, EffectsShowcase.Build);
         world.Step(40);
         Assert.Equal(0, world.runtime.log.errorCount);
@@ -31,6 +33,7 @@ public class EffectsTests
     public void The_switched_effects_start_off()
     {
         var world = new World(3);
+        GameContent.Install(world.runtime);
         var effects = new Effects();
         world.LoadScene("s", () => { });
         Assert.False(EngineObject.Instantiate(effects.slamFlame).GetComponent<ParticleSystem>()!.isPlaying);

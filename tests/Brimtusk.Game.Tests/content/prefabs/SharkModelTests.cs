@@ -8,7 +8,8 @@ public class SharkModelTests
 {
     readonly RoundFixture f = new();
 
-    Transform rig => f.pc.riggedModel!.transform;
+    // the body at rest: the swimming shark neither bites nor slams
+    Transform rig => f.pc.riggedModel!.transform.Find("Pose Idle")!.Find("Skin")!;
 
     /// <summary>Holds the right arrow so the shark swims along the surface, straight along its length, letting the wag build up.</summary>
     void Swim()

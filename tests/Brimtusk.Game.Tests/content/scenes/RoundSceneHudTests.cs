@@ -65,8 +65,10 @@ public class RoundSceneHudTests
         GameManager gm = round.gm;
         if (!gm.playerObj.IsAlive()) return;
         PlayerController pc = gm.playerObj.GetComponent<PlayerController>()!;
-        SkinnedMeshRenderer body = pc.riggedModel!.GetComponent<SkinnedMeshRenderer>()!;
-        if (!body.isVisible) return;
+        SkinnedMeshRenderer? body = null;
+        foreach (SkinnedMeshRenderer pose in pc.riggedModel!.GetComponentsInChildren<SkinnedMeshRenderer>())
+            if (pose.enabled) body = pose;
+        if (body == null || !body.isVisible) return;
         RenderSystem rendering = round.world.runtime.rendering;
         // the body piece sits on the model's own transform, and its box holds the swinging tail too
         (Vector2 lo, Vector2 hi) = DrawnBox(rendering, body, body.sharedMesh!.parts[1].sprite);
