@@ -37,14 +37,21 @@ public static class CustomizationScene
         canvas.screenMatchMode = ScreenMatchMode.Expand;
         canvasObject.AddComponent<UINavigation>().LoadSceneOn(CustomizationScript.ExitStoreEvent, ExitScene);
 
+        Transform t = canvas.transform;
+        // the model and the palette start before the screen: the palette hides itself on its
+        // start, and the screen then shows it on the colours tab only
+        (RectTransform stage, Label tabName, Label itemName) = Stage(t);
+        PlayerAccessoryManager model = Model(camera.transform, stage);
+        GameObject palette = BackLightPanel(t, model);
+
         CustomizationScript cs = canvasObject.AddComponent<CustomizationScript>();
         cs.bgMusic = SoundNames.ShopMusic;
         cs.mainCamera = camera;
-        Transform t = canvas.transform;
+        cs.selectedTabName = tabName;
+        cs.selectedEqName = itemName;
+        cs.playerEq = model;
+        cs.backLightOptions = palette;
         TopBar(t, cs);
-        RectTransform stage = Stage(t, cs);
-        cs.playerEq = Model(camera.transform, stage);
-        BackLightPanel(t, cs);
         Tabs(t, cs);
         Grid(t, cs);
         BuyArea(t, cs);
@@ -112,7 +119,7 @@ public static class CustomizationScene
 
     // ---- the shark's stage and what is selected
 
-    static RectTransform Stage(Transform t, CustomizationScript cs)
+    static (RectTransform stage, Label tabName, Label itemName) Stage(Transform t)
     {
         Sprite glow = Art("Stage", () => DressingArt.BackdropGlow());
         Image stage = UiBuild.Picture(t, glow, new Vector2(-620f, 70f), new Vector2(600f, 600f));
@@ -122,9 +129,9 @@ public static class CustomizationScene
         Sprite plate = Art("NamePlate", () => UiArt.GlassCard(560f, 150f, "UiShopNamePlate"));
         Image name = UiBuild.Picture(t, plate, new Vector2(-620f, -290f), plate.size);
         name.raycastTarget = false;
-        cs.selectedTabName = Text(name.transform, "", new Vector2(0f, 38f), new Vector2(520f, 50f), 32f, Palette.Glass, FontStyle.Italic);
-        cs.selectedEqName = Text(name.transform, "", new Vector2(0f, -22f), new Vector2(520f, 70f), 50f, Palette.Snow);
-        return stage.rectTransform;
+        Label tabName = Text(name.transform, "", new Vector2(0f, 38f), new Vector2(520f, 50f), 32f, Palette.Glass, FontStyle.Italic);
+        Label itemName = Text(name.transform, "", new Vector2(0f, -22f), new Vector2(520f, 70f), 50f, Palette.Snow);
+        return (stage.rectTransform, tabName, itemName);
     }
 
     static PlayerAccessoryManager Model(Transform camera, RectTransform stage)
@@ -146,7 +153,7 @@ public static class CustomizationScene
         return shark;
     }
 
-    static void BackLightPanel(Transform t, CustomizationScript cs)
+    static GameObject BackLightPanel(Transform t, PlayerAccessoryManager model)
     {
         RectTransform panel = RectTransform.Create("Back Light", t);
         panel.anchoredPosition = new Vector2(-620f, -410f);
@@ -157,8 +164,8 @@ public static class CustomizationScene
         spawnPoint.anchoredPosition = new Vector2(-120f, 0f);
         BackLightColorSpawnerScript spawner = panel.gameObject.AddComponent<BackLightColorSpawnerScript>();
         spawner.spawnPoint = spawnPoint.gameObject;
-        spawner.pam = cs.playerEq;
-        cs.backLightOptions = panel.gameObject;
+        spawner.pam = model;
+        return panel.gameObject;
     }
 
     // ---- the tabs
