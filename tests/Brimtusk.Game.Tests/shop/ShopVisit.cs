@@ -104,12 +104,16 @@ internal sealed class ShopVisit : IDisposable
     public List<string> InfoTexts()
     {
         var texts = new List<string>();
-        foreach (Popup p in EngineObject.FindObjectsOfType<Popup>())
+        foreach (Popup p in Popups())
             if (p.popupName == PopupNames.InfoPopup && p.labels.Count > 0) texts.Add(p.labels[0]);
         return texts;
     }
 
-    public int Open(string popupName) => EngineObject.FindObjectsOfType<Popup>().Count(p => p.popupName == popupName && p.state != PopupState.Closed);
+    /// <summary>Every popup made and not yet gone, those waiting in the queue (hidden) too.</summary>
+    public static Popup[] Popups() => PopupManager.instance!.GetComponentsInChildren<Popup>(true);
+
+    /// <summary>How many popups of that name are open or waiting to open.</summary>
+    public int Open(string popupName) => Popups().Count(p => p.popupName == popupName && p.state != PopupState.Closed);
 
     public PlayerData ReadSave()
     {
