@@ -37,12 +37,20 @@ public sealed class CustomizationScrollScript : MonoBehaviour
         if (MathF.Abs(movementVelocity) < 1.1f) movementVelocity = 0f;
         if (horizontalScrollBar == null) return;
         float v = horizontalScrollBar.value;
-        if (v < 0.01f) Arrows(clearWhite, Color.white, false, true, dt);
+        // a tab whose items all fit has nowhere to go: neither arrow offers to
+        if (Fits()) Arrows(clearWhite, clearWhite, false, false, dt);
+        else if (v < 0.01f) Arrows(clearWhite, Color.white, false, true, dt);
         else if (v > 0.99f) Arrows(Color.white, clearWhite, true, false, dt);
         else Arrows(Color.white, Color.white, true, true, dt);
         if (movementVelocity == 0f || gridLayout == null) return;
         float width = gridLayout.preferredWidth;
         if (width > 0f) horizontalScrollBar.value = v + gridLayout.cellSize.X / width * dt * movementVelocity;
+    }
+
+    bool Fits()
+    {
+        RectTransform? view = scrollView?.viewport ?? scrollView?.GetComponent<RectTransform>();
+        return gridLayout != null && view != null && gridLayout.preferredWidth <= view.rect.width + 0.5f;
     }
 
     void Arrows(Color left, Color right, bool leftOn, bool rightOn, float dt)

@@ -62,7 +62,7 @@ public static class ShopScreen
         Label newText = UiBuild.Label(badge.transform, "NEW", new Vector2(0f, 1f), badgeArt.size, 24f, FontStyle.Bold);
         newText.color = Palette.White;
 
-        Label name = UiBuild.Label(root.transform, "", new Vector2(0f, -CellHeight * 0.5f + 20f), new Vector2(CellWidth + 10f, 40f), 26f, FontStyle.Bold);
+        Label name = UiBuild.Label(root.transform, "", new Vector2(0f, -CellHeight * 0.5f + 14f), new Vector2(CellWidth + 10f, 40f), 26f, FontStyle.Bold);
         name.color = Palette.Snow;
         foreach (Graphic g in new Graphic[] { card, icon, veil, worn, track, fill, badge, newText, name }) g.raycastTarget = false;
         UiBuild.FocusRing(button, new Vector2(CardSize, CardSize), 26f, new Vector2(0f, 16f));

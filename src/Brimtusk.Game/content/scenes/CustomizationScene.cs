@@ -55,6 +55,8 @@ public static class CustomizationScene
         Tabs(t, cs);
         Grid(t, cs);
         BuyArea(t, cs);
+        // over the grid's frame and viewport, which would take its presses
+        palette.transform.SetAsLastSibling();
 
         // the confirmation views over everything but the popups
         var viewsObject = new GameObject("Confirmation Canvas");
@@ -156,10 +158,12 @@ public static class CustomizationScene
     static GameObject BackLightPanel(Transform t, PlayerAccessoryManager model)
     {
         RectTransform panel = RectTransform.Create("Back Light", t);
-        panel.anchoredPosition = new Vector2(-620f, -410f);
+        // in the grid's frame under the colours' single row
+        panel.anchoredPosition = new Vector2(GridX, GridY - 130f);
         panel.sizeDelta = new Vector2(420f, 70f);
-        // the palette's buttons sit 40 apart: shown half as large again, so a finger finds them
-        panel.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
+        // the palette's buttons sit 40 apart: shown larger, so a finger finds them
+        panel.transform.localScale = new Vector3(1.8f, 1.8f, 1f);
+        Text(panel.transform, "BACK LIGHT", new Vector2(0f, 40f), new Vector2(400f, 36f), 22f, Palette.Glass);
         var spawnPoint = RectTransform.Create("Spawn Point", panel.transform);
         spawnPoint.anchoredPosition = new Vector2(-120f, 0f);
         BackLightColorSpawnerScript spawner = panel.gameObject.AddComponent<BackLightColorSpawnerScript>();
