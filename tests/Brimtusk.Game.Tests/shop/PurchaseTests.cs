@@ -75,6 +75,31 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void One_item_bought_for_gold_and_one_through_the_dialog_are_both_owned_and_worn_after_leaving_and_coming_back()
+    {
+        shop.Select(Beanie);
+        shop.cs.goldPurchaseView!.Open();
+        shop.cs.goldPurchaseView.confirmButton!.onClick.Invoke();
+        shop.Step();
+        BuyWithMoney(Shades, SandboxAnswer.BUY);
+        CustomizationScript left = shop.cs;
+        shop.cs.OnExit();
+        // the navigation's way out: the shop itself until there is a menu
+        shop.Step(3);
+
+        CustomizationScript back = shop.cs;
+        Assert.NotSame(left, back);
+        Assert.Equal(PlayerData.DefaultGold - 250, shop.data.gold);
+        Assert.True(shop.Button(Beanie).isObtained);
+        Assert.True(shop.Button(Shades).isObtained);
+        Assert.Equal(Beanie, back.playerEq!.hat!.id);
+        Assert.Equal(Shades, back.playerEq.accessory!.id);
+        PlayerData saved = shop.ReadSave();
+        Assert.Equal((Beanie, Shades), (saved.hat, saved.accessory));
+        Assert.Superset(new HashSet<string> { Beanie, Shades }, saved.collectedIAPs);
+    }
+
+    [Fact]
     public void A_second_press_while_the_overlay_is_up_starts_nothing_on_any_path()
     {
         shop.Select(Beanie);
