@@ -1,6 +1,6 @@
+using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
-using Brimtusk.Engine.Storage;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.shop;
 
@@ -240,6 +240,29 @@ public sealed class CustomizationScreenTests : IDisposable
         Assert.False(ShopVisit.Shown(cs.UnavailableButton));
         Assert.True(ShopVisit.Shown(cs.RealMoneyBuyButton));
         Assert.Equal("Buy for <color=#77FF77><size=140%>$0.99</size></color>", cs.RealMoneyBuyButton!.GetComponentInChildren<Label>()!.text);
+    }
+
+    [Fact]
+    public void Back_closes_an_open_confirmation_first_does_nothing_while_a_purchase_is_in_flight_and_then_leaves()
+    {
+        shop.Launch();
+        shop.Select(Beanie);
+        CustomizationScript cs = shop.cs;
+        cs.goldPurchaseView!.Open();
+        UIEvents.Send(UISystem.BackEvent);
+        Assert.False(cs.goldPurchaseView.gameObject.activeSelf);
+        Assert.NotEqual(CustomizationScript.ExitStoreEvent, UIEvents.bus.lastEvent);
+
+        cs.PurchaseWithRealMoney();
+        UIEvents.Send(UISystem.BackEvent);
+        Assert.Equal(UISystem.BackEvent, UIEvents.bus.lastEvent);
+
+        shop.store.Answer(Game.platform.SandboxAnswer.CANCEL);
+        shop.Step(2);
+        foreach (Popup p in ShopVisit.Popups()) p.Hide(instant: true);
+        shop.Step();
+        UIEvents.Send(UISystem.BackEvent);
+        Assert.Equal(CustomizationScript.ExitStoreEvent, UIEvents.bus.lastEvent);
     }
 
     [Fact]
