@@ -17,7 +17,6 @@ public sealed partial class GameManager
 
     /// <summary>The "ProcessingPurchase" overlay while a purchase is in flight; no other starts meanwhile.</summary>
     public Popup? purchaseProcessingOverlay;
-    public Popup? restoringProcessingOverlay;
 
     Action<StoreProduct>? onPurchaseCompleted, onPurchaseFailed, onPurchaseDeferred;
     IPurchasing? subscribedStore;
@@ -87,17 +86,6 @@ public sealed partial class GameManager
         // a restore that gave something back and was not written would be lost when the game closes
         if (granted) WriteSavedGame();
         ShowInfoPopup(RestorationCompletedMessage);
-    }
-
-    public void RestoreCompleteHandler() => CloseRestoreOverlay("Restoration complete");
-
-    public void RestoreFailedHandler() => CloseRestoreOverlay("Restoration failed");
-
-    void CloseRestoreOverlay(string message)
-    {
-        ShowInfoPopup(message);
-        if (restoringProcessingOverlay.IsAlive()) restoringProcessingOverlay.GetComponent<ProcessingPurchaseScript>()?.Close();
-        restoringProcessingOverlay = null;
     }
 
     // the catalog item sold as this product, collected, marked new and queued for its popup; false when there is none or it was owned
