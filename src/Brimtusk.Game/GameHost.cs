@@ -58,7 +58,9 @@ public sealed class GameHost
         // without a folder they can write, the local services keep their state in memory
         string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
         Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory),
-            share: new LocalShare(SharesFolder(dataDir, dirs))));
+            share: new LocalShare(SharesFolder(dataDir, dirs)), purchasing: new LocalStore(servicesDirectory)));
+        // until the boot exists, the host connects the store: the shop's first visit finds it ready
+        Platform.Current.purchasing.Initialize();
         PopupCanvas.Ensure();
         // until the boot scene runs the start-up, the host does: the catalog and the dailies, the
         // objectives, then the save; the objective manager stays enabled until the modes and the
@@ -102,6 +104,7 @@ public sealed class GameHost
         Platform platform = Platform.Current;
         platform.gameServices.Pump(unscaledDelta);
         platform.share.Pump(unscaledDelta);
+        platform.purchasing.Pump(unscaledDelta);
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
         simulatedSeconds += unscaledDelta;

@@ -210,6 +210,7 @@ public sealed partial class GameManager
 
     void SubscribeServices()
     {
+        SubscribeStore(Platform.Current.purchasing);
         IGameServices services = Platform.Current.gameServices;
         if (subscribedServices == services) return;
         UnsubscribeServices();
@@ -221,6 +222,7 @@ public sealed partial class GameManager
 
     void UnsubscribeServices()
     {
+        UnsubscribeStore();
         if (subscribedServices == null) return;
         subscribedServices.loginSucceeded -= onLoginSucceeded;
         subscribedServices.loginFailed -= onLoginFailed;

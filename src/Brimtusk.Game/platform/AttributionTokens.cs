@@ -14,6 +14,12 @@ public static class AttributionTokens
     /// <summary>The token tracked on a launch <paramref name="day"/> days after the first one (1, 3 or 5), or null.</summary>
     public static string? ForRetentionDay(int day) => Lookup("RetentionDay" + day.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>The token of the player's first item bought with real money, or null.</summary>
+    public static string? FirstItemPurchase() => Lookup("FirstItemPurchase");
+
+    /// <summary>The token of the ad remover bought, or null.</summary>
+    public static string? AdRemoverBought() => Lookup("AdRemoverBought");
+
     static string? Lookup(string key)
     {
         TextAsset? config = Resources.Load<TextAsset>(ConfigPath);

@@ -8,4 +8,7 @@ public interface IOfferwallAnalytics
 
     /// <summary>An event in a category with up to two text parameters; a missing one is null.</summary>
     void SendEvent(string category, string name, string? parameter1, string? parameter2, float value);
+
+    /// <summary>A purchase made with real money: the item, the currency's ISO code, the price, and the campaign that led to it, if any.</summary>
+    void TrackPurchase(string productId, string currencyCode, double price, string? campaign);
 }

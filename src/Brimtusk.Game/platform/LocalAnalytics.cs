@@ -30,6 +30,9 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
     public void SendEvent(string category, string name, string? parameter1, string? parameter2, float value) =>
         Append("offerwall", category, name, value, withParameters: true, parameter1, parameter2);
 
+    public void TrackPurchase(string productId, string currencyCode, double price, string? campaign) =>
+        Append("offerwall", "Purchase", productId, (float)price, withParameters: true, currencyCode, campaign);
+
     /// <summary>One line of <paramref name="service"/>'s event; the other offline services share the log.</summary>
     internal void Append(string service, string? category, string name, float value) => Append(service, category, name, value, withParameters: false, null, null);
 

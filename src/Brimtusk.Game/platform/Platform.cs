@@ -10,14 +10,18 @@ public sealed class Platform
     /// <summary>The share sheet; offline, files in the pictures folder (by default, in none: every share answers null).</summary>
     public IShareService share;
 
+    /// <summary>In-app purchasing; offline, the sandbox store.</summary>
+    public IPurchasing purchasing;
+
     /// <summary>Whether the device reports an internet connection; offline it always does, turned off to try the paths without one.</summary>
     public bool reachable = true;
 
-    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null, IShareService? share = null)
+    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null, IShareService? share = null, IPurchasing? purchasing = null)
     {
         this.gameServices = gameServices;
         this.offerwall = offerwall;
         this.share = share ?? new LocalShare(null);
+        this.purchasing = purchasing ?? new LocalStore(null);
         // offline, attribution shares the analytics log when there is one
         this.attribution = attribution ?? (offerwall is LocalAnalytics local ? new LocalAttribution(local) : new LocalAttribution(new LocalAnalytics(null)));
     }

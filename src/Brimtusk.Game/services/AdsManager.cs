@@ -8,4 +8,11 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>An interstitial is on screen: the modes hold their per-frame work meanwhile.</summary>
     public bool adIsOn;
     public bool adRemover;
+
+    /// <summary>Ads off for good: bought or restored. Remembered in the stored settings.</summary>
+    public void RemoveAd()
+    {
+        adRemover = true;
+        PlayerPrefs.SetInt(core.StoredSettingKeys.AdRemoved, 1);
+    }
 }

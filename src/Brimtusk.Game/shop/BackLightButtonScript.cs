@@ -20,12 +20,20 @@ public sealed class BackLightButtonScript : MonoBehaviour
         pam = p;
         spawner = s;
         localPos = pos;
-        transform.localPosition = pos;
+        Place();
         CheckIndicator();
     }
 
     // a layout pass while the panel was hidden must not leave the button elsewhere
-    public override void OnEnable() => transform.localPosition = localPos;
+    public override void OnEnable() => Place();
+
+    // a UI button is placed by its anchored position: the layout writes the transform from it,
+    // and a transform moved before the first layout would be written over
+    void Place()
+    {
+        if (GetComponent<RectTransform>() is RectTransform rt) rt.anchoredPosition = localPos.xy;
+        else transform.localPosition = localPos;
+    }
 
     public void OnClick()
     {

@@ -1,3 +1,4 @@
+using Brimtusk.Engine.UI;
 using Brimtusk.Game.frame;
 
 namespace Brimtusk.Game.shop;
@@ -38,7 +39,9 @@ public sealed class BackLightColorSpawnerScript : MonoBehaviour
             Debug.LogError("back-light palette: the resource asset has no backLightButtonTemplate");
             return;
         }
-        Vector3 first = spawnPoint != null ? spawnPoint.transform.localPosition : Vector3.Zero;
+        // a UI spawn point is where its anchored position puts it, laid out yet or not
+        Vector3 first = spawnPoint?.GetComponent<RectTransform>() is RectTransform rt ? new Vector3(rt.anchoredPosition, 0f)
+            : spawnPoint != null ? spawnPoint.transform.localPosition : Vector3.Zero;
         for (int i = 0; i < PossibleColors.Length; i++)
         {
             GameObject go = Instantiate(template, Vector3.Zero, Quaternion.Identity);

@@ -28,6 +28,15 @@ public sealed class TabButtonScript : MonoBehaviour
         if (tab != null) initialColor = tab.color;
     }
 
+    /// <summary>The tab's badge shows while any item of its list is new.</summary>
+    public void CheckHasNew(List<IAPContainerScript> iapsInTab)
+    {
+        if (newIndicator == null) return;
+        bool any = false;
+        foreach (IAPContainerScript iap in iapsInTab) any |= iap.isNew;
+        newIndicator.SetActive(any);
+    }
+
     public override void Update()
     {
         // a long frame (a load) must not fling the spring

@@ -25,6 +25,8 @@ public static class PopupCanvas
         var card = new Sprite(UiArt.Panel(420f, 300f, "UiWaitPanel"));
         var spinner = new Sprite(UiArt.Spinner());
         popups.Register(PopupNames.ProcessingPurchase, () => BuildProcessing(card, spinner));
+        popups.Register(PopupNames.StoreSandbox, () => BuildStoreSandbox(panel));
+        go.AddComponent<SandboxStoreDialog>();
         var pausePanel = new Sprite(UiArt.Panel(560f, 520f, "UiPausePanel"));
         popups.Register(PopupNames.GamePause, () => BuildPause(pausePanel, button));
         popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
@@ -69,6 +71,28 @@ public static class PopupCanvas
         text.color = Palette.Ink;
         var script = go.AddComponent<ProcessingPurchaseScript>();
         script.loading = wheel.transform;
+        return go;
+    }
+
+    // the sandbox store's sheet: the question, then Buy, Defer and Cancel
+    static GameObject BuildStoreSandbox(Sprite panel)
+    {
+        var go = new GameObject(PopupNames.StoreSandbox);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = panel.size;
+        go.AddComponent<Image>().sprite = panel;
+        Popup popup = go.AddComponent<Popup>();
+        // answered by its buttons; over the purchase's overlay, never queued behind it
+        popup.closeOnBack = false;
+        popup.addToPopupQueue = false;
+        Label body = UiBuild.Label(go.transform, "", new Vector2(0f, 20f), new Vector2(480f, 170f), 32f);
+        body.color = Palette.Ink;
+        Label title = UiBuild.Label(go.transform, "Store", new Vector2(0f, 150f), new Vector2(480f, 60f), 40f, FontStyle.Bold);
+        title.color = Palette.White;
+        Sprite small = new(UiArt.Button(160f, 90f, "UiButtonStore"));
+        string[] answers = ["Buy", "Defer", "Cancel"];
+        for (int i = 0; i < answers.Length; i++)
+            UiBuild.Button(go.transform, small, answers[i], new Vector2(-175f + 175f * i, -130f)).GetComponentInChildren<Label>()!.fontSize = 30f;
         return go;
     }
 

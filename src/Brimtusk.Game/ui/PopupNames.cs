@@ -6,6 +6,8 @@ public static class PopupNames
     // the message card the game manager tells the player through
     public const string InfoPopup = "InfoPopup";
     public const string ProcessingPurchase = "ProcessingPurchase";
+    // the sandbox store's payment dialog
+    public const string StoreSandbox = "StoreSandbox";
     public const string GamePause = "GamePause";
     public const string GamePausedConfirmation = "GamePausedConfirmation";
     public const string Promoted = "Promoted";

@@ -190,7 +190,8 @@ public class PlayerAccessoryManagerTests
         Assert.False(panel.gameObject.activeSelf);
         Assert.Equal(palette, panel.backLightButtons.Select(b => b.color));
         Assert.Equal(new[] { true, false, false, false, false, false, false }, panel.backLightButtons.Select(b => b.selectedIndicator!.activeSelf));
-        Assert.Equal(new Vector3(BackLightColorSpawnerScript.ButtonSpacing * 3, 0f, 0f), panel.backLightButtons[3].transform.localPosition);
+        // placed where the layout reads it: a transform moved before the first layout would be written over
+        Assert.Equal(new Vector2(BackLightColorSpawnerScript.ButtonSpacing * 3, 0f), panel.backLightButtons[3].GetComponent<Engine.UI.RectTransform>()!.anchoredPosition);
 
         panel.backLightButtons[3].OnClick();
         Assert.Equal(palette[3], PlayerPrefsX.GetColor(StoredSettingKeys.BackLight));

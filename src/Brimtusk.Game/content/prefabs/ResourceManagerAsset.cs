@@ -30,6 +30,7 @@ public static class ResourceManagerAsset
             // the point frenzy's ownerless spheres, gold
             pointSphereTemplate = PointSpherePrefab.CreateFree(),
             backLightButtonTemplate = BackLightButtonPrefab.Create(),
+            iapContainerTemplate = ShopScreen.ItemButton(),
             achievementTemplate = new Prefab("Objective Row", RewardPopups.BuildRow),
         };
         resources.Register(ResourceManager.resourceManagerLocation, asset);

@@ -18,7 +18,7 @@ public static class SceneCatalog
     [
         new(SceneNames.Boot, null, false),
         new(SceneNames.MainMenu, null, false),
-        new(SceneNames.Customization, null, false),
+        new(SceneNames.Customization, CustomizationScene.Build, false),
         new(SceneNames.Survival, RoundScene.BuildSurvival, false),
         new(SceneNames.TimeAttack, RoundScene.BuildTimeAttack, false),
         new(SceneNames.Brawl, RoundScene.BuildBrawl, false),
