@@ -24,7 +24,9 @@ public abstract class StripRenderer : Renderer
     /// <summary>0 ends square; more rounds each end with that many extra points.</summary>
     public int numCapVertices;
 
-    internal readonly LineStrip strip = new();
+    LineStrip? stripBuffers;
+    // made on the first draw: shots and effects are cloned all round, and headless none is drawn
+    internal LineStrip strip => stripBuffers ??= new LineStrip();
 
     /// <summary>The width curve's value at the start, before <see cref="widthMultiplier"/>.</summary>
     public float startWidth

@@ -19,7 +19,8 @@ public sealed class TrailRenderer : StripRenderer
     }
 
     // ring buffer, oldest at head
-    Point[] points = new Point[32];
+    // made by the first point: most trails in a round are on parked or unseen objects
+    Point[] points = [];
     int head, count;
     bool wasEmitting;
 
@@ -65,7 +66,7 @@ public sealed class TrailRenderer : StripRenderer
     {
         if (count == points.Length)
         {
-            var grown = new Point[points.Length * 2];
+            var grown = new Point[Math.Max(points.Length * 2, 32)];
             for (int i = 0; i < count; i++) grown[i] = At(i);
             points = grown;
             head = 0;
