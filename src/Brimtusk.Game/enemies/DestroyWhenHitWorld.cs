@@ -1,10 +1,11 @@
 using Brimtusk.Game.core;
+using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.enemies;
 
 /// <summary>
-/// On shots: gone once inside the planet's disc. The distance check catches a fast shot that
+/// On shots: gone (back to the effect pool) once inside the planet's disc. The distance check catches a fast shot that
 /// would cross the water's edge between two physics steps; the trigger catches the rest.
 /// </summary>
 public sealed class DestroyWhenHitWorld : MonoBehaviour
@@ -12,6 +13,14 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
     const float SplashVolume = 0.35f;
 
     bool gone;
+
+    // shots come from the effect pool: a woken one is live again
+    public override void OnEnable()
+    {
+        gone = false;
+        Enemy? enemy = GetComponent<Enemy>();
+        if (enemy != null) enemy.alive = true;
+    }
 
     public override void Update()
     {
@@ -32,6 +41,6 @@ public sealed class DestroyWhenHitWorld : MonoBehaviour
         if (gone) return;
         gone = true;
         AudioManager.PlayOneShotEnvironmental(SoundNames.Splash, transform.position.xy, SplashVolume);
-        Destroy(gameObject);
+        EffectPool.Park(gameObject);
     }
 }

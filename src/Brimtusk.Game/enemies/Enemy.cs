@@ -76,6 +76,12 @@ public class Enemy : MonoBehaviour
     /// </summary>
     void HandBack()
     {
+        // shots come from the effect pool and hold no deck card
+        if (projectile)
+        {
+            EffectPool.Park(gameObject);
+            return;
+        }
         EnemySpawner? spawner = GameManager._.enemySpawner;
         if (!spawner.IsAlive()) Destroy(gameObject);
         else if (GetComponent<FishController>() != null) spawner.DespawnFish(gameObject);

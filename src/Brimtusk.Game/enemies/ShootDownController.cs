@@ -1,3 +1,4 @@
+using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.enemies;
@@ -34,7 +35,8 @@ public sealed class ShootDownController : MonoBehaviour
         lastShootTime = Now;
         if (bulletTemplate == null) return;
         Vector3 up = transform.up;
-        GameObject shot = Instantiate(bulletTemplate, transform.position - up * DropOffset, transform.rotation);
+        // it parks itself in the water or when slammed
+        GameObject shot = EffectPool.Spawn(bulletTemplate, transform.position - up * DropOffset, transform.rotation, 0f);
         Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = -up.xy * shootSpeed;
         AudioManager.PlayOneShotEnvironmental(SoundNames.BombDrop, shot.transform.position.xy, DropVolume);

@@ -1,3 +1,4 @@
+using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.enemies;
@@ -38,10 +39,9 @@ public sealed class ShooterEnemyController : MonoBehaviour
         lastShootTime = Now;
         if (bulletTemplate == null || shooterObj == null) return;
         Vector3 at = shootPos != null ? shootPos.position : transform.position;
-        GameObject shot = Instantiate(bulletTemplate, at, shooterObj.transform.rotation);
+        GameObject shot = EffectPool.Spawn(bulletTemplate, at, shooterObj.transform.rotation, ShotLifetime);
         Rigidbody2D? body = shot.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = shot.transform.right.xy * shootSpeed;
-        Destroy(shot, ShotLifetime);
         AudioManager.PlayOneShotEnvironmental(SoundNames.Shot, at.xy, ShotVolume);
     }
 }

@@ -51,7 +51,8 @@ public class EnemyAttackTests
         enemy.alive = false;
         round.world.Step(300);
         Assert.Equal(2, shots.Count);
-        Assert.False(shots[0].shot.IsAlive(), "a shot lives five seconds");
+        // shots go back to the effect pool
+        Assert.False(shots[0].shot.activeInHierarchy, "a shot lives five seconds");
     }
 
     [Fact]
