@@ -1,22 +1,33 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Brimtusk.Engine.Physics;
 
 /// <summary>
-/// One solver body in world units and degrees. While its object is inactive (or the body is not
-/// simulated) it leaves the solver entirely, keeping its pose and velocity, so pooled bodies
-/// cost nothing per step.
+/// One body in world units and degrees. Only a body with a solid shape is in the physics
+/// library's solver; one with triggers alone (most of a round: enemies, fish, point spheres) keeps
+/// its pose and motion here and is moved by the world with the solver's own rules, its angle kept
+/// beside its rotation so a shape's pose costs one sine and cosine per turn. While its object is
+/// inactive (or the body is not simulated) it takes no part at all, keeping its pose and velocity,
+/// so pooled bodies cost nothing per step.
 /// </summary>
 internal sealed class PhysicsBody
 {
     // a step longer than this share of the body's smallest extent could pass through something
     const float TunnelShare = 0.25f;
 
+    // the solver's caps on a step's travel (world units) and turn (degrees)
+    const float MaxTravel = Settings.MaxTranslation * PhysicsScale.UnitsPerMetre;
+    const float MaxTurn = Settings.MaxRotation * PhysicsScale.RadiansToDegrees;
+
     internal readonly PhysicsWorld world;
-    internal readonly Body body;
     internal readonly List<PhysicsShape> shapes = new(2);
+    // the solver's body, made when the first solid shape comes, and whether it is in the solver now
+    Body? solverBody;
+    int solidShapes;
 
     /// <summary>The component that owns this body (the engine's Rigidbody2D), or null.</summary>
     public object? owner;
@@ -45,6 +56,9 @@ internal sealed class PhysicsBody
     float storedRotation;
     Vector2 storedVelocity;
     float storedAngularVelocity;
+    // the shapes' frame at the stored pose (metres, with the turn's cosine and sine), made on need
+    Transform storedTransform;
+    bool storedTransformStale = true;
 
     Vector2 pendingForce;
     bool hasMoveTarget;
@@ -63,14 +77,16 @@ internal sealed class PhysicsBody
         storedRotation = rotation;
         previousPosition = position;
         previousRotation = rotation;
-        body = new Body { Tag = this, SleepingAllowed = false, LinearDamping = 0f, AngularDamping = 0f };
-        body.BodyType = ToAether(type);
-        body.Position = AetherConvert.ToMetres(position);
-        body.Rotation = rotation * PhysicsScale.DegreesToRadians;
     }
 
-    /// <summary>In the solver: active and simulated.</summary>
+    /// <summary>Taking part in steps, contacts and queries: active and simulated.</summary>
     public bool isInWorld { get; private set; }
+
+    /// <summary>In the physics library's solver: in the world with a solid shape attached.</summary>
+    public bool inSolver { get; private set; }
+
+    /// <summary>The solver's body; only while <see cref="inSolver"/>.</summary>
+    internal Body body => solverBody!;
 
     /// <summary>Pose at the end of the step before the last one, for interpolated drawing.</summary>
     public Vector2 previousPosition { get; private set; }
@@ -85,12 +101,18 @@ internal sealed class PhysicsBody
             if (value == type)
                 return;
             type = value;
-            if (isInWorld)
+            if (value == RigidbodyType2D.Static)
+            {
+                storedVelocity = Vector2.Zero;
+                storedAngularVelocity = 0f;
+            }
+            if (inSolver)
             {
                 body.BodyType = ToAether(value);
                 ApplyMass();
-                world.OnBodyTypeChanged(this);
             }
+            if (isInWorld)
+                world.OnBodyTypeChanged(this);
         }
     }
 
@@ -113,6 +135,9 @@ internal sealed class PhysicsBody
             if (value == rotationFixed)
                 return;
             rotationFixed = value;
+            // as the solver does when a body's turn is fixed
+            if (value && !inSolver)
+                storedAngularVelocity = 0f;
             ApplyMass();
         }
     }
@@ -141,26 +166,26 @@ internal sealed class PhysicsBody
 
     public Vector2 position
     {
-        get => isInWorld ? AetherConvert.ToUnits(body.Position) : storedPosition;
+        get => inSolver ? AetherConvert.ToUnits(body.Position) : storedPosition;
         set => Teleport(value, rotation);
     }
 
     /// <summary>Rotation about z in degrees.</summary>
     public float rotation
     {
-        get => isInWorld ? body.Rotation * PhysicsScale.RadiansToDegrees : storedRotation;
+        get => inSolver ? body.Rotation * PhysicsScale.RadiansToDegrees : storedRotation;
         set => Teleport(position, value);
     }
 
     /// <summary>World units per second.</summary>
     public Vector2 velocity
     {
-        get => isInWorld ? AetherConvert.ToUnits(body.LinearVelocity) : storedVelocity;
+        get => inSolver ? AetherConvert.ToUnits(body.LinearVelocity) : storedVelocity;
         set
         {
             if (type == RigidbodyType2D.Static)
                 return;
-            if (isInWorld)
+            if (inSolver)
                 body.LinearVelocity = AetherConvert.ToMetres(value);
             else
                 storedVelocity = value;
@@ -170,12 +195,12 @@ internal sealed class PhysicsBody
     /// <summary>Degrees per second.</summary>
     public float angularVelocity
     {
-        get => isInWorld ? body.AngularVelocity * PhysicsScale.RadiansToDegrees : storedAngularVelocity;
+        get => inSolver ? body.AngularVelocity * PhysicsScale.RadiansToDegrees : storedAngularVelocity;
         set
         {
             if (type == RigidbodyType2D.Static)
                 return;
-            if (isInWorld)
+            if (inSolver)
                 body.AngularVelocity = value * PhysicsScale.DegreesToRadians;
             else
                 storedAngularVelocity = value;
@@ -220,8 +245,9 @@ internal sealed class PhysicsBody
         previousRotation = newRotation;
         hasMoveTarget = false;
         hasRotationTarget = false;
+        storedTransformStale = true;
         MarkBoxesStale();
-        if (!isInWorld)
+        if (!inSolver)
             return;
         world.CheckUnlocked();
         // what SetTransform does, with the world's cheaper search for the new pairs
@@ -239,33 +265,76 @@ internal sealed class PhysicsBody
         world.CheckUnlocked();
         if (want)
         {
-            world.aether.Add(body);
             isInWorld = true;
-            body.BodyType = ToAether(type);
-            body.SetTransform(AetherConvert.ToMetres(storedPosition), storedRotation * PhysicsScale.DegreesToRadians);
-            ApplyMass();
-            if (type != RigidbodyType2D.Static)
-            {
-                body.LinearVelocity = AetherConvert.ToMetres(storedVelocity);
-                body.AngularVelocity = storedAngularVelocity * PhysicsScale.DegreesToRadians;
-            }
-            body.Awake = true;
+            // its shapes attach here, and the first solid one takes the body into the solver
             world.OnBodyEntered(this);
         }
         else
         {
-            storedPosition = position;
-            storedRotation = rotation;
-            storedVelocity = velocity;
-            storedAngularVelocity = angularVelocity;
+            // the last solid shape to go takes the body out of the solver with its pose and motion
             world.OnBodyLeaving(this);
-            world.aether.Remove(body);
             isInWorld = false;
             pendingForce = Vector2.Zero;
             hasMoveTarget = false;
             hasRotationTarget = false;
         }
         (owner as Rigidbody2D)?.OnWorldMembershipChanged();
+    }
+
+    /// <summary>A solid shape is joining the solver: the body goes in with the first one.</summary>
+    internal void AddSolid(PhysicsShape shape)
+    {
+        if (solidShapes++ == 0)
+            EnterSolver();
+        body.Add(shape.fixture);
+    }
+
+    /// <summary>A solid shape leaves the solver: the body comes out with the last one.</summary>
+    internal void RemoveSolid(PhysicsShape shape)
+    {
+        body.Remove(shape.fixture);
+        if (--solidShapes == 0)
+            LeaveSolver();
+    }
+
+    void EnterSolver()
+    {
+        solverBody ??= new Body { Tag = this, SleepingAllowed = false, LinearDamping = 0f, AngularDamping = 0f };
+        world.aether.Add(solverBody);
+        solverBody.BodyType = ToAether(type);
+        solverBody.SetTransform(AetherConvert.ToMetres(storedPosition), storedRotation * PhysicsScale.DegreesToRadians);
+        if (type != RigidbodyType2D.Static)
+        {
+            solverBody.LinearVelocity = AetherConvert.ToMetres(storedVelocity);
+            solverBody.AngularVelocity = storedAngularVelocity * PhysicsScale.DegreesToRadians;
+        }
+        solverBody.Awake = true;
+        inSolver = true;
+        ApplyMass();
+    }
+
+    void LeaveSolver()
+    {
+        storedPosition = position;
+        storedRotation = rotation;
+        storedVelocity = velocity;
+        storedAngularVelocity = angularVelocity;
+        storedTransformStale = true;
+        inSolver = false;
+        world.aether.Remove(solverBody!);
+    }
+
+    /// <summary>The frame its shapes are placed in (metres): the solver's, or the stored pose's.</summary>
+    internal Transform ShapeTransform()
+    {
+        if (inSolver)
+            return body.GetTransform();
+        if (storedTransformStale)
+        {
+            storedTransform = new Transform(AetherConvert.ToMetres(storedPosition), storedRotation * PhysicsScale.DegreesToRadians);
+            storedTransformStale = false;
+        }
+        return storedTransform;
     }
 
     void MarkBoxesStale()
@@ -281,7 +350,7 @@ internal sealed class PhysicsBody
         foreach (PhysicsShape shape in shapes)
             if (shape.isAttached)
                 tunnelSize = MathF.Min(tunnelSize, shape.MinExtent());
-        if (type != RigidbodyType2D.Dynamic)
+        if (type != RigidbodyType2D.Dynamic || !inSolver)
             return;
         if (body.FixedRotation != rotationFixed)
             body.FixedRotation = rotationFixed;
@@ -311,6 +380,11 @@ internal sealed class PhysicsBody
     {
         previousPosition = position;
         previousRotation = rotation;
+        if (!inSolver)
+        {
+            BeforeOwnStep(dt);
+            return;
+        }
         if (type == RigidbodyType2D.Dynamic)
         {
             AVector2 v = body.LinearVelocity;
@@ -349,8 +423,57 @@ internal sealed class PhysicsBody
         }
     }
 
+    // the solver's rules for a body it does not hold: the drags, forces and move targets as above
+    void BeforeOwnStep(float dt)
+    {
+        if (type == RigidbodyType2D.Dynamic)
+        {
+            Vector2 v = storedVelocity + pendingForce * (dt / bodyMass);
+            storedVelocity = v * (1f / (1f + dt * drag));
+            if (angularDrag != 0f)
+                storedAngularVelocity *= 1f / (1f + dt * angularDrag);
+            pendingForce = Vector2.Zero;
+        }
+        if (hasMoveTarget)
+        {
+            velocityBeforeMove = storedVelocity;
+            storedVelocity = (moveTarget - storedPosition) / dt;
+        }
+        if (hasRotationTarget)
+        {
+            angularVelocityBeforeMove = storedAngularVelocity;
+            storedAngularVelocity = (rotationTarget - storedRotation) / dt;
+        }
+    }
+
+    /// <summary>One step of travel for a body out of the solver, capped as the solver caps it.</summary>
+    internal void IntegrateOwn(float dt)
+    {
+        Vector2 v = storedVelocity;
+        float w = storedAngularVelocity;
+        if (v == Vector2.Zero && w == 0f)
+            return;
+        float travel = v.Length() * dt;
+        if (travel > MaxTravel)
+            v *= MaxTravel / travel;
+        float turn = MathF.Abs(w * dt);
+        if (turn > MaxTurn)
+            w *= MaxTurn / turn;
+        storedVelocity = v;
+        storedAngularVelocity = w;
+        storedPosition += v * dt;
+        if (w != 0f)
+            storedRotation += w * dt;
+        storedTransformStale = true;
+    }
+
     internal void AfterStep()
     {
+        if (!inSolver)
+        {
+            AfterOwnStep();
+            return;
+        }
         if (sweptAway != default)
             body.LinearVelocity += sweptAway;
         if (hasMoveTarget || hasRotationTarget)
@@ -374,6 +497,27 @@ internal sealed class PhysicsBody
             hasMoveTarget = false;
             hasRotationTarget = false;
         }
+    }
+
+    void AfterOwnStep()
+    {
+        if (!hasMoveTarget && !hasRotationTarget)
+            return;
+        // a kinematic body lands exactly on its targets (a dynamic one where its travel took it)
+        if (type == RigidbodyType2D.Kinematic)
+        {
+            if (hasMoveTarget)
+                storedPosition = moveTarget;
+            if (hasRotationTarget)
+                storedRotation = rotationTarget;
+            storedTransformStale = true;
+        }
+        if (hasMoveTarget)
+            storedVelocity = velocityBeforeMove;
+        if (hasRotationTarget)
+            storedAngularVelocity = angularVelocityBeforeMove;
+        hasMoveTarget = false;
+        hasRotationTarget = false;
     }
 
     static BodyType ToAether(RigidbodyType2D type) => type switch

@@ -263,9 +263,9 @@ internal sealed class PhysicsShape
             return;
         world.CheckUnlocked();
         if (want)
-            body!.body.Add(fixture);
+            body!.AddSolid(this);
         else
-            body!.body.Remove(fixture);
+            body!.RemoveSolid(this);
         inSolver = want;
         body.ApplyMass();
     }
@@ -323,14 +323,7 @@ internal sealed class PhysicsShape
 
     internal float coreRadius => kind == ShapeKind.Circle ? circleRadius : 0f;
 
-    internal Transform BodyTransform()
-    {
-        if (body == null)
-            return Transform.Identity;
-        if (body.isInWorld)
-            return body.body.GetTransform();
-        return new Transform(AetherConvert.ToMetres(body.position), body.rotation * PhysicsScale.DegreesToRadians);
-    }
+    internal Transform BodyTransform() => body == null ? Transform.Identity : body.ShapeTransform();
 
     internal static AVector2 Multiply(in Transform xf, AVector2 v) =>
         new(xf.q.R * v.X - xf.q.i * v.Y + xf.p.X, xf.q.i * v.X + xf.q.R * v.Y + xf.p.Y);

@@ -22,8 +22,10 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsShape? shape;
         public float minX, minY, maxX, maxY;
-        // the shape's layer as a mask bit and its trigger flag, as measured
-        public int layerBit;
+        // the shape's layer as a mask bit, the layers it meets, its body and its trigger flag, as
+        // measured: the sweep turns down most pairs on these alone
+        public int layerBit, meets;
+        public PhysicsBody? body;
         public bool trigger;
         public bool circle;
         public bool wide;
@@ -119,6 +121,8 @@ internal sealed partial class PhysicsWorld
         box.maxY = max.Y + SweepMargin;
         box.circle = shape.kind == ShapeKind.Circle;
         box.layerBit = 1 << shape.layer;
+        box.meets = shape.world.layers.GetLayerCollisionMask(shape.layer);
+        box.body = shape.body;
         box.trigger = shape.isTrigger;
         box.stale = false;
     }
@@ -165,7 +169,7 @@ internal sealed partial class PhysicsWorld
             for (int j = i + 1; j < sweepCount && sweep[j].minX <= box.maxX; j++)
             {
                 ref SweepBox next = ref sweep[j];
-                if (!next.wide && box.minY <= next.maxY && next.minY <= box.maxY)
+                if (!next.wide && box.minY <= next.maxY && next.minY <= box.maxY && MayJudge(in box, in next))
                     AddCandidates(next.shape!, box.shape!, into);
             }
         }
@@ -177,11 +181,15 @@ internal sealed partial class PhysicsWorld
                 // two wide shapes meet once, from the first of them
                 if (i == w || (sweep[i].wide && wideBoxes.IndexOf(i) < k))
                     continue;
-                if (WideMeets(in sweep[i], in sweep[w]))
+                if (MayJudge(in sweep[i], in sweep[w]) && WideMeets(in sweep[i], in sweep[w]))
                     AddCandidates(sweep[i].shape!, sweep[w].shape!, into);
             }
         }
     }
+
+    // what JudgesPair asks first, from the boxes alone: a trigger in the pair, two bodies, a layer that meets the other
+    static bool MayJudge(in SweepBox a, in SweepBox b) =>
+        (a.trigger || b.trigger) && a.body != b.body && ((a.meets & b.layerBit) | (b.meets & a.layerBit)) != 0;
 
     void AddCandidates(PhysicsShape a, PhysicsShape b, List<TriggerHit> into)
     {

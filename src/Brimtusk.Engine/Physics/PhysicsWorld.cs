@@ -99,6 +99,10 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < movingBodies.Count; i++)
             movingBodies[i].BeforeStep(dt);
         StepSolver(dt);
+        // bodies with triggers alone touch nothing the solver would push: they just travel
+        for (int i = 0; i < movingBodies.Count; i++)
+            if (!movingBodies[i].inSolver)
+                movingBodies[i].IntegrateOwn(dt);
         for (int i = 0; i < movingBodies.Count; i++)
             movingBodies[i].AfterStep();
         UpdateContacts();

@@ -21,6 +21,43 @@ public class PhysicsBodyTests
         Assert.Equal(3000f, body.velocity.X, 2);
     }
 
+    // a body with triggers alone is moved by the world, one with a solid shape by the solver:
+    // the same drag, spin and travel either way, and its pose and motion cross over when it changes
+    [Fact]
+    public void A_body_moves_alike_with_triggers_alone_and_with_a_solid_shape_and_keeps_its_motion_when_it_changes()
+    {
+        PhysicsBody Spinner(bool trigger)
+        {
+            PhysicsBody b = world.CreateBody(RigidbodyType2D.Dynamic, new Vector2(trigger ? 0f : 5000f, 0f), 10f);
+            world.CreateCircle(b, 10f).isTrigger = trigger;
+            b.drag = 0.5f;
+            b.velocity = new Vector2(120f, -40f);
+            b.angularVelocity = 30f;
+            return b;
+        }
+        PhysicsBody own = Spinner(true), solved = Spinner(false);
+        Assert.False(own.inSolver);
+        Assert.True(solved.inSolver);
+        for (int i = 0; i < 50; i++)
+            world.Step(0.02f);
+        Assert.Equal(solved.position.X - 5000f, own.position.X, 2);
+        Assert.Equal(solved.position.Y, own.position.Y, 2);
+        Assert.Equal(solved.rotation, own.rotation, 2);
+        Assert.Equal(solved.velocity.X, own.velocity.X, 2);
+
+        PhysicsShape shape = own.shapes[0];
+        Vector2 at = own.position, v = own.velocity;
+        shape.isTrigger = false;
+        Assert.True(own.inSolver);
+        Assert.Equal(at.X, own.position.X, 3);
+        Assert.Equal(v.Y, own.velocity.Y, 3);
+        shape.isTrigger = true;
+        Assert.False(own.inSolver);
+        Assert.Equal(at.X, own.position.X, 3);
+        Assert.Equal(v.X, own.velocity.X, 3);
+        Assert.Same(shape, world.OverlapPoint(at));
+    }
+
     [Fact]
     public void Impulse_changes_velocity_at_once_by_J_over_m()
     {
