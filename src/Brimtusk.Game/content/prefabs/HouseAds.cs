@@ -63,10 +63,10 @@ public static class HouseAds
         view.pitch = UiBuild.Label(t, "", new Vector2(250f, 10f), new Vector2(700f, 190f), 44f);
         view.pitch.color = Palette.Snow;
         // a ribbon, not a button: a house ad has nowhere to send the player
-        Image ribbon = UiBuild.Picture(t, Art("Ribbon", () => UiArt.Button(560f, 100f, "UiHouseAdRibbon")), new Vector2(250f, -170f), new Vector2(560f, 100f));
-        ribbon.color = Palette.Gold;
-        view.callToAction = UiBuild.Label(ribbon.transform, "", new Vector2(0f, 4f), new Vector2(520f, 80f), 40f, FontStyle.Bold);
-        view.callToAction.color = Palette.White;
+        Image ribbon = UiBuild.Picture(t, Art("Ribbon", () => UiArt.Tag(560f, 90f)), new Vector2(250f, -170f), new Vector2(560f, 90f));
+        ribbon.color = Palette.Sun;
+        view.callToAction = UiBuild.Label(ribbon.transform, "", new Vector2(0f, 2f), new Vector2(520f, 76f), 40f, FontStyle.Bold);
+        view.callToAction.color = Palette.Ink;
 
         RectTransform bar = RectTransform.Create("Reward Bar", t);
         bar.anchoredPosition = new Vector2(0f, -CardH * 0.5f + 70f);
