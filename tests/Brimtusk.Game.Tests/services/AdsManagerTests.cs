@@ -162,7 +162,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.NotNull(w.ads.showing);
 
         // the next start, with the setting as the sign-out left it
-        var next = new AdsWorld(dir, beforeStart: () => PlayerPrefs.SetInt(StoredSettingKeys.AdRemoved, 0));
+        var next = new AdsWorld(dir, beforeStart: _ => PlayerPrefs.SetInt(StoredSettingKeys.AdRemoved, 0));
         Assert.True(next.am.adRemover);
     }
 

@@ -14,7 +14,7 @@ internal sealed class AdsWorld
     public readonly LocalStore store;
 
     /// <param name="storeReady">Whether the store has connected before the ads manager starts.</param>
-    public AdsWorld(string dir, bool storeReady = true, Action? beforeStart = null)
+    public AdsWorld(string dir, bool storeReady = true, Action<AdsWorld>? beforeStart = null)
     {
         round.world.runtime.UseDataDirectories(DataDirectories.In(dir));
         store = new LocalStore(dir) { autoAnswer = SandboxAnswer.BUY };
@@ -25,7 +25,7 @@ internal sealed class AdsWorld
             store.Initialize();
             store.Pump(1f);
         }
-        beforeStart?.Invoke();
+        beforeStart?.Invoke(this);
         AdsManager.Init();
         Step(60);
     }

@@ -55,7 +55,7 @@ public static class HouseAds
 
         Image rays = UiBuild.Picture(t, ArtCatalog.Made("Art/Rewards/Rays", () => UiArt.RewardRays()), new Vector2(-360f, -10f), new Vector2(600f, 600f));
         rays.color = Palette.Sun.WithAlpha(0.55f);
-        view.picture = UiBuild.Picture(t, ArtCatalog.Load("Shark"), new Vector2(-360f, -10f), new Vector2(380f, 380f));
+        view.picture = Blank(t, new Vector2(-360f, -10f), new Vector2(380f, 380f));
         view.picture.preserveAspect = true;
 
         view.headline = UiBuild.Label(t, "", new Vector2(250f, 170f), new Vector2(720f, 120f), 88f, FontStyle.Bold);
@@ -89,6 +89,15 @@ public static class HouseAds
         return go;
     }
 
+    // the promotion's picture, given when an ad opens
+    static Image Blank(Transform parent, Vector2 at, Vector2 size)
+    {
+        RectTransform rt = RectTransform.Create("Picture", parent);
+        rt.anchoredPosition = at;
+        rt.sizeDelta = size;
+        return rt.gameObject.AddComponent<Image>();
+    }
+
     // on the canvas itself, under the popups: a banner never covers a card the player must read
     static HouseAdBanner BuildBanner(Transform canvas)
     {
@@ -105,7 +114,7 @@ public static class HouseAds
         Image plate = UiBuild.Picture(band.transform, plateSprite, new Vector2(0f, 65f), plateSprite.size);
         RectTransform prt = plate.rectTransform;
         prt.anchorMin = prt.anchorMax = new Vector2(0.5f, 0f);
-        Image picture = UiBuild.Picture(plate.transform, ArtCatalog.Load("Shark"), new Vector2(-410f, 0f), new Vector2(120f, 84f));
+        Image picture = Blank(plate.transform, new Vector2(-410f, 0f), new Vector2(120f, 84f));
         picture.preserveAspect = true;
         Label headline = UiBuild.Label(plate.transform, "", new Vector2(60f, 22f), new Vector2(800f, 48f), 38f, FontStyle.Bold, TextAnchor.MiddleLeft);
         headline.color = Palette.Sun;
