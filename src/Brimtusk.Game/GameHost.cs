@@ -5,6 +5,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.services;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
@@ -58,7 +59,7 @@ public sealed class GameHost
         // without a folder they can write, the local services keep their state in memory
         string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
         Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory),
-            share: new LocalShare(SharesFolder(dataDir, dirs)), purchasing: new LocalStore(servicesDirectory)));
+            share: new LocalShare(SharesFolder(dataDir, dirs)), purchasing: new LocalStore(servicesDirectory), ads: new LocalHouseAds()));
         // until the boot exists, the host connects the store: the shop's first visit finds it ready
         Platform.Current.purchasing.Initialize();
         PopupCanvas.Ensure();
@@ -69,6 +70,7 @@ public sealed class GameHost
         ObjectiveManager._.Init();
         startScene = scene ?? SceneCatalog.Default;
         GameManager._.Init(signIn: !SceneCatalog.IsView(startScene));
+        AdsManager.Init();
         // before the first scene's reset, so a round started straight away snapshots the lifetime
         // statistics restored and starts its own at 0
         AchievementReader._.LoadProgress();
@@ -105,6 +107,7 @@ public sealed class GameHost
         platform.gameServices.Pump(unscaledDelta);
         platform.share.Pump(unscaledDelta);
         platform.purchasing.Pump(unscaledDelta);
+        platform.ads.Pump(unscaledDelta);
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
         simulatedSeconds += unscaledDelta;
@@ -213,6 +216,8 @@ public sealed class GameHost
             sharks = [.. sharks],
             // the round under way counts too
             rivalSlams = rivalSlams + (!roundEndNoted && GameManager._?.mode is PvPMode live ? RivalSlams(live) : 0),
+            interstitialsShown = AdsManager._.interstitialsShown,
+            rewardedShown = AdsManager._.rewardedShown,
         };
         GameManager? gm = GameManager._;
         report.enemiesAlive = gm?.numberOfEnemies ?? 0;

@@ -62,6 +62,8 @@ public sealed class RunReport
     public IReadOnlyList<SharkFigures> sharks = [];
     /// <summary>Sharks knocked out by a computer shark's slam, over the run.</summary>
     public int rivalSlams;
+    /// <summary>Ads that reached the screen, written as <c>adsShown</c>.</summary>
+    public int interstitialsShown, rewardedShown;
 
     /// <summary>Copies the allocation and collection figures of a finished run.</summary>
     public void TakeAllocations(SteadyAllocationMeter meter)
@@ -125,6 +127,10 @@ public sealed class RunReport
             }
             json.WriteEndArray();
             json.WriteNumber("rivalSlams", rivalSlams);
+            json.WriteStartObject("adsShown");
+            json.WriteNumber("interstitial", interstitialsShown);
+            json.WriteNumber("rewarded", rewardedShown);
+            json.WriteEndObject();
             if (stats != null)
             {
                 json.WriteStartObject("stats");

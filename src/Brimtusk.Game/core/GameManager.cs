@@ -155,10 +155,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void Pause(bool exceptions)
     {
-        if (gamePaused) return;
+        // a pause during an unpause's last frames takes hold: it was asked after the unpause
+        if (gamePaused && !unpausing) return;
+        if (!unpausing) timeScaleWhenPaused = Time.timeScale;
+        unpausing = false;
+        unpauseSkipFrames = 0;
         gamePaused = true;
         gamePausedException = exceptions;
-        timeScaleWhenPaused = Time.timeScale;
         Time.timeScale = 0f;
     }
 

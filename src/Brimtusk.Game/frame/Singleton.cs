@@ -28,6 +28,9 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
         set => SlotOf().initialized = value;
     }
 
+    /// <summary>The manager when one is alive, without making one: for code that runs while the world shuts down.</summary>
+    public static T? existing => SlotOf().instance.IsAlive() ? SlotOf().instance : null;
+
     public static T _
     {
         get

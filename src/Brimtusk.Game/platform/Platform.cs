@@ -13,15 +13,19 @@ public sealed class Platform
     /// <summary>In-app purchasing; offline, the sandbox store.</summary>
     public IPurchasing purchasing;
 
+    /// <summary>The ad network; offline, the house ads.</summary>
+    public IAdMediation ads;
+
     /// <summary>Whether the device reports an internet connection; offline it always does, turned off to try the paths without one.</summary>
     public bool reachable = true;
 
-    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null, IShareService? share = null, IPurchasing? purchasing = null)
+    public Platform(IGameServices gameServices, IOfferwallAnalytics offerwall, IAttributionAnalytics? attribution = null, IShareService? share = null, IPurchasing? purchasing = null, IAdMediation? ads = null)
     {
         this.gameServices = gameServices;
         this.offerwall = offerwall;
         this.share = share ?? new LocalShare(null);
         this.purchasing = purchasing ?? new LocalStore(null);
+        this.ads = ads ?? new LocalHouseAds();
         // offline, attribution shares the analytics log when there is one
         this.attribution = attribution ?? (offerwall is LocalAnalytics local ? new LocalAttribution(local) : new LocalAttribution(new LocalAnalytics(null)));
     }

@@ -4,6 +4,7 @@ using Brimtusk.Game.brawl;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.services;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
 
@@ -21,6 +22,8 @@ public partial class EndOfGameScript : MonoBehaviour
     public const string RetrievingHighScoreText = "Retrieving high score...";
     public const string ShareFileName = "Brimtusk.png", ShareSubject = "Brimtusk", ShareText = "I am playing Brimtusk! Come and Join!";
     public const string ShareFailedText = "Your picture could not be saved.";
+    public const string NoInternetText = "You need to be connected to the internet to receive your rewards!";
+    public const string RewardClaimedText = "REWARD CLAIMED!";
     /// <summary>How long the bounty takes to count into the purse, in unscaled seconds.</summary>
     public const float CountSeconds = 1.2f;
     /// <summary>Over the screen's canvas and the graph's curves, which share its layer.</summary>
@@ -62,7 +65,8 @@ public partial class EndOfGameScript : MonoBehaviour
         mainMenuButton?.onClick.AddListener(MainMenu);
         objectivesButton?.onClick.AddListener(() => drawer?.Toggle());
         shareButton?.onClick.AddListener(Share);
-        // fed by the ads manager once it serves rewarded videos
+        rewardButton?.onClick.AddListener(WatchRewardAd);
+        // shown once the ads manager has a rewarded video for it
         rewardButton?.gameObject.SetActive(false);
         rewardLoadingContainer?.SetActive(false);
         displayShark?.gameObject.SetActive(false);
@@ -155,7 +159,14 @@ public partial class EndOfGameScript : MonoBehaviour
         _ => current,
     };
 
-    public void OnShow() => isShowing = true;
+    public void OnShow()
+    {
+        AdsManager._.SetEndGameMenu(this);
+        isShowing = true;
+    }
+
+    // a late ad event must never reach a screen that is gone
+    public override void OnDestroy() => AdsManager.existing?.ForgetEndGameMenu(this);
 
     // the mode's score statistic, the progress toward the objectives, the rewards it completed, the save
     void RecordRound(GameManager gm)
@@ -207,6 +218,7 @@ public partial class EndOfGameScript : MonoBehaviour
         LeaderboardStep(dt);
         if (!isShowing) return;
         if (rewardLoadingImage != null && rewardLoadingImage.gameObject.activeInHierarchy) Spin(rewardLoadingImage, 60f, dt);
+        if (!rewardGiven) AskForRewardedVideo();
         if (!buttonsHasBeenReadied && GameManager._.rewardPopupsObjectives.Count == 0)
         {
             SetExitButtons(true);
@@ -250,6 +262,36 @@ public partial class EndOfGameScript : MonoBehaviour
         if (playAgainButton != null && Runtime.Current.ui.keyboardNavigation) Runtime.Current.ui.SetSelected(playAgainButton);
     }
 
+    // every frame until one is ready: the ads manager's load does nothing while one is on its way
+    void AskForRewardedVideo()
+    {
+        AdsManager ads = AdsManager._;
+        if (ads.IsRewardAdLoaded())
+        {
+            RewardAdIsReady();
+            return;
+        }
+        rewardLoadingContainer?.SetActive(true);
+        ads.LoadRewardedAd();
+    }
+
+    /// <summary>The reward button: the rewarded video, when there is a connection and its reward is still to be had.</summary>
+    public void WatchRewardAd()
+    {
+        if (!Platform.Current.reachable)
+        {
+            Prompt(NoInternetText);
+            return;
+        }
+        if (!rewardGiven) AdsManager._.ShowRewardedAds();
+    }
+
+    /// <summary>The buttons that leave the screen: an interstitial may follow, unless a video was watched here.</summary>
+    public void ShowInterstitialAds()
+    {
+        if (!rewardGiven) AdsManager._.ShowInterstitialAds();
+    }
+
     /// <summary>The rewarded video is loaded: its button shows, unless its reward was had.</summary>
     public void RewardAdIsReady()
     {
@@ -266,7 +308,7 @@ public partial class EndOfGameScript : MonoBehaviour
             if (rewardButton != null)
             {
                 rewardButton.interactable = false;
-                if (rewardButton.GetComponentInChildren<Label>() is Label caption) caption.text = "REWARD CLAIMED!";
+                if (rewardButton.GetComponentInChildren<Label>() is Label caption) caption.text = RewardClaimedText;
             }
             RewardScript.GiveAdGold(goldEarned);
             rewardGiven = true;
@@ -284,10 +326,18 @@ public partial class EndOfGameScript : MonoBehaviour
         });
     }
 
-    public void PlayAgain() => GameManager._.Restart();
+    public void PlayAgain()
+    {
+        ShowInterstitialAds();
+        GameManager._.Restart();
+    }
 
     /// <summary>Until the game has its main menu, the way out is another round.</summary>
-    public void MainMenu() => GameManager._.Restart();
+    public void MainMenu()
+    {
+        ShowInterstitialAds();
+        GameManager._.Restart();
+    }
 
     /// <summary>Tells the player <paramref name="message"/>, at most once per <see cref="promptSpan"/>.</summary>
     protected void Prompt(string message, bool throttled = true)

@@ -33,6 +33,7 @@ public static class PopupCanvas
         RewardPopups.Register(popups);
         BrawlPopups.Register(popups);
         BuildNotice(go.transform);
+        HouseAds.Install(popups);
         return popups;
     }
 

@@ -51,6 +51,8 @@ internal sealed class ShopVisit : IDisposable
         AchievementReader._.Init();
         ObjectiveManager._.Init();
         gm.Init(signIn: false);
+        // as at start-up: the ads manager looks for a bought ad remover before any purchase
+        Game.services.AdsManager.Init();
         AchievementReader._.LoadProgress();
         if (storeReady)
         {

@@ -1,13 +1,16 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
+using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.platform;
+using Brimtusk.Game.services;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.scenes;
 
 /// <summary>
 /// A page of every UI widget on a 1920 × 1080 canvas: buttons (one focused, one disabled), toggles,
-/// a slider, filled bars, a shop-like scroll view of item cells with its bar, and a popup that
-/// opens and closes in a loop, so the widgets can be judged without the menus.
+/// a slider, filled bars, a shop-like scroll view of item cells with its bar, a popup that
+/// opens and closes in a loop, and the ads (the remove-ads button, the house ads, the banner), so the widgets can be judged without the menus.
 /// </summary>
 public static class UISheetScene
 {
@@ -72,6 +75,21 @@ public static class UISheetScene
         UiBuild.Label(root, "Popup", new Vector2(620f, 360f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
         // the game's own popup canvas and its info card, shown in a loop
         PopupCanvas.Ensure();
+
+        // right, below: the ads, to be tried without playing six rounds
+        UiBuild.Label(root, "Ads", new Vector2(620f, 90f), new Vector2(400f, 50f), 34f, FontStyle.Bold);
+        RemoveAdsButtonPrefab.Build(root, new Vector2(620f, -10f));
+        Button interstitial = UiBuild.Button(root, button, "Interstitial", new Vector2(620f, -140f));
+        interstitial.onClick.AddListener(static () => Platform.Current.ads.ShowInterstitial(AdsManager._.interstitialAdUnitId));
+        Button video = UiBuild.Button(root, button, "Rewarded video", new Vector2(620f, -250f));
+        video.GetComponentInChildren<Label>()!.fontSize = 32f;
+        video.onClick.AddListener(static () => AdsManager._.ShowRewardedAds());
+        Button banner = UiBuild.Button(root, button, "Banner", new Vector2(620f, -360f));
+        banner.onClick.AddListener(static () =>
+        {
+            if (Platform.Current.ads is LocalHouseAds { bannerVisible: true }) AdsManager._.HideBannerAds();
+            else AdsManager._.ShowBannerAds();
+        });
 
         var driver = canvasObject.AddComponent<UISheetDriver>();
         driver.scroll = scroll;
