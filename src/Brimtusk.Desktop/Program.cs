@@ -28,6 +28,7 @@ public static class Program
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
         if (options.analyzeRounds != null) return AnalyzeRun.Run(options);
+        if (options.rounds != null) return SelfPlayRun.Run(options);
         return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
     }
 
