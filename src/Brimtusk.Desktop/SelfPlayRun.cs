@@ -18,6 +18,8 @@ public static class SelfPlayRun
     {
         int threads = options.parallel ?? 1;
         var settings = new SelfPlaySettings(options.scene, options.rounds ?? 1, options.seed ?? 0, options.seconds ?? 60.0, options.autopilot);
+        // every round's world plays the one library, cached in the data directory and not the rounds' scratch folders
+        GameHost.PrepareSounds(options.dataDir);
         SelfPlayResult result;
         try
         {
