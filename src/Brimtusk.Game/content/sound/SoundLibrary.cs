@@ -217,28 +217,29 @@ public sealed class SoundLibrary
     // null for anything but a whole file of this very recipe: missing, torn, from another build or damaged
     static float[]? Read(string file, Entry e)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.Length < HeaderBytes || stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
+            if (!header[..8].SequenceEqual(CacheTag) || !header.Slice(8, KeyBytes).SequenceEqual(e.key)) return null;
+            int at = 8 + KeyBytes;
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(header[at..]);
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(header[(at + 4)..]);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(header[(at + 8)..]);
+            if (channels != 1 || rate != Synth.Rate || count < 0 || stream.Length - HeaderBytes != (long)count * sizeof(float)) return null;
+            // read straight into the clip's own array: no second copy of the samples
+            var samples = new float[count];
+            Span<byte> payload = MemoryMarshal.AsBytes(samples.AsSpan());
+            if (stream.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
+            if (!SHA256.HashData(payload).AsSpan().SequenceEqual(header.Slice(at + 12, 32))) return null;
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(MemoryMarshal.Cast<float, int>(samples.AsSpan()), MemoryMarshal.Cast<float, int>(samples.AsSpan()));
+            return samples;
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        ReadOnlySpan<byte> span = bytes;
-        if (span.Length < HeaderBytes || !span[..8].SequenceEqual(CacheTag) || !span.Slice(8, KeyBytes).SequenceEqual(e.key)) return null;
-        int at = 8 + KeyBytes;
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]);
-        int count = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 8)..]);
-        ReadOnlySpan<byte> payload = span[HeaderBytes..];
-        if (channels != 1 || rate != Synth.Rate || count < 0 || payload.Length != (long)count * sizeof(float)) return null;
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(span.Slice(at + 12, 32))) return null;
-        var samples = new float[count];
-        payload.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(MemoryMarshal.Cast<float, int>(samples.AsSpan()), MemoryMarshal.Cast<float, int>(samples.AsSpan()));
-        return samples;
     }
 
     static void Write(string file, Entry e, float[] samples)
