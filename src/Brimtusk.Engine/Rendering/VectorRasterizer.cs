@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brimtusk.Engine.Mathematics;
 
@@ -38,7 +39,11 @@ public static class VectorRasterizer
     internal static BakedImage Bake(VectorArt art, int width, int height, bool skipKnown)
     {
         var image = new BakedImage(width, height);
-        var accum = new Vector4[width * height]; // premultiplied rgba
+        // premultiplied rgba, from the pool: a bake's fresh 16 bytes a pixel (1.4 GB over the
+        // start-up's bakes) cost the cores more in page faults than the drawing itself
+        Vector4[] rented = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Span<Vector4> accum = rented.AsSpan(0, width * height);
+        accum.Clear();
         Vector2 min = art.BoundsMin, max = art.BoundsMax;
         float unitsPerPixelX = (max.X - min.X) / width, unitsPerPixelY = (max.Y - min.Y) / height;
         float unitsPerPixel = 0.5f * (unitsPerPixelX + unitsPerPixelY);
@@ -104,6 +109,7 @@ public static class VectorRasterizer
             px[i * 4 + 2] = (byte)v.Z;
             px[i * 4 + 3] = (byte)v.W;
         }
+        ArrayPool<Vector4>.Shared.Return(rented);
         return image;
     }
 
