@@ -58,13 +58,17 @@ public sealed class RaylibBackend : IRenderBackend
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public int UploadTexture(BakedImage image)
+    public unsafe int UploadTexture(BakedImage image)
     {
-        Image blank = Raylib.GenImageColor(image.width, image.height, Color.Blank);
-        Texture2D texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.UpdateTexture(texture, image.pixels);
-        Raylib.GenTextureMipmaps(ref texture);
+        // the mipmaps are made here rather than by the driver: a software driver (a virtual display)
+        // took 2 s of a window's start making them one texture at a time
+        byte[] levels = Mipmaps.Chain(image, out int count);
+        Texture2D texture;
+        fixed (byte* data = levels)
+        {
+            var chain = new Image { Data = data, Width = image.width, Height = image.height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(chain);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         textures.Add(texture);
