@@ -150,6 +150,7 @@ public static class Program
             host.Frame(FirstFrame);
             loading.Draw(0.9f + 0.1f * (i + 1) / WarmUpFrames);
         }
+        backend.DrawUnseen(rendering.drawList);
         return host;
     }
 

@@ -107,6 +107,29 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
+    /// <summary>
+    /// Draws a list once where nothing shows it: the first draw of each texture and of the drawing
+    /// code is slow (the driver readies the textures, the code is compiled), and would otherwise
+    /// be the first shown frame's.
+    /// </summary>
+    public void DrawUnseen(DrawList list)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(Math.Max(1, ScreenWidth), Math.Max(1, ScreenHeight));
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Draw(list);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     public void EndFrame()
     {
         Raylib.EndBlendMode();
