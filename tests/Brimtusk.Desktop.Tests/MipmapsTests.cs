@@ -16,9 +16,10 @@ public class MipmapsTests
         var image = new BakedImage(width, height);
         for (int i = 0; i < image.pixels.Length; i += 4) (image.pixels[i], image.pixels[i + 1], image.pixels[i + 2], image.pixels[i + 3]) = (40, 80, 120, 200);
 
-        byte[] chain = Mipmaps.Chain(image, out int count);
+        var chain = new byte[Mipmaps.Size(width, height, out int sized)];
+        int count = Mipmaps.Chain(image, chain);
 
-        Assert.Equal(levels, count);
+        Assert.Equal((levels, levels), (sized, count));
         long expected = 0;
         for (int w = width, h = height, n = 0; n < count; n++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) expected += w * h * 4;
         Assert.Equal(expected, chain.Length);
@@ -33,7 +34,9 @@ public class MipmapsTests
         byte[] red = [10, 20, 255, 0, 0, 1];
         for (int i = 0; i < 6; i++) image.pixels[i * 4] = red[i];
 
-        byte[] chain = Mipmaps.Chain(image, out int count);
+        // a pooled buffer may be longer than the chain
+        var chain = new byte[Mipmaps.Size(3, 2, out _) + 16];
+        int count = Mipmaps.Chain(image, chain);
 
         Assert.Equal(2, count);
         // level 1 is 1×1: (10 + 20 + 0 + 0 + 2) / 4

@@ -11,19 +11,30 @@ public static class Mipmaps
     // rows of a level below this are not worth a thread
     const int ParallelFromPixels = 64 * 1024;
 
-    /// <summary>The levels one after another, the picture itself first, as a texture upload takes them.</summary>
-    public static byte[] Chain(BakedImage image, out int count)
+    /// <summary>Bytes of the whole chain of a picture of that size, and its level count.</summary>
+    public static int Size(int width, int height, out int count)
     {
-        ArgumentNullException.ThrowIfNull(image);
         long total = 0;
         count = 0;
-        for (int w = image.width, h = image.height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += (long)w * h * 4;
             count++;
             if (w == 1 && h == 1) break;
         }
-        var levels = new byte[total];
+        return checked((int)total);
+    }
+
+    /// <summary>
+    /// Writes the levels one after another into <paramref name="levels"/> (at least <see cref="Size"/>
+    /// bytes), the picture itself first, as a texture upload takes them; returns the level count.
+    /// </summary>
+    public static int Chain(BakedImage image, byte[] levels)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        ArgumentNullException.ThrowIfNull(levels);
+        int size = Size(image.width, image.height, out int count);
+        if (levels.Length < size) throw new ArgumentException($"the chain needs {size} bytes, the buffer has {levels.Length}", nameof(levels));
         image.pixels.CopyTo(levels, 0);
         int at = 0, width = image.width, height = image.height;
         for (int level = 1; level < count; level++)
@@ -48,6 +59,6 @@ public static class Mipmaps
             width = w;
             height = h;
         }
-        return levels;
+        return count;
     }
 }

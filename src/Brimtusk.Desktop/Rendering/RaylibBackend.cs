@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brimtusk.Engine.Rendering;
 using Raylib_cs;
@@ -62,12 +63,22 @@ public sealed class RaylibBackend : IRenderBackend
     {
         // the mipmaps are made here rather than by the driver: a software driver (a virtual display)
         // took 2 s of a window's start making them one texture at a time
-        byte[] levels = Mipmaps.Chain(image, out int count);
+        // one buffer after another from the pool: the driver copies the chain, and a fresh one per
+        // texture left half a gigabyte of garbage behind a start
+        byte[] levels = ArrayPool<byte>.Shared.Rent(Mipmaps.Size(image.width, image.height, out _));
         Texture2D texture;
-        fixed (byte* data = levels)
+        try
         {
-            var chain = new Image { Data = data, Width = image.width, Height = image.height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(chain);
+            int count = Mipmaps.Chain(image, levels);
+            fixed (byte* data = levels)
+            {
+                var chain = new Image { Data = data, Width = image.width, Height = image.height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(chain);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(levels);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
