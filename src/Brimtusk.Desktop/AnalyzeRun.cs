@@ -26,7 +26,7 @@ public static class AnalyzeRun
         {
             try
             {
-                results = AnalyzerRun.Run(settings, parallel, () => Interlocked.Increment(ref done));
+                results = AnalyzerRun.Run(settings, parallel, Math.Min(parallel, Environment.ProcessorCount), () => Interlocked.Increment(ref done));
             }
             catch (Exception e)
             {
@@ -47,8 +47,9 @@ public static class AnalyzeRun
         (string json, string chart) = AnalyzerReport.Write(folder, results);
         Console.WriteLine($"tuned personalities and mean points: {json}");
         Console.WriteLine($"points over the rounds: {chart}");
+        double gameSeconds = results.Sum(r => r.gameSeconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{total} Brawl rounds in {parallel} lineage(s) in {seconds:0.0} s: {total / seconds:0.00} rounds per second"));
+            $"{total} Brawl rounds in {parallel} lineage(s) in {seconds:0.0} s: {total / seconds:0.00} rounds per second, {gameSeconds / seconds:0}x real time (game seconds of every lineage per wall second)"));
         return results.Any(r => r.errorsLogged > 0) ? 1 : 0;
     }
 

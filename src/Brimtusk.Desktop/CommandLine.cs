@@ -22,7 +22,9 @@ public sealed record CommandLineOptions
     public string? screenshot { get; init; }
     /// <summary>Brawl rounds each tuning lineage plays headless with the analyzer.</summary>
     public int? analyzeRounds { get; init; }
-    /// <summary>Tuning lineages run at once, a world on a thread each.</summary>
+    /// <summary>Headless rounds to play side by side, seeds from --seed up: a self-play benchmark.</summary>
+    public int? rounds { get; init; }
+    /// <summary>Tuning lineages, or threads for --rounds, a world on a thread each.</summary>
     public int? parallel { get; init; }
     public bool printSave { get; init; }
     /// <summary>Development keys that would clash with play (W: the shark back to its rest pose).</summary>
@@ -40,7 +42,7 @@ public static class CommandLine
     public const string Usage =
         "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
         "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
-        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--print-save] [--dev]";
+        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--rounds N [--parallel K]] [--print-save] [--dev]";
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
@@ -89,6 +91,7 @@ public static class CommandLine
                 "--report" => options with { report = FileName(flag, Value(args, ref i, flag), ".json") },
                 "--screenshot" => options with { screenshot = FileName(flag, Value(args, ref i, flag), ".png") },
                 "--analyze-rounds" => options with { analyzeRounds = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
+                "--rounds" => options with { rounds = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--parallel" => options with { parallel = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--print-save" => options with { printSave = true },
                 "--dev" => options with { dev = true },
@@ -98,8 +101,10 @@ public static class CommandLine
 
         if (options.frames != null && options.seconds != null)
             throw new CommandLineException("--frames and --seconds both say when to stop: give one");
-        if (options.parallel != null && options.analyzeRounds == null)
-            throw new CommandLineException("--parallel runs tuning lineages: it needs --analyze-rounds");
+        if (options.parallel != null && options.analyzeRounds == null && options.rounds == null)
+            throw new CommandLineException("--parallel runs tuning lineages or rounds side by side: it needs --analyze-rounds or --rounds");
+        if (options.rounds != null && (!options.headless || options.analyzeRounds != null || options.frames != null))
+            throw new CommandLineException("--rounds plays headless rounds of --seconds each: it needs --headless, and goes with neither --analyze-rounds nor --frames");
         if (options.headless)
         {
             // each of these needs a window that a headless run does not open

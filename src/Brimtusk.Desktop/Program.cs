@@ -6,9 +6,9 @@ using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Scenes;
 using Brimtusk.Engine.Storage;
+using Brimtusk.Engine.Timing;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
-using Brimtusk.Game.content.sound;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.progression;
 using Raylib_cs;
@@ -29,6 +29,7 @@ public static class Program
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
         if (options.analyzeRounds != null) return AnalyzeRun.Run(options);
+        if (options.rounds != null) return SelfPlayRun.Run(options);
         return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
     }
 
@@ -67,6 +68,7 @@ public static class Program
         // the warm-up frames count as played: they moved the game on
         double simulated = WarmUpFrames * FirstFrame;
         long frame = WarmUpFrames;
+        double? startup = null;
         meter.Start();
         while (!backend.ShouldClose)
         {
@@ -96,6 +98,7 @@ public static class Program
                 host.runtime.ReportFrameException(e, "the frame loop");
             }
             Present(backend, audio, host.runtime, dt);
+            startup ??= SinceProcessStart();
 
             simulated += dt;
             frame++;
@@ -107,6 +110,8 @@ public static class Program
         report.TakeAllocations(meter);
         report.frameMsP50 = frameTimes.Percentile(50);
         report.frameMsP99 = frameTimes.Percentile(99);
+        report.frameMsMax = frameTimes.maxMs;
+        report.startupSeconds = startup;
         host.Shutdown();
         if (options.report != null) report.Write(options.report);
         return report.errorsLogged == 0 ? 0 : 1;
@@ -114,16 +119,16 @@ public static class Program
 
     /// <summary>
     /// Everything before the first shown frame, behind the loading screen: the game's name at once,
-    /// then the bar while the clips synthesise, the host starts, the art bakes and the first scene
-    /// is built and started.
+    /// then the bar while the host starts, the art bakes and the first scene is built and started.
+    /// The clips are read from the cache or synthesised meanwhile on the pool; the first scene's
+    /// own are made as soon as it asks for them.
     /// </summary>
     static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, out AudioDevice device)
     {
         using var loading = new LoadingScreen();
         loading.Draw(0f);
-        // the clips synthesise behind the bar: begun before the window, on every core, they held up its opening
-        SoundLibrary.BuildInBackground();
-        while (!SoundLibrary.isBuilt && !backend.ShouldClose) loading.Draw(0.35f);
+        // begun after the window: synthesising on every core held up its opening
+        GameHost.PrepareSounds(options.dataDir);
         var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
         DevMode.on = options.dev;
         loading.Draw(0.45f);
@@ -147,6 +152,7 @@ public static class Program
             host.Frame(FirstFrame);
             loading.Draw(0.9f + 0.1f * (i + 1) / WarmUpFrames);
         }
+        backend.DrawUnseen(rendering.drawList);
         return host;
     }
 
@@ -179,6 +185,9 @@ public static class Program
             runtime.ReportFrameException(e, "the audio pump");
         }
     }
+
+    /// <summary>Seconds since the process started, for the report's start-up figure.</summary>
+    public static double SinceProcessStart() => (WallClock.MachineUtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 
     /// <summary>The first free screenshot-N.png in the folder.</summary>
     static string NextScreenshot(string folder)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brimtusk.Game.brawl;
 using Brimtusk.Game.content;
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.content.sound;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
@@ -75,6 +76,16 @@ public sealed class GameHost
         // statistics restored and starts its own at 0
         AchievementReader._.LoadProgress();
         SceneManager.LoadScene(startScene);
+    }
+
+    /// <summary>
+    /// Points the process's sound library at the data directory's cache and starts making every
+    /// clip on the thread pool: nothing waits for it, and a clip asked for first is made first.
+    /// </summary>
+    public static void PrepareSounds(string? dataDir)
+    {
+        SoundLibrary.Shared.UseCache(DataDirectories.Resolve(dataDir).DataFile(SoundLibrary.CacheFolderName));
+        _ = SoundLibrary.Shared.PrepareInBackground();
     }
 
     // --data-dir keeps everything a run writes in that folder, shares too: a test or a portable

@@ -36,6 +36,7 @@ public class CommandLineTests
         Assert.Equal(600, CommandLine.Parse(Split("--headless --frames 600")).frames);
         Assert.True(CommandLine.Parse(Split("--headless --frames 600")).headless);
         Assert.Equal(8, CommandLine.Parse(Split("--headless --analyze-rounds 24 --parallel 8")).parallel);
+        Assert.Equal((30, 15), CommandLine.Parse(Split("--headless --rounds 30 --parallel 15")) is { rounds: int r, parallel: int k } ? (r, k) : default);
     }
 
     [Theory]
@@ -78,6 +79,9 @@ public class CommandLineTests
     [InlineData("--analyze-rounds 0", "--analyze-rounds")]
     [InlineData("--headless --parallel 4", "--parallel")]
     [InlineData("--headless --analyze-rounds 4 --parallel 0", "--parallel")]
+    [InlineData("--rounds 4", "--rounds")]
+    [InlineData("--headless --rounds 4 --frames 100", "--rounds")]
+    [InlineData("--headless --rounds 4 --analyze-rounds 2", "--rounds")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     [InlineData("--headless --window 800x600", "--window")]
     [InlineData("--headless --fullscreen", "--fullscreen")]

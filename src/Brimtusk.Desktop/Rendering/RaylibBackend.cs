@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brimtusk.Engine.Rendering;
 using Raylib_cs;
@@ -58,13 +59,27 @@ public sealed class RaylibBackend : IRenderBackend
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public int UploadTexture(BakedImage image)
+    public unsafe int UploadTexture(BakedImage image)
     {
-        Image blank = Raylib.GenImageColor(image.width, image.height, Color.Blank);
-        Texture2D texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.UpdateTexture(texture, image.pixels);
-        Raylib.GenTextureMipmaps(ref texture);
+        // the mipmaps are made here rather than by the driver: a software driver (a virtual display)
+        // took 2 s of a window's start making them one texture at a time
+        // one buffer after another from the pool: the driver copies the chain, and a fresh one per
+        // texture left half a gigabyte of garbage behind a start
+        byte[] levels = ArrayPool<byte>.Shared.Rent(Mipmaps.Size(image.width, image.height, out _));
+        Texture2D texture;
+        try
+        {
+            int count = Mipmaps.Chain(image, levels);
+            fixed (byte* data = levels)
+            {
+                var chain = new Image { Data = data, Width = image.width, Height = image.height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(chain);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(levels);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         textures.Add(texture);
@@ -101,6 +116,29 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.EndBlendMode();
         Raylib.DrawText(text, x, y, size, ToRaylib(color, premultiply: false));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    /// <summary>
+    /// Draws a list once where nothing shows it: the first draw of each texture and of the drawing
+    /// code is slow (the driver readies the textures, the code is compiled), and would otherwise
+    /// be the first shown frame's.
+    /// </summary>
+    public void DrawUnseen(DrawList list)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(Math.Max(1, ScreenWidth), Math.Max(1, ScreenHeight));
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Draw(list);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     public void EndFrame()

@@ -17,15 +17,51 @@ public sealed class ResourceRegistry
     public void Register(string path, object asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
+        Add(path, asset, asset.GetType());
+    }
+
+    /// <summary>
+    /// Adds an asset made by <paramref name="make"/> on its first load, not before: content that is
+    /// costly to make (a synthesised clip) costs nothing until the game asks for it.
+    /// </summary>
+    public void RegisterDeferred<T>(string path, Func<T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Add(path, new Deferred(typeof(T), make), typeof(T));
+    }
+
+    void Add(string path, object entry, Type type)
+    {
         string key = Normalize(path);
         if (!byPath.TryGetValue(key, out List<object>? assets)) byPath[key] = assets = new List<object>(1);
         foreach (object existing in assets)
         {
-            if (existing.GetType() == asset.GetType())
-                throw new InvalidOperationException($"resource path \"{key}\" already holds a {asset.GetType().Name} ({existing}): give one of them another path");
+            if (TypeOf(existing) == type)
+                throw new InvalidOperationException($"resource path \"{key}\" already holds a {type.Name} ({existing}): give one of them another path");
         }
-        assets.Add(asset);
+        assets.Add(entry);
         count++;
+    }
+
+    static Type TypeOf(object entry) => entry is Deferred d ? d.type : entry.GetType();
+
+    // a deferred entry is replaced by its asset once made
+    static T? Resolve<T>(List<object> assets, int i) where T : class
+    {
+        object entry = assets[i];
+        if (entry is T found) return found;
+        if (entry is not Deferred d || !typeof(T).IsAssignableFrom(d.type)) return null;
+        object made = d.make() ?? throw new InvalidOperationException($"the deferred {d.type.Name} made nothing");
+        assets[i] = made;
+        return (T)made;
+    }
+
+    sealed class Deferred(Type type, Func<object> make)
+    {
+        public readonly Type type = type;
+        public readonly Func<object> make = make;
+
+        public override string ToString() => $"{type.Name}, not made yet";
     }
 
     /// <summary>
@@ -54,9 +90,9 @@ public sealed class ResourceRegistry
     {
         // Replace and Trim hand back the same string when there is nothing to change: no garbage
         if (path == null || !byPath.TryGetValue(path.Replace('\\', '/').Trim('/'), out List<object>? assets)) return null;
-        foreach (object asset in assets)
+        for (int i = 0; i < assets.Count; i++)
         {
-            if (asset is T found) return found;
+            if (Resolve<T>(assets, i) is T found) return found;
         }
         return null;
     }
@@ -69,9 +105,9 @@ public sealed class ResourceRegistry
         foreach (KeyValuePair<string, List<object>> entry in byPath)
         {
             if (!InFolder(entry.Key, prefix)) continue;
-            foreach (object asset in entry.Value)
+            for (int i = 0; i < entry.Value.Count; i++)
             {
-                if (asset is T t) found.Add((entry.Key, t));
+                if (Resolve<T>(entry.Value, i) is T t) found.Add((entry.Key, t));
             }
         }
         found.Sort((x, y) => StringComparer.OrdinalIgnoreCase.Compare(x.path, y.path));

@@ -53,7 +53,9 @@ public sealed class RunReport
     public int fishAlive;
     public readonly PlayerFigures player = new();
     /// <summary>Windowed runs only; left out of the JSON when null.</summary>
-    public double? frameMsP50, frameMsP99;
+    public double? frameMsP50, frameMsP99, frameMsMax;
+    /// <summary>From the process's start to its first frame (a window's first shown one); left out when null.</summary>
+    public double? startupSeconds;
     /// <summary>The game's statistics at exit by name, in the game's order; left out of the JSON when null.</summary>
     public IReadOnlyDictionary<string, float>? stats;
     /// <summary>Every round that ended in the run, in order.</summary>
@@ -106,6 +108,8 @@ public sealed class RunReport
             json.WriteEndObject();
             if (frameMsP50 != null) Milliseconds(json, "frameMsP50", frameMsP50);
             if (frameMsP99 != null) Milliseconds(json, "frameMsP99", frameMsP99);
+            if (frameMsMax != null) Milliseconds(json, "frameMsMax", frameMsMax);
+            if (startupSeconds is { } startup) Number(json, "startupSeconds", Math.Round(startup, 3));
             json.WriteStartArray("rounds");
             foreach (RoundFigures round in rounds)
             {

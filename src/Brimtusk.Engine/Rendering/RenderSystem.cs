@@ -444,11 +444,11 @@ public sealed class RenderSystem
         return arts;
     }
 
-    internal BakedImage Rasterize(VectorArt a)
+    internal BakedImage Rasterize(VectorArt a, BakeScratch scratch)
     {
         float longest = MathF.Max(a.size.X, a.size.Y);
         float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
-        return VectorRasterizer.Bake(a, ppu);
+        return VectorRasterizer.Bake(a, ppu, scratch: scratch);
     }
 
     /// <summary>Uploads rasterised art and points the waiting sprites at their textures; the window's thread only.</summary>

@@ -28,7 +28,12 @@ public sealed class SpriteBake
     /// <summary>Every picture is made; <see cref="Finish"/> will not wait.</summary>
     public bool isRasterized => rasterizing.IsCompleted;
 
-    void Rasterize() => Parallel.For(0, arts.Count, i => images[i] = system.Rasterize(arts[i]));
+    // each worker keeps one scratch for its run of pictures; it goes with the bake
+    void Rasterize() => Parallel.For(0, arts.Count, () => new BakeScratch(), (i, _, scratch) =>
+    {
+        images[i] = system.Rasterize(arts[i], scratch);
+        return scratch;
+    }, static _ => { });
 
     /// <summary>Waits for the pictures and hands them to the backend; the window's thread only, once.</summary>
     public void Finish()

@@ -26,19 +26,21 @@ public static class VectorRasterizer
         return (Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
     }
 
-    public static BakedImage Bake(VectorArt art, float pixelsPerUnit, int maxSide = DefaultMaxSide)
+    /// <param name="scratch">Working memory a run of bakes on one thread shares; null for a bake of its own.</param>
+    public static BakedImage Bake(VectorArt art, float pixelsPerUnit, int maxSide = DefaultMaxSide, BakeScratch? scratch = null)
     {
         var (w, h) = PixelSize(art, pixelsPerUnit, maxSide);
-        return Bake(art, w, h);
+        return Bake(art, w, h, skipKnown: true, scratch);
     }
 
     public static BakedImage Bake(VectorArt art, int width, int height) => Bake(art, width, height, skipKnown: true);
 
     /// <summary><paramref name="skipKnown"/> false measures every pixel: the reference the shortcut is tested against.</summary>
-    internal static BakedImage Bake(VectorArt art, int width, int height, bool skipKnown)
+    internal static BakedImage Bake(VectorArt art, int width, int height, bool skipKnown, BakeScratch? scratch = null)
     {
         var image = new BakedImage(width, height);
-        var accum = new Vector4[width * height]; // premultiplied rgba
+        // premultiplied rgba
+        Span<Vector4> accum = (scratch ?? new BakeScratch()).Take(width * height);
         Vector2 min = art.BoundsMin, max = art.BoundsMax;
         float unitsPerPixelX = (max.X - min.X) / width, unitsPerPixelY = (max.Y - min.Y) / height;
         float unitsPerPixel = 0.5f * (unitsPerPixelX + unitsPerPixelY);
@@ -158,5 +160,23 @@ public static class VectorRasterizer
         if (a <= 0f) return;
         var src = new Vector4(color.r * a, color.g * a, color.b * a, a);
         dst = src + dst * (1f - a);
+    }
+}
+
+/// <summary>
+/// A bake's working memory (16 bytes a pixel), kept for the next bake on the same thread: fresh
+/// for every picture, the start-up's bakes page-faulted 1.4 GB in, which cost the cores more
+/// than the drawing itself. Not for two threads at once.
+/// </summary>
+public sealed class BakeScratch
+{
+    Vector4[] buffer = [];
+
+    internal Span<Vector4> Take(int length)
+    {
+        if (buffer.Length < length) buffer = new Vector4[length];
+        Span<Vector4> span = buffer.AsSpan(0, length);
+        span.Clear();
+        return span;
     }
 }

@@ -1,4 +1,3 @@
-using System.Threading;
 using Brimtusk.Game.content.scenes;
 using Attribute = Brimtusk.Game.brawl.EnemyPlayerController.Attribute;
 
@@ -25,44 +24,27 @@ public sealed class LineageResult
     /// <summary>Each shark's personality after the last round's tuning: what it would play next.</summary>
     public List<(string nickname, Attribute[] values)> tuned = new();
     public int errorsLogged;
+    /// <summary>The lineage's game time, every round and load together (the analyzer plays at its own time scale).</summary>
+    public double gameSeconds;
 }
 
 /// <summary>
-/// Runs the Brawl analyzer headless: each lineage in a world of its own on a thread of its own, in
-/// a scratch folder so no lineage reads another's save or the player's.
+/// Runs the Brawl analyzer headless: each lineage in a world of its own on a thread of the
+/// <see cref="RoundQueue"/>, in a scratch folder so no lineage reads another's save or the player's.
 /// </summary>
 public static class AnalyzerRun
 {
     // a round that never ends is a fault, not a reason to run for ever
     const float SpareSecondsPerRound = 120f;
 
-    /// <summary>Plays <paramref name="parallel"/> lineages at once; <paramref name="roundDone"/> is told of every finished round, from the lineage's thread.</summary>
-    public static LineageResult[] Run(AnalyzerSettings settings, int parallel, Action? roundDone = null)
+    /// <summary>
+    /// Plays <paramref name="lineages"/> lineages, up to <paramref name="threads"/> at once (more
+    /// than the machine's cores only queue up); <paramref name="roundDone"/> is told of every
+    /// finished round, from the lineage's thread.
+    /// </summary>
+    public static LineageResult[] Run(AnalyzerSettings settings, int lineages, int threads, Action? roundDone = null)
     {
-        var results = new LineageResult[parallel];
-        var faults = new Exception?[parallel];
-        var threads = new Thread[parallel];
-        for (int i = 0; i < parallel; i++)
-        {
-            int lineage = i;
-            threads[i] = new Thread(() =>
-            {
-                try
-                {
-                    results[lineage] = RunLineage(lineage, settings, roundDone);
-                }
-                catch (Exception e)
-                {
-                    faults[lineage] = e;
-                }
-            })
-            { Name = $"analyzer lineage {lineage}", IsBackground = true };
-            threads[i].Start();
-        }
-        foreach (Thread t in threads) t.Join();
-        foreach (Exception? e in faults)
-            if (e != null) throw new InvalidOperationException($"an analyzer lineage failed: {e.Message}", e);
-        return results;
+        return RoundQueue.Run(lineages, threads, i => RunLineage(i, settings, roundDone));
     }
 
     /// <summary>One lineage on the calling thread, in a world of its own.</summary>
@@ -120,18 +102,14 @@ public static class AnalyzerRun
                 result.tuned.Add((name, [.. c.attributes.Select(a => new Attribute(a.prop, a.value))]));
             }
             result.errorsLogged = host.runtime.log.errorCount;
+            result.gameSeconds = host.runtime.clock.frameTime;
             host.Shutdown();
             return result;
         }
         finally
         {
             devLog?.Dispose();
-            try
-            {
-                scratch.Delete(recursive: true);
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            SelfPlay.TryDelete(scratch);
         }
     }
 }

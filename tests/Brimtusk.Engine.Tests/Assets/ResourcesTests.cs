@@ -91,4 +91,26 @@ public class ResourcesTests
         new Runtime().MakeCurrent();
         Assert.Null(Resources.Load<Sprite>("Prefabs/Ship"));
     }
+
+    [Fact]
+    public void A_deferred_asset_is_made_on_its_first_load_only_and_takes_its_type_slot()
+    {
+        var resources = new ResourceRegistry();
+        int made = 0;
+        resources.RegisterDeferred("Audio/Jump", () =>
+        {
+            made++;
+            return new Sprite("jump");
+        });
+        resources.Register("Audio/Jump", new AudioClip());
+        Assert.Equal(0, made);
+
+        Assert.NotNull(resources.Load<AudioClip>("Audio/Jump"));
+        Assert.Equal(0, made);
+        Sprite? first = resources.Load<Sprite>("audio/jump");
+        Assert.Same(first, resources.Load<Sprite>("Audio/Jump"));
+        Assert.Single(resources.LoadAll<Sprite>("Audio"));
+        Assert.Equal(1, made);
+        Assert.Throws<InvalidOperationException>(() => resources.Register("Audio/Jump", new Sprite("again")));
+    }
 }

@@ -130,13 +130,15 @@ public class PvPAnalyzerTests
     }
 
     [Fact]
-    public void A_lineage_tunes_the_same_for_its_seed_alone_or_beside_another()
+    public void A_lineage_tunes_the_same_for_its_seed_alone_or_queued_beside_others()
     {
         var settings = new AnalyzerSettings(rounds: 2, seed: 40, roundSeconds: 4f);
         LineageResult alone = AnalyzerRun.RunLineage(1, settings);
-        LineageResult[] both = AnalyzerRun.Run(settings, parallel: 2);
+        // three lineages on two threads: the third waits in the queue for a free one
+        LineageResult[] both = AnalyzerRun.Run(settings, lineages: 3, threads: 2);
 
-        Assert.Equal(41, both[1].seed);
+        Assert.Equal([40, 41, 42], both.Select(r => r.seed));
+        Assert.Equal(alone.gameSeconds, both[1].gameSeconds);
         Assert.Equal(2, alone.points.Count);
         Assert.Equal(["Chomper", "Goldfin", "Nibbles"], alone.sharks);
         Assert.Equal(alone.points, both[1].points);

@@ -1,12 +1,17 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 using System.Threading;
 using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.content.sound;
 
 /// <summary>
-/// Every clip the game plays, synthesised at start-up, looked up by the name the game uses:
-/// effects by their own name ("Jump"), music as "Background Music/" + the scene's music name.
-/// Clips are immutable, so one library serves every runtime (<see cref="Shared"/>).
+/// Every clip the game plays, looked up by the name the game uses: effects by their own name
+/// ("Jump"), music as "Background Music/" + the scene's music name. A clip is synthesised (or read
+/// from the cache, <see cref="UseCache"/>) on its first need, not all at start-up. Clips are
+/// immutable, so one library serves every runtime (<see cref="Shared"/>).
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -72,29 +77,85 @@ public sealed class SoundLibrary
         },
     ];
 
-    static readonly Lazy<SoundLibrary> shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>The cache's folder in the data directory.</summary>
+    public const string CacheFolderName = "sounds";
+    const string CacheExtension = ".clip";
+    // 8-byte tag, recipe key (32), channels, rate and value count (4 each), payload hash (32)
+    static ReadOnlySpan<byte> CacheTag => "BTSCLIP1"u8;
+    const int KeyBytes = 32, HeaderBytes = 8 + KeyBytes + 12 + 32;
+    // a temp file this old belongs to no write still going on
+    static readonly TimeSpan staleTempAge = TimeSpan.FromHours(1);
 
-    readonly Dictionary<string, AudioClip> clips;
-
-    SoundLibrary(Dictionary<string, AudioClip> clips) => this.clips = clips;
-
-    /// <summary>The library, built on first use and kept for the process.</summary>
-    public static SoundLibrary Shared => shared.Value;
-
-    /// <summary>True once <see cref="Shared"/> is built, so asking for it no longer waits.</summary>
-    public static bool isBuilt => shared.IsValueCreated;
-
-    /// <summary>Starts building <see cref="Shared"/> on the thread pool, so that whoever needs it first waits less.</summary>
-    public static void BuildInBackground()
+    sealed class Entry(string name, Func<float[]> render)
     {
-        if (!shared.IsValueCreated) _ = Task.Run(static () => shared.Value);
+        public readonly string name = name;
+        public readonly Func<float[]> render = render;
+        public Lazy<AudioClip> clip = null!;
+        public byte[] key = [];
     }
 
-    /// <summary>Registers every clip under "Audio/" + its name, where the game's audio manager loads them.</summary>
+    static readonly SoundLibrary shared = new();
+
+    readonly Entry[] entries;
+    readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
+    volatile string? cacheFolder;
+    int clipsRendered, clipsLoaded;
+
+    /// <summary>A library of its own, every clip made on first need; <see cref="Shared"/> is the one a process plays.</summary>
+    public SoundLibrary()
+    {
+        // the recipe is the clip's name and the build of the code that synthesises it: any change
+        // to that code or its constants gives the assembly a new version id, and so new keys
+        Guid code = typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId;
+        var list = new List<Entry>(effects.Length + music.Length);
+        // the long music loops first, so that a background fill does not end on one of them
+        foreach (MusicStyle style in music) list.Add(new Entry(SoundNames.MusicFolder + style.name, () => MusicComposer.Render(style)));
+        foreach (var (name, build) in effects) list.Add(new Entry(name, build));
+        entries = [.. list];
+        foreach (Entry e in entries)
+        {
+            e.key = SHA256.HashData(Encoding.UTF8.GetBytes($"{code:N}/{e.name}"));
+            e.clip = new Lazy<AudioClip>(() => Make(e), LazyThreadSafetyMode.ExecutionAndPublication);
+            byName.Add(e.name, e);
+        }
+    }
+
+    /// <summary>The process's library: clips are immutable, so every runtime shares it.</summary>
+    public static SoundLibrary Shared => shared;
+
+    /// <summary>Clips synthesised so far, not read from the cache.</summary>
+    public int rendered => Volatile.Read(ref clipsRendered);
+
+    /// <summary>Clips read whole and sound from the cache so far.</summary>
+    public int loaded => Volatile.Read(ref clipsLoaded);
+
+    /// <summary>
+    /// Keeps rendered clips in <paramref name="folder"/> (the data directory's "sounds"), one file
+    /// per clip named by the hash of its recipe, and reads them back instead of synthesising them
+    /// again. Clips already made are not written.
+    /// </summary>
+    public void UseCache(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        cacheFolder = folder;
+    }
+
+    /// <summary>
+    /// Makes every clip on the thread pool, so whoever asks for one later does not wait; a clip the
+    /// game asks for before its turn is made at once on the asking thread. Then clears the cache
+    /// of files no clip of this build will read.
+    /// </summary>
+    public Task PrepareInBackground() => Task.Run(() =>
+    {
+        Parallel.ForEach(entries, e => _ = e.clip.Value);
+        PruneCache();
+    });
+
+    /// <summary>Registers every clip under "Audio/" + its name, where the game's audio manager loads them; each is made on its first load.</summary>
     public void Register(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (AudioClip clip in clips.Values) resources.Register(AudioManager.ResourceFolder + clip.name, clip);
+        foreach (Entry e in entries) resources.RegisterDeferred(AudioManager.ResourceFolder + e.name, () => e.clip.Value);
     }
 
     /// <summary>Builds and registers one effect alone, for a world that needs only that sound.</summary>
@@ -105,9 +166,10 @@ public sealed class SoundLibrary
             if (effect == name) resources.Register(AudioManager.ResourceFolder + name, new AudioClip(name, build(), 1, Synth.Rate));
     }
 
-    public IReadOnlyCollection<string> names => clips.Keys;
+    public IEnumerable<string> names => entries.Select(e => e.name);
 
-    public IEnumerable<AudioClip> all => clips.Values;
+    /// <summary>Every clip, made now where not made yet.</summary>
+    public IEnumerable<AudioClip> all => entries.Select(e => e.clip.Value);
 
     public static IEnumerable<string> effectNames
     {
@@ -125,40 +187,112 @@ public sealed class SoundLibrary
         }
     }
 
-    /// <summary>The clip of that name, with or without the leading "Audio/"; null when the game names a clip we do not have.</summary>
+    /// <summary>The clip of that name, with or without the leading "Audio/", made now if need be; null when the game names a clip we do not have.</summary>
     public AudioClip? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (name.StartsWith(AudioManager.ResourceFolder, StringComparison.Ordinal)) name = name[AudioManager.ResourceFolder.Length..];
-        return clips.GetValueOrDefault(name);
+        return byName.TryGetValue(name, out Entry? e) ? e.clip.Value : null;
     }
 
-    /// <summary>Synthesises every clip, spread over the machine's cores.</summary>
-    public static SoundLibrary Build()
+    /// <summary>The file that holds the clip of that name in a cache folder; null for a name we do not have.</summary>
+    public string? CacheFile(string folder, string name) =>
+        byName.TryGetValue(name, out Entry? e) ? Path.Combine(folder, Convert.ToHexStringLower(e.key) + CacheExtension) : null;
+
+    AudioClip Make(Entry e)
     {
-        int count = effects.Length + music.Length;
-        var built = new AudioClip[count];
-        Parallel.For(0, count, i =>
+        string? folder = cacheFolder;
+        string? file = folder != null ? CacheFile(folder, e.name) : null;
+        if (file != null && Read(file, e) is float[] cached)
         {
-            // the long music loops go first so they do not end up last on a busy core
-            int k = (i + effects.Length) % count;
-            if (k < effects.Length) built[k] = new AudioClip(effects[k].name, effects[k].build(), 1, Synth.Rate);
-            else
+            Interlocked.Increment(ref clipsLoaded);
+            return new AudioClip(e.name, cached, 1, Synth.Rate);
+        }
+        float[] samples = e.render();
+        Interlocked.Increment(ref clipsRendered);
+        if (file != null) Write(file, e, samples);
+        return new AudioClip(e.name, samples, 1, Synth.Rate);
+    }
+
+    // null for anything but a whole file of this very recipe: missing, torn, from another build or damaged
+    static float[]? Read(string file, Entry e)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.Length < HeaderBytes || stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
+            if (!header[..8].SequenceEqual(CacheTag) || !header.Slice(8, KeyBytes).SequenceEqual(e.key)) return null;
+            int at = 8 + KeyBytes;
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(header[at..]);
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(header[(at + 4)..]);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(header[(at + 8)..]);
+            if (channels != 1 || rate != Synth.Rate || count < 0 || stream.Length - HeaderBytes != (long)count * sizeof(float)) return null;
+            // read straight into the clip's own array: no second copy of the samples
+            var samples = new float[count];
+            Span<byte> payload = MemoryMarshal.AsBytes(samples.AsSpan());
+            if (stream.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
+            if (!SHA256.HashData(payload).AsSpan().SequenceEqual(header.Slice(at + 12, 32))) return null;
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(MemoryMarshal.Cast<float, int>(samples.AsSpan()), MemoryMarshal.Cast<float, int>(samples.AsSpan()));
+            return samples;
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static void Write(string file, Entry e, float[] samples)
+    {
+        var bytes = new byte[HeaderBytes + samples.Length * sizeof(float)];
+        Span<byte> span = bytes;
+        CacheTag.CopyTo(span);
+        e.key.CopyTo(span[8..]);
+        int at = 8 + KeyBytes;
+        BinaryPrimitives.WriteInt32LittleEndian(span[at..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[(at + 4)..], Synth.Rate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[(at + 8)..], samples.Length);
+        Span<byte> payload = span[HeaderBytes..];
+        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(payload);
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(MemoryMarshal.Cast<byte, int>(payload), MemoryMarshal.Cast<byte, int>(payload));
+        SHA256.HashData(payload, span.Slice(at + 12, 32));
+        try
+        {
+            AtomicFile.WriteAllBytes(file, bytes);
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            // a cache that cannot be written only means synthesising again next time
+        }
+    }
+
+    // files of other builds, and temp files a crash left behind
+    void PruneCache()
+    {
+        string? folder = cacheFolder;
+        if (folder == null || !Directory.Exists(folder)) return;
+        var current = new HashSet<string>(entries.Select(e => Path.GetFileName(CacheFile(folder, e.name)!)), StringComparer.Ordinal);
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder))
             {
-                var style = music[k - effects.Length];
-                built[k] = new AudioClip(SoundNames.MusicFolder + style.name, MusicComposer.Render(style), 1, Synth.Rate);
+                string name = Path.GetFileName(file);
+                bool stale = name.EndsWith(CacheExtension, StringComparison.Ordinal) ? !current.Contains(name)
+                    : name.EndsWith(".tmp", StringComparison.Ordinal) && WallClock.MachineUtcNow - File.GetLastWriteTimeUtc(file) > staleTempAge;
+                if (stale) File.Delete(file);
             }
-        });
-        var map = new Dictionary<string, AudioClip>(count, StringComparer.Ordinal);
-        foreach (var clip in built) map.Add(clip.name, clip);
-        return new SoundLibrary(map);
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            // left for the next start to clear
+        }
     }
 
     /// <summary>Writes every clip as a 16-bit WAV into <paramref name="directory"/> ("Background Music/Menu" becomes "Background Music - Menu.wav").</summary>
     public void ExportWav(string directory)
     {
         Directory.CreateDirectory(directory);
-        foreach (var clip in clips.Values)
+        foreach (var clip in all)
             WavWriter.Write(Path.Combine(directory, clip.name.Replace("/", " - ", StringComparison.Ordinal) + ".wav"), clip);
     }
 }
