@@ -141,15 +141,23 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// Makes every clip on the thread pool, so whoever asks for one later does not wait; a clip the
-    /// game asks for before its turn is made at once on the asking thread. Then clears the cache
-    /// of files no clip of this build will read.
+    /// Reads every clip the cache holds now, on every core (tens of milliseconds), and makes the
+    /// rest on the thread pool, so whoever asks for one later does not wait; a clip the game asks
+    /// for before its turn is made at once on the asking thread. Then clears the cache of files no
+    /// clip of this build will read. Reading now rather than in the background keeps the clips'
+    /// large arrays out of the round: each would count toward a full collection mid-play.
     /// </summary>
-    public Task PrepareInBackground() => Task.Run(() =>
+    public Task PrepareInBackground()
     {
-        Parallel.ForEach(entries, e => _ = e.clip.Value);
-        PruneCache();
-    });
+        string? folder = cacheFolder;
+        if (folder != null)
+            Parallel.ForEach(entries, e => { if (File.Exists(CacheFile(folder, e.name))) _ = e.clip.Value; });
+        return Task.Run(() =>
+        {
+            Parallel.ForEach(entries, e => _ = e.clip.Value);
+            PruneCache();
+        });
+    }
 
     /// <summary>Registers every clip under "Audio/" + its name, where the game's audio manager loads them; each is made on its first load.</summary>
     public void Register(ResourceRegistry resources)
