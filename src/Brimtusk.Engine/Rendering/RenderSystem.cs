@@ -35,6 +35,7 @@ public sealed class RenderSystem
     readonly List<Camera> cameras = new();
     // kept in creation order, so equal sort keys draw the same way whatever was toggled
     readonly List<Renderer?> renderers = new();
+    bool renderersUnsorted;
     int removedRenderers;
 
     Tracked[] tracked = new Tracked[16];
@@ -156,19 +157,23 @@ public sealed class RenderSystem
         }
     }
 
+    // pooled objects come and go all round: adding appends and removing blanks a slot the renderer
+    // knows, both at once; the creation order comes back before the next draw
     internal void AddRenderer(Renderer r)
     {
-        // usually the newest renderer: search from the end
-        int i = renderers.Count;
-        while (i > 0 && (renderers[i - 1] == null || renderers[i - 1]!.drawOrderKey > r.drawOrderKey)) i--;
-        renderers.Insert(i, r);
+        if (r.renderSlot >= 0) return;
+        int last = renderers.Count - 1;
+        if (last >= 0 && renderers[last] is Renderer tail && tail.drawOrderKey > r.drawOrderKey) renderersUnsorted = true;
+        r.renderSlot = renderers.Count;
+        renderers.Add(r);
     }
 
     internal void RemoveRenderer(Renderer r)
     {
-        int i = renderers.IndexOf(r);
+        int i = r.renderSlot;
         if (i < 0) return;
         renderers[i] = null;
+        r.renderSlot = -1;
         removedRenderers++;
     }
 
@@ -395,9 +400,26 @@ public sealed class RenderSystem
 
     void CompactRenderers()
     {
-        if (removedRenderers == 0) return;
-        renderers.RemoveAll(static r => r == null);
+        if (removedRenderers == 0 && !renderersUnsorted) return;
+        if (removedRenderers > 0) renderers.RemoveAll(static r => r == null);
         removedRenderers = 0;
+        if (renderersUnsorted)
+        {
+            // nearly in order: a few woken renderers to move back among the others
+            for (int i = 1; i < renderers.Count; i++)
+            {
+                Renderer r = renderers[i]!;
+                int j = i - 1;
+                while (j >= 0 && renderers[j]!.drawOrderKey > r.drawOrderKey)
+                {
+                    renderers[j + 1] = renderers[j];
+                    j--;
+                }
+                renderers[j + 1] = r;
+            }
+            renderersUnsorted = false;
+        }
+        for (int i = 0; i < renderers.Count; i++) renderers[i]!.renderSlot = i;
     }
 
     // ---- baking

@@ -147,6 +147,9 @@ public abstract class Renderer : Behaviour
 
     internal long drawOrderKey => creationIndex;
 
+    // where the render system holds this renderer while it is listed, or -1
+    internal int renderSlot = -1;
+
     /// <summary>The world box of a rectangle in the local plane of <paramref name="world"/>.</summary>
     protected static Bounds RectBounds(in Matrix4x4 world, Vector2 lo, Vector2 hi)
     {
