@@ -51,6 +51,14 @@ public sealed class TextScoreScript : MonoBehaviour, IScorePopup
     public override void Update()
     {
         float dt = Helpers.exceptionUnscaledDeltaTime;
+        timeToLive -= dt;
+        if (timeToLive < 0f)
+        {
+            EffectPool.Park(gameObject);
+            return;
+        }
+        // the rise, the shrink and the fade only feed the picture
+        if (!Runtime.Current.rendering.pictureSeen) return;
         transform.position += transform.up * 300f * dt;
         if (text != null)
         {
@@ -58,7 +66,5 @@ public sealed class TextScoreScript : MonoBehaviour, IScorePopup
             timeTilFade -= Time.deltaTime;
             if (timeTilFade < 0f) text.color = text.color.WithAlpha(Mathf.Lerp(text.color.a, 0f, 4f * dt));
         }
-        timeToLive -= dt;
-        if (timeToLive < 0f) EffectPool.Park(gameObject);
     }
 }
