@@ -23,6 +23,16 @@ public static class UiBuild
         return label;
     }
 
+    /// <summary>A label in <paramref name="color"/> that lets clicks through to what lies under it.</summary>
+    public static Label Caption(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Normal,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        Label label = Label(parent, text, at, size, fontSize, style, alignment);
+        label.color = color;
+        label.raycastTarget = false;
+        return label;
+    }
+
     public static Image Picture(Transform parent, Sprite sprite, Vector2 at, Vector2 size)
     {
         RectTransform rt = RectTransform.Create(sprite.name, parent);

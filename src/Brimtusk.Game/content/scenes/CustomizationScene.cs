@@ -90,13 +90,7 @@ public static class CustomizationScene
     static Sprite Art(string name, Func<Engine.Rendering.VectorArt> draw) => ShopScreen.Art(name, draw);
 
     static Label Text(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Bold,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        Label label = UiBuild.Label(parent, text, at, size, fontSize, style, alignment);
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter) => UiBuild.Caption(parent, text, at, size, fontSize, color, style, alignment);
 
     // ---- the top: the way back, the title, the gold
 

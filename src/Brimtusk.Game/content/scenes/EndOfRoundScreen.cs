@@ -135,13 +135,7 @@ public static class EndOfRoundScreen
     }
 
     static Label Text(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Normal,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        Label label = UiBuild.Label(parent, text, at, size, fontSize, style, alignment);
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter) => UiBuild.Caption(parent, text, at, size, fontSize, color, style, alignment);
 
     // ---- the score, the purse and the shark
 
