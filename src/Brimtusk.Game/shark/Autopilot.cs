@@ -63,6 +63,13 @@ public sealed class Autopilot
         float now = Time.timeSinceLevelLoad;
         ReleaseKey(input);
         if (PressPopupButton(input, screenHeight) || PressPlayAgain(input, screenHeight)) return;
+        // hands off once the round is over, as a player reading the end screen: a shark still alive
+        // at time up would go on tapping where its stick was, on whatever button the screen put there
+        if (GameManager._.gameOver)
+        {
+            HandsOff(input);
+            return;
+        }
         if (!FindShark())
         {
             LetGo(input);
@@ -328,6 +335,14 @@ public sealed class Autopilot
             return;
         }
         input.SetMousePosition(stickOrigin + new Vector2(steer * Drag, 0f));
+    }
+
+    // a jump's tap cut short must not leave the button held
+    void HandsOff(InputState input)
+    {
+        if (tapStep > 0) input.SetMouseButton(0, false);
+        tapStep = 0;
+        LetGo(input);
     }
 
     void LetGo(InputState input)

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.services;
 
@@ -13,15 +14,21 @@ public sealed class AutopilotAdsTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    [Fact]
-    public void The_autopilot_closes_an_interstitial_as_soon_as_it_can_and_never_starts_a_rewarded_video()
+    // a Time Attack round ends at time up with the shark still alive, its stick over the video's offer
+    [Theory]
+    [InlineData(SceneNames.Survival, 3, 0f)]
+    [InlineData(SceneNames.TimeAttack, 1, 15f)]
+    [InlineData(SceneNames.Brawl, 2, 15f)]
+    public void The_autopilot_closes_an_interstitial_as_soon_as_it_can_and_never_starts_a_rewarded_video(string scene, int seed, float roundSeconds)
     {
         Directory.CreateDirectory(dir);
         // the sixth round's end comes next
         File.WriteAllText(Path.Combine(dir, "settings.json"),
             "{\"version\":1,\"ints\":{\"GoogleAutoLoginDenied\":1,\"BasicTutorialWatched\":1,\"SurvivalTutorialWatched\":1,\"Games Played\":5},\"floats\":{},\"strings\":{}}");
-        var host = new GameHost(SceneNames.Survival, seed: 3, dataDir: dir, logToFile: false, autopilot: true, sounds: false);
+        var host = new GameHost(scene, seed, dataDir: dir, logToFile: false, autopilot: true, sounds: false);
         var ads = (LocalHouseAds)Platform.Current.ads;
+        host.HeadlessStep();
+        if (roundSeconds > 0f && GameManager._.mode is ModeBaseTimed timed) timed.timeLimit = roundSeconds;
         float onScreen = -1f, closableFor = 0f;
         bool rewardOffered = false;
         for (int frame = 0; frame < 60 * 600 && onScreen < 0f; frame++)
