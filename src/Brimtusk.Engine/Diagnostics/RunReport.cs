@@ -62,6 +62,8 @@ public sealed class RunReport
     public IReadOnlyList<SharkFigures> sharks = [];
     /// <summary>Sharks knocked out by a computer shark's slam, over the run.</summary>
     public int rivalSlams;
+    /// <summary>Every scene loaded in the run, in load order, the first included.</summary>
+    public IReadOnlyList<string> scenesVisited = [];
 
     /// <summary>Copies the allocation and collection figures of a finished run.</summary>
     public void TakeAllocations(SteadyAllocationMeter meter)
@@ -125,6 +127,9 @@ public sealed class RunReport
             }
             json.WriteEndArray();
             json.WriteNumber("rivalSlams", rivalSlams);
+            json.WriteStartArray("scenesVisited");
+            foreach (string name in scenesVisited) json.WriteStringValue(name);
+            json.WriteEndArray();
             if (stats != null)
             {
                 json.WriteStartObject("stats");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.brawl;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
@@ -286,8 +287,12 @@ public partial class EndOfGameScript : MonoBehaviour
 
     public void PlayAgain() => GameManager._.Restart();
 
-    /// <summary>Until the game has its main menu, the way out is another round.</summary>
-    public void MainMenu() => GameManager._.Restart();
+    /// <summary>Back to the main menu; a build without one plays the round again.</summary>
+    public void MainMenu()
+    {
+        if (Runtime.Current.HasScene(SceneNames.MainMenu)) SceneManager.LoadScene(SceneNames.MainMenu);
+        else GameManager._.Restart();
+    }
 
     /// <summary>Tells the player <paramref name="message"/>, at most once per <see cref="promptSpan"/>.</summary>
     protected void Prompt(string message, bool throttled = true)

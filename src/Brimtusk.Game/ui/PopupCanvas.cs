@@ -1,6 +1,7 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.ui;
@@ -32,8 +33,56 @@ public static class PopupCanvas
         popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
         RewardPopups.Register(popups);
         BrawlPopups.Register(popups);
+        MenuPopups.Register(popups);
+        TutorialPopups.Register(popups);
         BuildNotice(go.transform);
+        BuildBanner(go.transform);
+        BuildDebugOverlay(go.transform);
         return popups;
+    }
+
+    /// <summary>The banner strip at the foot of the screen, or none before the canvas exists; the ads manager shows and hides it.</summary>
+    public static GameObject? banner => PopupManager.instance?.transform.Find(BannerName)?.gameObject;
+
+    const string BannerName = "Banner";
+
+    // a house banner for the game's own modes, at the bottom centre, under every popup
+    static void BuildBanner(Transform canvas)
+    {
+        var plateSprite = new Sprite(UiArt.NoticePlate(900f, 96f));
+        Image plate = UiBuild.Picture(canvas, plateSprite, new Vector2(0f, 52f), plateSprite.size);
+        plate.gameObject.name = BannerName;
+        plate.gameObject.AddComponent<PersistentPopup>();
+        RectTransform rt = plate.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
+        plate.transform.SetAsFirstSibling();
+        Label text = UiBuild.Label(plate.transform, "<b>BRAWL MODE</b>  ·  three rival sharks, one tiny planet", Vector2.Zero,
+            plateSprite.size - new Vector2(60f, 10f), 30f);
+        text.color = Palette.Cream;
+        plate.raycastTarget = text.raycastTarget = false;
+        plate.gameObject.SetActive(false);
+    }
+
+    // the developers' frame-rate overlay: found by its tag, hidden until F3
+    static void BuildDebugOverlay(Transform canvas)
+    {
+        RectTransform root = RectTransform.Create("Debug Controller", canvas);
+        root.Stretch();
+        root.gameObject.tag = Tags.DebugController;
+        root.gameObject.AddComponent<PersistentPopup>();
+        DebugController debug = root.gameObject.AddComponent<DebugController>();
+        debug.visible = false;
+        RectTransform panel = RectTransform.Create("Debug Canvas", root.transform);
+        panel.Stretch();
+        Label fps = UiBuild.Label(panel.transform, "FPS: 0\n >60 Ratio: 0%", new Vector2(20f, -20f), new Vector2(420f, 90f), 28f, FontStyle.Bold, TextAnchor.UpperLeft);
+        fps.rectTransform.anchorMin = fps.rectTransform.anchorMax = fps.rectTransform.pivot = new Vector2(0f, 1f);
+        Label extra = UiBuild.Label(panel.transform, "", new Vector2(20f, -110f), new Vector2(900f, 60f), 24f, FontStyle.Normal, TextAnchor.UpperLeft);
+        extra.rectTransform.anchorMin = extra.rectTransform.anchorMax = extra.rectTransform.pivot = new Vector2(0f, 1f);
+        fps.raycastTarget = extra.raycastTarget = false;
+        debug.fpsText = fps;
+        debug.extraDebugText = extra;
+        debug.debugCanvas = panel.gameObject;
+        panel.gameObject.SetActive(false);
     }
 
     /// <summary>The popup canvas's notice strip, or none before the canvas exists.</summary>
