@@ -25,6 +25,19 @@ public static class MenuArt
         return art.Stamp(mark, new Vector2(-ModeWidth * 0.5f + mark.size.X * s * 0.5f + 4f, 0f), s);
     }
 
+    /// <summary>The pill of a button that cannot be undone: the menu's button shape in warning coral.</summary>
+    public static VectorArt DangerButton(float width, float height)
+    {
+        var art = new VectorArt("MenuDangerButton", new Vector2(width, height));
+        float r = height * 0.42f;
+        RoundedRectShape pill = Rect(0, 2, width - 10f, height - 14f, r);
+        art.Fill(Rect(0, -4, width - 10f, height - 14f, r), Hex("#7A1E14"));
+        art.Fill(pill, Paint.Linear(new Vector2(0, height * 0.4f), Coral, new Vector2(0, -height * 0.4f), Hex("#C2341F")));
+        art.Fill(Rect(0, height * 0.18f, width - 44f, height * 0.26f, height * 0.13f), White, opacity: 0.3f);
+        art.Stroke(pill, Ink, 4f);
+        return art;
+    }
+
     /// <summary>Survival's mark: a life ring on a round plate.</summary>
     public static VectorArt LifeRing(float size = 160f)
     {

@@ -31,14 +31,18 @@ public static class MenuPopups
     internal static Sprite Half => Art("Half", () => UiArt.Button(260f, 92f, "UiMenuHalf"));
     static Sprite Close => Art("Close", () => UiArt.Button(260f, 96f, "UiMenuClose"));
 
-    /// <summary>A card of the given size with its heading in the top band: the root of a menu popup.</summary>
-    internal static (GameObject go, Popup popup) Card(string name, string title, float width, float height)
+    /// <summary>
+    /// A card of the given size with its heading in the top band: the root of a menu popup. One
+    /// opened from another (<paramref name="overOthers"/>) opens over it at once instead of waiting its turn.
+    /// </summary>
+    internal static (GameObject go, Popup popup) Card(string name, string title, float width, float height, bool overOthers = false)
     {
         Sprite panel = Art("Panel" + name, () => UiArt.Panel(width, height, "UiMenu" + name));
         var go = new GameObject(name);
         go.AddComponent<RectTransform>().sizeDelta = panel.size;
         go.AddComponent<Image>().sprite = panel;
         Popup popup = go.AddComponent<Popup>();
+        popup.addToPopupQueue = !overOthers;
         Label heading = UiBuild.Label(go.transform, title, new Vector2(0f, height * 0.5f - 50f), new Vector2(width - 120f, 70f), 46f, FontStyle.Bold);
         heading.color = Palette.White;
         heading.raycastTarget = false;
@@ -97,8 +101,8 @@ public static class MenuPopups
         Press(t, Wide, "Restore Purchases", new Vector2(right, 75f), options.RestoreIAPs);
         Ink(t, "HELP", new Vector2(right, -5f), new Vector2(440f, 44f), 30f, FontStyle.Bold);
         Press(t, Wide, "Tutorials", new Vector2(right, -75f), options.ShowTutorialPanel);
-        Press(t, Half, "Credits", new Vector2(right - 120f, -180f), options.ShowCreditsPanel, 32f);
-        Press(t, Half, "Terms", new Vector2(right + 120f, -180f), options.ShowTermsOfAgreementPanel, 32f);
+        Press(t, Half, "Credits", new Vector2(right - 140f, -180f), options.ShowCreditsPanel, 32f);
+        Press(t, Half, "Terms", new Vector2(right + 140f, -180f), options.ShowTermsOfAgreementPanel, 32f);
 
         // the left column: sound, vibration, steering
         const float left = -330f;
@@ -122,10 +126,10 @@ public static class MenuPopups
         Ink(t, "Tap: a quick tap jumps and slams.\nSwipe: flick up to jump, down to slam.", new Vector2(left, -170f), new Vector2(560f, 90f), 26f, FontStyle.Italic);
 
         // starting afresh: each asks twice
-        Ink(t, "START AFRESH", new Vector2(0f, -250f), new Vector2(600f, 44f), 30f, FontStyle.Bold);
-        Sprite danger = Art("Danger", () => UiArt.Button(440f, 92f, "UiMenuDanger"));
-        TwoStep(t, danger, "Delete Progress", new Vector2(-250f, -320f), options.DeleteLocalData);
-        TwoStep(t, danger, "Reset Settings", new Vector2(250f, -320f), options.DeleteStoredSettings);
+        Ink(t, "START AFRESH", new Vector2(0f, -235f), new Vector2(600f, 44f), 30f, FontStyle.Bold);
+        Sprite danger = Art("Danger", () => MenuArt.DangerButton(440f, 92f));
+        TwoStep(t, danger, "Delete Progress", new Vector2(-250f, -300f), options.DeleteLocalData);
+        TwoStep(t, danger, "Reset Settings", new Vector2(250f, -300f), options.DeleteStoredSettings);
         if (DevMode.on) Press(t, Half, "Unlock all", new Vector2(560f, -400f), options.UnlockAllAchievements, 28f);
         CloseButton(go, popup, OptionsH);
         return go;
@@ -144,7 +148,6 @@ public static class MenuPopups
     static void TwoStep(Transform t, Sprite sprite, string caption, Vector2 at, Action action)
     {
         Button b = UiBuild.Button(t, sprite, caption, at);
-        b.GetComponent<Image>()!.color = new Color(1f, 0.72f, 0.62f);
         Label label = b.GetComponentInChildren<Label>()!;
         label.fontSize = 32f;
         TwoStepButton twoStep = b.gameObject.AddComponent<TwoStepButton>();
@@ -158,7 +161,7 @@ public static class MenuPopups
     static GameObject BuildTutorialPage()
     {
         const float w = 760f, h = 720f;
-        (GameObject go, Popup popup) = Card(PopupNames.TutorialPage, "TUTORIALS", w, h);
+        (GameObject go, Popup popup) = Card(PopupNames.TutorialPage, "TUTORIALS", w, h, overOthers: true);
         TutorialPanelScript panel = go.AddComponent<TutorialPanelScript>();
         (string caption, Action show)[] rows =
         [
@@ -183,7 +186,7 @@ public static class MenuPopups
     static GameObject BuildCredits()
     {
         const float w = 1000f, h = 760f;
-        (GameObject go, Popup popup) = Card(PopupNames.Credits, "CREDITS", w, h);
+        (GameObject go, Popup popup) = Card(PopupNames.Credits, "CREDITS", w, h, overOthers: true);
         Label title = Ink(go.transform, "BRIMTUSK", new Vector2(0f, 220f), new Vector2(800f, 90f), 72f, FontStyle.Bold);
         title.color = Palette.WaterDeep;
         Ink(go.transform,
@@ -198,7 +201,7 @@ public static class MenuPopups
     static GameObject BuildTerms()
     {
         const float w = 1200f, h = 820f;
-        (GameObject go, Popup popup) = Card(PopupNames.TermsAndAgreementPage, "TERMS AND PRIVACY", w, h);
+        (GameObject go, Popup popup) = Card(PopupNames.TermsAndAgreementPage, "TERMS AND PRIVACY", w, h, overOthers: true);
         Ink(go.transform,
             "Brimtusk keeps your progress, settings and purchases on this computer, in its own data folder.\n\n" +
             "The game's services (sign-in, leaderboards, achievements, the store and its analytics) are offline: " +
@@ -215,7 +218,7 @@ public static class MenuPopups
     static GameObject BuildLogout()
     {
         const float w = 760f, h = 480f;
-        (GameObject go, Popup popup) = Card(PopupNames.LogoutConfirmation, "SIGN OUT?", w, h);
+        (GameObject go, Popup popup) = Card(PopupNames.LogoutConfirmation, "SIGN OUT?", w, h, overOthers: true);
         LogInOutConfirmation confirm = go.AddComponent<LogInOutConfirmation>();
         confirm.window = popup;
         Ink(go.transform, "You will leave the game services: no leaderboards or achievements until you sign in again. Ads come back on until the game next starts.",

@@ -13,7 +13,8 @@ namespace Brimtusk.Game.content.prefabs;
 public static class TutorialPopups
 {
     const string Folder = "Art/Tutorials/";
-    const float W = 1500f, H = 900f, PageW = 1240f, PageH = 560f;
+    // pages sit 1000 apart: each is narrower, so only the current one shows in the window
+    const float W = 1200f, H = 900f, PageW = 940f, PageH = 560f;
 
     public static void Register(PopupManager popups)
     {
@@ -31,7 +32,8 @@ public static class TutorialPopups
 
     static GameObject Build(string name, string title, string watchedKey, params Action<Transform>[] pages)
     {
-        (GameObject go, Popup popup) = MenuPopups.Card(name, title, W, H);
+        // the game manager's queue shows its own one at a time; from the options it opens over them
+        (GameObject go, Popup popup) = MenuPopups.Card(name, title, W, H, overOthers: true);
         TutorialContainerScript container = go.AddComponent<TutorialContainerScript>();
         container.watchedSettingKey = watchedKey;
         // Back (Escape, B) closes it as "Got it!" does: a skipped tutorial is not forced on the player again
@@ -39,7 +41,7 @@ public static class TutorialPopups
 
         RectTransform window = RectTransform.Create("Pages", go.transform);
         window.anchoredPosition = new Vector2(0f, 20f);
-        window.sizeDelta = new Vector2(PageW + 40f, PageH + 20f);
+        window.sizeDelta = new Vector2(PageW + 20f, PageH + 20f);
         window.gameObject.AddComponent<RectMask2D>();
         foreach (Action<Transform> fill in pages)
         {
@@ -52,10 +54,10 @@ public static class TutorialPopups
         // next first: a player pressing the first button pages through, then ends
         Sprite half = MenuPopups.Half;
         float y = -H * 0.5f + 75f;
-        container.next = MenuPopups.Press(go.transform, half, "Next", new Vector2(420f, y), container.GoNext).gameObject;
+        container.next = MenuPopups.Press(go.transform, half, "Next", new Vector2(380f, y), container.GoNext).gameObject;
         Sprite done = Art("Done", () => UiArt.Button(300f, 96f, "UiTutorialDone"));
         container.endTutorial = MenuPopups.Press(go.transform, done, "Got it!", new Vector2(0f, y), () => popup.Hide(), 38f).gameObject;
-        container.prev = MenuPopups.Press(go.transform, half, "Back", new Vector2(-420f, y), container.GoPrev).gameObject;
+        container.prev = MenuPopups.Press(go.transform, half, "Back", new Vector2(-380f, y), container.GoPrev).gameObject;
         return go;
     }
 
@@ -65,15 +67,15 @@ public static class TutorialPopups
         MenuPopups.Ink(page, text, new Vector2(0f, 240f), new Vector2(PageW, 70f), 50f, FontStyle.Bold).color = Palette.WaterDeep;
 
     static void Body(Transform page, string text, float y = -200f, float height = 140f) =>
-        MenuPopups.Ink(page, text, new Vector2(0f, y), new Vector2(PageW - 80f, height), 34f);
+        MenuPopups.Ink(page, text, new Vector2(0f, y), new Vector2(PageW - 40f, height), 32f);
 
     // one way of playing: its name over its picture
     static Transform Column(Transform page, string name, float x)
     {
-        Sprite plate = Art("Column", () => UiArt.GlassCard(380f, 300f, "UiTutorialColumn"));
+        Sprite plate = Art("Column", () => UiArt.GlassCard(296f, 300f, "UiTutorialColumn"));
         Image back = UiBuild.Picture(page, plate, new Vector2(x, 30f), plate.size);
         back.raycastTarget = false;
-        Label label = UiBuild.Label(back.transform, name, new Vector2(0f, 115f), new Vector2(360f, 50f), 30f, FontStyle.Bold);
+        Label label = UiBuild.Label(back.transform, name, new Vector2(0f, 115f), new Vector2(280f, 50f), 26f, FontStyle.Bold);
         label.color = Palette.Sun;
         label.raycastTarget = false;
         return back.transform;
@@ -82,24 +84,25 @@ public static class TutorialPopups
     static void Keys(Transform parent, Vector2 at, params string[] keys)
     {
         Sprite cap = Art("Key", () => MenuArt.KeyCap());
-        Sprite wide = Art("WideKey", () => MenuArt.KeyCap(200f, 96f, "MenuKeyCapWide"));
-        float x = at.X - (keys.Length - 1) * 52f;
+        Sprite wide = Art("WideKey", () => MenuArt.KeyCap(130f, 96f, "MenuKeyCapWide"));
+        const float gap = 10f;
+        float total = -gap;
+        foreach (string k in keys) total += (k.Length > 2 ? wide : cap).size.X + gap;
+        float x = at.X - total * 0.5f;
         foreach (string k in keys)
         {
             Sprite s = k.Length > 2 ? wide : cap;
-            float w = k.Length > 2 ? 200f : 96f;
-            if (k.Length > 2) x += 52f;
-            Image key = UiBuild.Picture(parent, s, new Vector2(x, at.Y), s.size);
+            Image key = UiBuild.Picture(parent, s, new Vector2(x + s.size.X * 0.5f, at.Y), s.size);
             key.raycastTarget = false;
-            Label l = UiBuild.Label(key.transform, k, new Vector2(0f, 6f), new Vector2(w - 20f, 70f), k.Length > 2 ? 30f : 40f, FontStyle.Bold);
+            Label l = UiBuild.Label(key.transform, k, new Vector2(0f, 6f), s.size - new Vector2(16f, 26f), k.Length > 2 ? 28f : 40f, FontStyle.Bold);
             l.color = Palette.Ink;
             l.raycastTarget = false;
-            x += k.Length > 2 ? 156f : 104f;
+            x += s.size.X + gap;
         }
     }
 
     static void Caption(Transform parent, string text, float y) =>
-        UiBuild.Label(parent, text, new Vector2(0f, y), new Vector2(360f, 70f), 26f, FontStyle.Italic).raycastTarget = false;
+        UiBuild.Label(parent, text, new Vector2(0f, y), new Vector2(276f, 80f), 24f, FontStyle.Italic).raycastTarget = false;
 
     static void Picture(Transform parent, Sprite sprite, Vector2 at, float scale = 1f) =>
         UiBuild.Picture(parent, sprite, at, sprite.size * scale).raycastTarget = false;
@@ -146,40 +149,40 @@ public static class TutorialPopups
     static void Steer(Transform page)
     {
         Heading(page, "Swim round the planet");
-        Transform touch = Column(page, "MOUSE OR TOUCH", -420f);
-        Finger(touch, new Vector2(-60f, 10f), new Vector2(120f, 0f));
+        Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
+        Finger(touch, new Vector2(-50f, 10f), new Vector2(100f, 0f));
         Caption(touch, "Hold anywhere and drag left or right", -100f);
         Transform keys = Column(page, "KEYBOARD", 0f);
         Keys(keys, new Vector2(0f, 40f), "A", "D");
         Keys(keys, new Vector2(0f, -45f), "←", "→");
         Caption(keys, "", -100f);
-        Gamepad(Column(page, "GAMEPAD", 420f), "Left stick or D-pad");
+        Gamepad(Column(page, "GAMEPAD", 315f), "Left stick or D-pad");
         Body(page, "Your shark swims inside the water planet. Steer it round, and rise to the surface to leap into the sky.");
     }
 
     static void Jump(Transform page)
     {
         Heading(page, "Leap out and ram");
-        Transform touch = Column(page, "MOUSE OR TOUCH", -420f);
+        Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
         Finger(touch, new Vector2(0f, 10f), Vector2.Zero);
         Caption(touch, "A quick tap (swipe steering: flick up)", -100f);
         Transform keys = Column(page, "KEYBOARD", 0f);
         Keys(keys, new Vector2(0f, 10f), "Space", "Ctrl");
         Caption(keys, "Space or left Ctrl", -100f);
-        Gamepad(Column(page, "GAMEPAD", 420f), "The A button");
+        Gamepad(Column(page, "GAMEPAD", 315f), "The A button");
         Body(page, "Jump from the water and hit ships, helicopters, saucers and birds from below to score.");
     }
 
     static void Slam(Transform page)
     {
         Heading(page, "Slam from the sky");
-        Transform touch = Column(page, "MOUSE OR TOUCH", -420f);
-        Finger(touch, new Vector2(0f, 40f), new Vector2(0f, -80f));
+        Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
+        Finger(touch, new Vector2(0f, 50f), new Vector2(0f, -60f));
         Caption(touch, "In the air, tap again (swipe: flick down)", -100f);
         Transform keys = Column(page, "KEYBOARD", 0f);
         Keys(keys, new Vector2(0f, 10f), "Space", "Ctrl");
         Caption(keys, "Press again in the air", -100f);
-        Gamepad(Column(page, "GAMEPAD", 420f), "A again in the air");
+        Gamepad(Column(page, "GAMEPAD", 315f), "A again in the air");
         Body(page, "A slam dives straight down and crushes what it lands on. Each kill before you splash down raises your combo. " +
             "<color=#D63A2A><b>Red enemies</b></color> are deadly: leap over them.", -200f, 160f);
     }
@@ -189,8 +192,8 @@ public static class TutorialPopups
     static void Goal(Transform page, string heading, Sprite mark, string text)
     {
         Heading(page, heading);
-        Picture(page, mark, new Vector2(-420f, 10f), 1.6f);
-        MenuPopups.Ink(page, text, new Vector2(170f, -10f), new Vector2(760f, 400f), 36f, FontStyle.Normal, TextAnchor.MiddleLeft);
+        Picture(page, mark, new Vector2(-320f, 0f), 1.5f);
+        MenuPopups.Ink(page, text, new Vector2(130f, -20f), new Vector2(620f, 420f), 33f, FontStyle.Normal, TextAnchor.MiddleLeft);
     }
 
     static void SurvivalGoal(Transform page) => Goal(page, "Stay alive", Art("LifeRing", () => MenuArt.LifeRing()),
