@@ -75,8 +75,8 @@ public sealed class GameHost
         // statistics restored and starts its own at 0
         AchievementReader._.LoadProgress();
         // the ad remover once bought stays bought: ads are off from the first screen
-        if (PlayerPrefs.GetInt(StoredSettingKeys.AdRemoved, 0) == 1 || Platform.Current.purchasing.IsOwned(GameManager.AdRemovalProduct))
-            AdsManager._.RemoveAd();
+        AdsManager ads = AdsManager._;
+        if (PlayerPrefs.GetInt(StoredSettingKeys.AdRemoved, 0) == 1 || Platform.Current.purchasing.IsOwned(GameManager.AdRemovalProduct)) ads.RemoveAd();
         SceneManager.sceneLoaded += scene => scenesVisited.Add(scene.name);
         SceneManager.LoadScene(startScene);
     }

@@ -80,7 +80,13 @@ public sealed class OptionsUI : MonoBehaviour
         AudioManager.SetFxVolume(volume);
     }
 
-    public void ChangeVibration() => PlayerPrefs.SetInt(StoredSettingKeys.VibrationsActive, vibration?.isOn == true ? 1 : 0);
+    public void ChangeVibration()
+    {
+        bool on = vibration?.isOn == true;
+        PlayerPrefs.SetInt(StoredSettingKeys.VibrationsActive, on ? 1 : 0);
+        // a buzz as it goes on, so the player knows what it feels like (a gamepad rumbles)
+        if (on) Handheld.Vibrate();
+    }
 
     public void TapPressed()
     {

@@ -115,6 +115,8 @@ public static class PopupCanvas
         Popup popup = go.AddComponent<Popup>();
         // it answers to Close only: a back press must not hide a purchase in flight
         popup.closeOnBack = false;
+        // over the screen that asked (the options, a sign-in), never waiting behind it
+        popup.addToPopupQueue = false;
         Image wheel = UiBuild.Picture(go.transform, spinner, new Vector2(0f, 30f), spinner.size);
         Label text = UiBuild.Label(go.transform, "Please wait…", new Vector2(0f, -90f), new Vector2(380f, 60f), 34f, FontStyle.Bold);
         text.color = Palette.Ink;

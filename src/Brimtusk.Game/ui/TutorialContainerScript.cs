@@ -19,6 +19,16 @@ public sealed class TutorialContainerScript : MonoBehaviour
     public int currTutorial;
     public string watchedSettingKey = "";
 
+    /// <summary>Every tutorial's watched setting, as a player who has read them all has them.</summary>
+    public static readonly string[] watchedKeys =
+        [StoredSettingKeys.BasicTutorialWatched, StoredSettingKeys.SurvivalTutorialWatched, StoredSettingKeys.TimeAttackTutorialWatched, StoredSettingKeys.BrawlTutorialWatched];
+
+    /// <summary>Marks every tutorial watched: for runs with nobody to read them (self-play, benchmarks).</summary>
+    public static void MarkAllWatched()
+    {
+        foreach (string key in watchedKeys) PlayerPrefs.SetInt(key, 1);
+    }
+
     public override void Start()
     {
         prev?.SetActive(false);
