@@ -141,4 +141,15 @@ public class OptionsUITests : IDisposable
         Assert.False(AdsManager._.adRemover);
         Assert.Equal(0, PlayerPrefs.GetInt(StoredSettingKeys.AdRemoved));
     }
+
+    [Fact]
+    public void Unlocking_everything_completes_every_objective_and_queues_each_reward_once()
+    {
+        (_, OptionsUI options) = OpenOptions();
+        ObjectiveManager om = ObjectiveManager._;
+        options.UnlockAllAchievements();
+        Assert.All(om.objectives, o => Assert.True(om.IsCompleted(o), o.id));
+        Assert.Equal(om.objectives.Count, game.gm.rewardPopupsObjectives.Distinct().Count());
+        Assert.Equal(om.objectives.Count, game.gm.rewardPopupsObjectives.Count);
+    }
 }

@@ -1,5 +1,5 @@
-using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.Input;
+using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.brawl;
 using Brimtusk.Game.content.scenes;

@@ -207,7 +207,7 @@ public static class MenuPopups
             "The game's services (sign-in, leaderboards, achievements, the store and its analytics) are offline: " +
             "what they record stays in that folder and is never sent anywhere.\n\n" +
             "Purchases here are made in a sandbox store: no real money is taken.\n\n" +
-            "\"Delete Progress\" in the options removes your saved game; \"Reset Settings\" puts every setting back as it was.",
+            "\"Delete Progress\" in the options removes your saved game; \"Reset Settings\" puts every setting back to its default.",
             new Vector2(0f, 10f), new Vector2(1060f, 560f), 32f, FontStyle.Normal, TextAnchor.MiddleLeft);
         CloseButton(go, popup, h);
         return go;
