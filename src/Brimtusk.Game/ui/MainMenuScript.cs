@@ -25,6 +25,8 @@ public sealed class MainMenuScript : ModeBase
     public float checkNewSpan = 2f;
 
     int shownGold = int.MinValue;
+    // each item's ".New" key, made once: the check runs every couple of seconds
+    string[] newItemKeys = [];
 
     public override void Awake()
     {
@@ -49,6 +51,9 @@ public sealed class MainMenuScript : ModeBase
         if (brawlPts != null) brawlPts.text = bp + " BP";
         if (brawlButtonImage != null && BrawlTierListScript._.GetBrawlButton(bp) is Sprite tier) brawlButtonImage.sprite = tier;
         customizationNew?.SetActive(false);
+        List<IAPData> items = IAPReader._.GetAllData();
+        newItemKeys = new string[items.Count];
+        for (int i = 0; i < items.Count; i++) newItemKeys[i] = StoredSettingKeys.NewItem(items[i].id);
         CheckNewItems();
         CheckUnclaimedRewards();
     }
@@ -81,10 +86,9 @@ public sealed class MainMenuScript : ModeBase
     public void CheckNewItems()
     {
         if (customizationNew == null || customizationNew.activeSelf) return;
-        List<IAPData> items = IAPReader._.GetAllData();
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < newItemKeys.Length; i++)
         {
-            if (PlayerPrefs.GetInt(StoredSettingKeys.NewItem(items[i].id), 0) == 0) continue;
+            if (PlayerPrefs.GetInt(newItemKeys[i], 0) == 0) continue;
             customizationNew.SetActive(true);
             return;
         }

@@ -83,6 +83,19 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void An_item_reward_collected_in_the_menu_shows_the_shop_badge_at_once()
+    {
+        game = new MenuWorld();
+        Objective earnsItem = ObjectiveManager._.objectives.First(o => !o.RewardsGoldCoins(out _));
+        ObjectiveManager._.gs.SetVal(earnsItem.targetStat.name, earnsItem.targetVal);
+        earnsItem.targetStat.CheckObjectives();
+        game.gm.ShowRewardPopup(earnsItem);
+        game.Step(3);
+        Assert.Equal(PopupNames.RewardItem, game.gm.currentPopup!.popupName);
+        Assert.True(game.menu.customizationNew!.activeSelf);
+    }
+
+    [Fact]
     public void Tab_reaches_every_button_of_the_menu_and_of_the_options_and_Escape_closes_them()
     {
         game = new MenuWorld();
