@@ -2,30 +2,28 @@ using Brimtusk.Engine.UI;
 
 namespace Brimtusk.Game.ui;
 
-/// <summary>A swipe hint: a trail stretched from where the finger went down to the cursor, with a ring round the start.</summary>
+/// <summary>
+/// A swipe hint: a trail stretched from where the finger went down to the cursor, with a ring
+/// round the start. The four pieces share one parent, so their anchored places are measured in
+/// the same units and the layout, which places rect transforms from those, keeps what is set here.
+/// </summary>
 public sealed class TutorialScript : MonoBehaviour
 {
     public RectTransform? cursorImage, cursorTrailImage, baseCursorImage, cursorSurrounding;
 
-    Canvas? canvas;
-
-    public override void Start() => canvas = GetComponentInParent<Canvas>();
-
-    public override void Update()
+    // after whatever moved the cursor this frame
+    public override void LateUpdate()
     {
         if (cursorImage == null || baseCursorImage == null) return;
-        Vector3 from = baseCursorImage.transform.position, to = cursorImage.transform.position;
+        Vector2 from = baseCursorImage.anchoredPosition;
+        Vector2 d = cursorImage.anchoredPosition - from;
         if (cursorTrailImage != null)
         {
-            Transform trail = cursorTrailImage.transform;
-            trail.position = from;
-            Vector2 d = (to - from).xy;
-            trail.rotation = Quaternion.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg);
             cursorTrailImage.pivot = new Vector2(0f, 0.5f);
-            float parentScale = trail.parent?.lossyScale.X ?? 1f;
-            float canvasScale = canvas?.scaleFactor ?? 1f;
-            cursorTrailImage.sizeDelta = new Vector2(d.Length() / MathF.Max(parentScale, 1e-5f) / MathF.Max(canvasScale, 1e-5f), 35f);
+            cursorTrailImage.anchoredPosition = from;
+            cursorTrailImage.transform.localRotation = Quaternion.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg);
+            cursorTrailImage.sizeDelta = new Vector2(d.Length(), 35f);
         }
-        if (cursorSurrounding != null) cursorSurrounding.transform.position = from;
+        if (cursorSurrounding != null) cursorSurrounding.anchoredPosition = from;
     }
 }

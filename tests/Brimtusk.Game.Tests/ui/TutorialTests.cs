@@ -42,6 +42,26 @@ public class TutorialTests
         Assert.True(t.next.activeSelf);
     }
 
+    [Fact]
+    public void The_swipe_hint_stretches_its_trail_from_where_the_finger_went_down_to_the_finger()
+    {
+        var round = new ModeRound();
+        round.LoadSurvival();
+        Popup popup = PopupManager.instance!.ShowPopup(PopupNames.TutorialControls)!;
+        round.world.Step(round.world.Frames(1.2f));
+        TutorialScript hint = popup.GetComponentInChildren<TutorialScript>()!;
+        Vector2 from = hint.baseCursorImage!.anchoredPosition, to = hint.cursorImage!.anchoredPosition;
+        RectTransform trail = hint.cursorTrailImage!;
+        Assert.True(Vector2.Distance(from, to) > 20f, "the finger has not moved");
+        Assert.Equal(Vector2.Distance(from, to), trail.sizeDelta.X, 0.01f);
+        Assert.Equal(from, trail.anchoredPosition);
+        Assert.Equal(new Vector2(0f, 0.5f), trail.pivot);
+        Assert.Equal(from, hint.cursorSurrounding!.anchoredPosition);
+        // the layout keeps the trail where the hint put it: at the ring, its far end at the finger
+        round.world.Step();
+        Assert.Equal(hint.baseCursorImage.transform.position.X, trail.transform.position.X, 0.5f);
+    }
+
     [Theory]
     // closed by its button, or by Escape as a player skipping it would
     [InlineData(false)]

@@ -150,7 +150,7 @@ public static class TutorialPopups
     {
         Heading(page, "Swim round the planet");
         Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
-        Finger(touch, new Vector2(-50f, 10f), new Vector2(100f, 0f));
+        Finger(touch, new Vector2(-65f, 10f), new Vector2(130f, 0f));
         Caption(touch, "Hold anywhere and drag left or right", -100f);
         Transform keys = Column(page, "KEYBOARD", 0f);
         Keys(keys, new Vector2(0f, 40f), "A", "D");
