@@ -7,6 +7,7 @@ using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.shark;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Bench;
 
@@ -28,6 +29,8 @@ public class PointSphereBench
     public void Setup()
     {
         host = new GameHost(SceneNames.TimeAttack, 1, Path.Combine(Path.GetTempPath(), "brimtusk-bench-spheres"), logToFile: false);
+        // nobody closes a tutorial here: it would hold the countdown
+        TutorialContainerScript.MarkAllWatched();
         // past the countdown, with the sky emptied: only the shark and its spheres
         for (int i = 0; i < 240; i++) host.Frame(GameHost.HeadlessFrame);
         GameObject.FindWithTag(Tags.EnemySpawner)?.SetActive(false);

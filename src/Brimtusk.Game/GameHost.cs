@@ -38,6 +38,7 @@ public sealed class GameHost
     readonly List<RunReport.RoundFigures> rounds = new();
     readonly List<RunReport.SharkFigures> sharks = new();
     int rivalSlams;
+    readonly List<string> scenesVisited = new();
     double audioFramesOwed;
 
     /// <param name="scene">The scene to start in; null for the catalog's default start.</param>
@@ -65,8 +66,8 @@ public sealed class GameHost
         Platform.Current.purchasing.Initialize();
         PopupCanvas.Ensure();
         // until the boot scene runs the start-up, the host does: the catalog and the dailies, the
-        // objectives, then the save; the objective manager stays enabled until the modes and the
-        // menus take that over
+        // objectives, then the save, then the ads; the objective manager stays enabled until the
+        // modes and the menus take that over
         AchievementReader._.Init();
         ObjectiveManager._.Init();
         startScene = scene ?? SceneCatalog.Default;
@@ -75,6 +76,7 @@ public sealed class GameHost
         // before the first scene's reset, so a round started straight away snapshots the lifetime
         // statistics restored and starts its own at 0
         AchievementReader._.LoadProgress();
+        SceneManager.sceneLoaded += scene => scenesVisited.Add(scene.name);
         SceneManager.LoadScene(startScene);
     }
 
@@ -225,6 +227,7 @@ public sealed class GameHost
             stats = ObjectiveManager._.StatValues(),
             rounds = [.. rounds],
             sharks = [.. sharks],
+            scenesVisited = [.. scenesVisited],
             // the round under way counts too
             rivalSlams = rivalSlams + (!roundEndNoted && GameManager._?.mode is PvPMode live ? RivalSlams(live) : 0),
             interstitialsShown = AdsManager._.interstitialsShown,

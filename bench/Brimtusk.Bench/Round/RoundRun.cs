@@ -4,6 +4,7 @@ using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Game;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Bench.Round;
 
@@ -68,6 +69,8 @@ public static class RoundRun
         int frames = (int)Math.Round(seconds * 60.0);
         long start = Stopwatch.GetTimestamp();
         var host = new GameHost(scene, seed, dataDir, logToFile: false, autopilot: true);
+        // rounds measured as a returning player plays them: no tutorial holds the start
+        TutorialContainerScript.MarkAllWatched();
         host.runtime.rendering.buildsDrawList = draw;
         double hostMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 

@@ -66,6 +66,8 @@ public sealed class RunReport
     public int rivalSlams;
     /// <summary>Ads that reached the screen, written as <c>adsShown</c>.</summary>
     public int interstitialsShown, rewardedShown;
+    /// <summary>Every scene loaded in the run, in load order, the first included.</summary>
+    public IReadOnlyList<string> scenesVisited = [];
 
     /// <summary>Copies the allocation and collection figures of a finished run.</summary>
     public void TakeAllocations(SteadyAllocationMeter meter)
@@ -135,6 +137,9 @@ public sealed class RunReport
             json.WriteNumber("interstitial", interstitialsShown);
             json.WriteNumber("rewarded", rewardedShown);
             json.WriteEndObject();
+            json.WriteStartArray("scenesVisited");
+            foreach (string name in scenesVisited) json.WriteStringValue(name);
+            json.WriteEndArray();
             if (stats != null)
             {
                 json.WriteStartObject("stats");

@@ -1,4 +1,5 @@
 using Brimtusk.Game.content.scenes;
+using Brimtusk.Game.ui;
 using Attribute = Brimtusk.Game.brawl.EnemyPlayerController.Attribute;
 
 namespace Brimtusk.Game.brawl;
@@ -56,6 +57,8 @@ public static class AnalyzerRun
         {
             int seed = settings.seed + lineage;
             var host = new GameHost(SceneNames.Brawl, seed, scratch.FullName, logToFile: false, autopilot: settings.autopilot, sounds: false);
+            // self-play has nobody to read a tutorial: one would hold the round for ever
+            TutorialContainerScript.MarkAllWatched();
             if (settings.logFolder != null)
             {
                 devLog = new FileLogSink(Path.Combine(settings.logFolder, $"analyzer-{lineage}.log"));

@@ -105,8 +105,14 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     static float ObjectiveValue(string statName) => ObjectiveManager._.GetVal(statName);
 
-    /// <summary>The developers' on-screen debug line. No scene carries a debug controller, so the text has nowhere to go.</summary>
-    public void DebugOnScreen(string text) { }
+    /// <summary>The frame-rate overlay, found by its tag on each load; none when no object carries it.</summary>
+    public DebugController? debugController;
+
+    /// <summary>The developers' on-screen debug line, on the frame-rate overlay.</summary>
+    public void DebugOnScreen(string text)
+    {
+        if (debugController.IsAlive()) debugController.Debug(text);
+    }
 
     /// <summary>The developers' debug card. Like the debug line, it shows the player nothing.</summary>
     public void ShowDebugPopup(string title, string des) { }
@@ -290,6 +296,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         coreObj = GameObject.FindWithTag(Tags.Core);
         canvas = GameObject.FindWithTag(Tags.Canvas);
         gameUI = canvas?.GetComponent<GameUI>();
+        debugController = GameObject.FindWithTag(Tags.DebugController)?.GetComponent<DebugController>();
         enemySpawner = GameObject.FindWithTag(Tags.EnemySpawner)?.GetComponent<EnemySpawner>();
         if (playerObj != null) playerObj = playerObj.transform.root.gameObject;
         gameOver = false;

@@ -70,6 +70,9 @@ public sealed class RewardScript : CelebrationScript
         o.CollectReward();
         waitTime = 1f;
         GrantAppAchievement(o);
+        // collected in the menu: the shop's badge says so at once
+        GameManager gm = GameManager._;
+        if (gm.gameMode == GameMode.UNKNOWN && gm.mode is MainMenuScript menu) menu.CheckNewItems();
     }
 
     /// <summary>The picture and texts of <see cref="InitReward"/>, without collecting.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.brawl;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.progression;
@@ -332,11 +333,12 @@ public partial class EndOfGameScript : MonoBehaviour
         GameManager._.Restart();
     }
 
-    /// <summary>Until the game has its main menu, the way out is another round.</summary>
+    /// <summary>Back to the main menu; a build without one plays the round again.</summary>
     public void MainMenu()
     {
         ShowInterstitialAds();
-        GameManager._.Restart();
+        if (Runtime.Current.HasScene(SceneNames.MainMenu)) SceneManager.LoadScene(SceneNames.MainMenu);
+        else GameManager._.Restart();
     }
 
     /// <summary>Tells the player <paramref name="message"/>, at most once per <see cref="promptSpan"/>.</summary>

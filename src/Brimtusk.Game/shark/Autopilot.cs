@@ -12,7 +12,7 @@ namespace Brimtusk.Game.shark;
 /// for red enemies and shots as a careful player would: it picks goals clear of them, holds a jump
 /// that would fly into one and turns away from one ahead.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>Stick drag in screen pixels: past the input manager's full-steering length.</summary>
     public const float Drag = 60f;
@@ -62,7 +62,7 @@ public sealed class Autopilot
     {
         float now = Time.timeSinceLevelLoad;
         ReleaseKey(input);
-        if (PressPopupButton(input, screenHeight) || PressPlayAgain(input, screenHeight)) return;
+        if (PressPopupButton(input, screenHeight) || DriveMenus(input, screenHeight) || PressPlayAgain(input, screenHeight)) return;
         // hands off once the round is over, as a player reading the end screen: a shark still alive
         // at time up would go on tapping where its stick was, on whatever button the screen put there
         if (GameManager._.gameOver)
@@ -171,7 +171,8 @@ public sealed class Autopilot
     bool PressPlayAgain(InputState input, int screenHeight)
     {
         GameManager gm = GameManager._;
-        Button? again = gm.mode?.endGame is { isShowing: true } end ? end.playAgainButton : null;
+        // a round begun from the menu goes back there; one started on its own plays again
+        Button? again = gm.mode?.endGame is { isShowing: true } end ? (fromMenu ? end.mainMenuButton : end.playAgainButton) : null;
         if (!gm.gameOver || again == null || !again.IsInteractable() || PopupManager.instance?.topmostOpen != null)
         {
             endScreenSeconds = 0f;

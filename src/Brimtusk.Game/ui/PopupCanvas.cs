@@ -1,6 +1,7 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
+using Brimtusk.Game.core;
 using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.ui;
@@ -32,9 +33,34 @@ public static class PopupCanvas
         popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
         RewardPopups.Register(popups);
         BrawlPopups.Register(popups);
+        MenuPopups.Register(popups);
+        TutorialPopups.Register(popups);
         BuildNotice(go.transform);
         HouseAds.Install(popups);
+        BuildDebugOverlay(go.transform);
         return popups;
+    }
+
+    // the developers' frame-rate overlay: found by its tag, hidden until F3
+    static void BuildDebugOverlay(Transform canvas)
+    {
+        RectTransform root = RectTransform.Create("Debug Controller", canvas);
+        root.Stretch();
+        root.gameObject.tag = Tags.DebugController;
+        root.gameObject.AddComponent<PersistentPopup>();
+        DebugController debug = root.gameObject.AddComponent<DebugController>();
+        debug.visible = false;
+        RectTransform panel = RectTransform.Create("Debug Canvas", root.transform);
+        panel.Stretch();
+        Label fps = UiBuild.Label(panel.transform, "FPS: 0\n >60 Ratio: 0%", new Vector2(20f, -20f), new Vector2(420f, 90f), 28f, FontStyle.Bold, TextAnchor.UpperLeft);
+        fps.rectTransform.anchorMin = fps.rectTransform.anchorMax = fps.rectTransform.pivot = new Vector2(0f, 1f);
+        Label extra = UiBuild.Label(panel.transform, "", new Vector2(20f, -110f), new Vector2(900f, 60f), 24f, FontStyle.Normal, TextAnchor.UpperLeft);
+        extra.rectTransform.anchorMin = extra.rectTransform.anchorMax = extra.rectTransform.pivot = new Vector2(0f, 1f);
+        fps.raycastTarget = extra.raycastTarget = false;
+        debug.fpsText = fps;
+        debug.extraDebugText = extra;
+        debug.debugCanvas = panel.gameObject;
+        panel.gameObject.SetActive(false);
     }
 
     /// <summary>The popup canvas's notice strip, or none before the canvas exists.</summary>
@@ -67,6 +93,8 @@ public static class PopupCanvas
         Popup popup = go.AddComponent<Popup>();
         // it answers to Close only: a back press must not hide a purchase in flight
         popup.closeOnBack = false;
+        // over the screen that asked (the options, a sign-in), never waiting behind it
+        popup.addToPopupQueue = false;
         Image wheel = UiBuild.Picture(go.transform, spinner, new Vector2(0f, 30f), spinner.size);
         Label text = UiBuild.Label(go.transform, "Please wait…", new Vector2(0f, -90f), new Vector2(380f, 60f), 34f, FontStyle.Bold);
         text.color = Palette.Ink;

@@ -19,6 +19,12 @@ public static class PopupNames
     public const string RewardGoldAds = "RewardGoldAds";
     // the objectives window: the daily quests and the achievements
     public const string Dailies = "Dailies";
+    public const string Options = "Options";
+    // the list of tutorials the options screen opens
+    public const string TutorialPage = "TutorialPage";
+    public const string Credits = "Credits";
+    public const string TermsAndAgreementPage = "TermsAndAgreementPage";
+    public const string LogoutConfirmation = "LogoutConfirmation";
     public const string TutorialControls = "TutorialControls";
     public const string TutorialSurvival = "TutorialSurvival";
     public const string TutorialTimeAttack = "TutorialTimeAttack";

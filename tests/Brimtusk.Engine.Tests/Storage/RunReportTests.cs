@@ -18,7 +18,7 @@ public class RunReportTests
         Assert.Equal(
             ["scene", "frames", "fixedSteps", "simulatedSeconds", "gameTimeSeconds", "wallSeconds", "cpuSeconds", "gameOver",
              "gameOverAtSeconds", "allocatedBytes", "allocatedBytesPerFrame", "gen0", "gen1", "gen2", "errorsLogged",
-             "enemiesAlive", "fishAlive", "player", "rounds", "sharks", "rivalSlams", "adsShown"],
+             "enemiesAlive", "fishAlive", "player", "rounds", "sharks", "rivalSlams", "adsShown", "scenesVisited"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["points", "kills", "deaths", "updateMsP99"], root.GetProperty("player").EnumerateObject().Select(p => p.Name));
         Assert.Equal(JsonValueKind.Null, root.GetProperty("gameOverAtSeconds").ValueKind);

@@ -277,6 +277,7 @@ public sealed class RoundRewardTests : IDisposable
     public void A_time_attack_round_that_completes_an_objective_pays_it_through_its_popup()
     {
         var host = new GameHost(SceneNames.TimeAttack, 3, dir, logToFile: false, autopilot: true);
+        TutorialContainerScript.MarkAllWatched();
         GameManager gm = GameManager._;
         int gold = gm.playerData!.gold;
         TimeAttackMode? mode = null;

@@ -2,6 +2,7 @@ using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
 using Brimtusk.Game.shark;
+using Brimtusk.Game.ui;
 using static Brimtusk.Game.shark.PlayerController;
 
 namespace Brimtusk.Game.Tests.shark;
@@ -20,6 +21,8 @@ public class AutopilotTests : IDisposable
     Flight Play(int seed, int frames, float redOverheadAt = float.NaN)
     {
         var host = new GameHost(SceneNames.Survival, seed, dir, logToFile: false, autopilot: true);
+        // about the bot's flight, not the first-time tutorials
+        TutorialContainerScript.MarkAllWatched();
         int jumps = 0, slams = 0, entries = 0;
         float travelled = 0f;
         PlayerController? pc = null;

@@ -84,8 +84,10 @@ public sealed class PurchaseTests : IDisposable
         BuyWithMoney(Shades, SandboxAnswer.BUY);
         CustomizationScript left = shop.cs;
         shop.cs.OnExit();
-        // the navigation's way out: the shop itself until there is a menu
+        // the navigation's way out is the main menu; the player comes back from there
         shop.Step(3);
+        Assert.IsType<MainMenuScript>(shop.gm.mode);
+        shop.Open();
 
         CustomizationScript back = shop.cs;
         Assert.NotSame(left, back);
