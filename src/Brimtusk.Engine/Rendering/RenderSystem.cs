@@ -400,26 +400,43 @@ public sealed class RenderSystem
 
     void CompactRenderers()
     {
-        if (removedRenderers == 0 && !renderersUnsorted) return;
-        if (removedRenderers > 0) renderers.RemoveAll(static r => r == null);
-        removedRenderers = 0;
-        if (renderersUnsorted)
+        if (removedRenderers > 0)
         {
-            // nearly in order: a few woken renderers to move back among the others
-            for (int i = 1; i < renderers.Count; i++)
+            // one pass: the blanks out, each moved renderer told its new slot
+            int kept = 0;
+            for (int i = 0; i < renderers.Count; i++)
             {
-                Renderer r = renderers[i]!;
-                int j = i - 1;
-                while (j >= 0 && renderers[j]!.drawOrderKey > r.drawOrderKey)
+                Renderer? r = renderers[i];
+                if (r == null) continue;
+                if (kept != i)
                 {
-                    renderers[j + 1] = renderers[j];
-                    j--;
+                    renderers[kept] = r;
+                    r.renderSlot = kept;
                 }
-                renderers[j + 1] = r;
+                kept++;
             }
-            renderersUnsorted = false;
+            renderers.RemoveRange(kept, renderers.Count - kept);
+            removedRenderers = 0;
         }
-        for (int i = 0; i < renderers.Count; i++) renderers[i]!.renderSlot = i;
+        if (!renderersUnsorted) return;
+        // nearly in order: a few woken renderers to move back among the others
+        for (int i = 1; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i]!;
+            int j = i - 1;
+            while (j >= 0 && renderers[j]!.drawOrderKey > r.drawOrderKey)
+            {
+                renderers[j + 1] = renderers[j];
+                renderers[j + 1]!.renderSlot = j + 1;
+                j--;
+            }
+            if (j + 1 != i)
+            {
+                renderers[j + 1] = r;
+                r.renderSlot = j + 1;
+            }
+        }
+        renderersUnsorted = false;
     }
 
     // ---- baking

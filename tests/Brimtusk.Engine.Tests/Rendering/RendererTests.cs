@@ -84,6 +84,30 @@ public class RendererTests
     }
 
     [Fact]
+    public void Renderers_switched_on_and_off_in_any_order_over_many_frames_draw_in_creation_order()
+    {
+        var world = new World(seed: 4);
+        MakeCamera();
+        var all = new List<SpriteRenderer>();
+        for (int i = 0; i < 40; i++) all.Add(Put("r" + i, new Vector3(i - 20f, 0f, 0f)));
+        var rng = new RandomGenerator(9);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            for (int k = 0; k < 7; k++)
+            {
+                SpriteRenderer r = all[rng.Range(0, all.Count)];
+                if (rng.value < 0.5f) r.gameObject.SetActive(!r.gameObject.activeSelf);
+                else r.enabled = !r.enabled;
+            }
+            world.Step();
+            DrawList list = world.runtime.rendering.drawList;
+            var expected = all.Where(r => r.enabled && r.gameObject.activeSelf).Select(r => 640f + r.transform.position.X).ToList();
+            var drawn = Enumerable.Range(0, list.Count).Select(i => Centre(list[i]).X).ToList();
+            Assert.Equal(expected, drawn);
+        }
+    }
+
+    [Fact]
     public void Headless_the_list_is_built_without_a_backend_and_nothing_is_baked()
     {
         var world = new World();
