@@ -87,7 +87,7 @@ public sealed class EnemySpawner : MonoBehaviour
             fishDeck.RestoreValue(enemy.spawnDeckIndex);
             if (enemy.spawnedBySpawner) fishAlive--;
         }
-        Destroy(obj);
+        EffectPool.Park(obj);
     }
 
     /// <summary>What a scene editor's validation would do: the decks' summaries afresh.</summary>
@@ -112,7 +112,10 @@ public sealed class EnemySpawner : MonoBehaviour
                 return;
             }
             Vector2 at = FindSpawnPoint(payload.minY, payload.maxY, type);
-            GameObject clone = Instantiate(payload.obj, new Vector3(at, 0f), Quaternion.Identity);
+            // fish are eaten by the dozen and start every life in Init: they come back from a pool
+            GameObject clone = type == SPAWN_TYPE.FISH
+                ? EffectPool.Spawn(payload.obj, new Vector3(at, 0f), Quaternion.Identity, 0f)
+                : Instantiate(payload.obj, new Vector3(at, 0f), Quaternion.Identity);
             Enemy? enemy = clone.GetComponent<Enemy>();
             if (enemy != null) enemy.harmful = payload.harmful;
             deck.Pop(ref index);
@@ -137,6 +140,7 @@ public sealed class EnemySpawner : MonoBehaviour
             enemy.spawnedBySpawner = true;
             enemy.underwater = true;
             enemy.spawnDeckIndex = index;
+            enemy.alive = true;
             enemy.Init();
             fishAlive++;
         }
