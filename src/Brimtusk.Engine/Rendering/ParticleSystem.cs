@@ -166,7 +166,10 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Sizes the pool for the steady count up front, so a random peak does not grow it mid-play.</summary>
     void Reserve()
     {
-        float steady = emission.rateOverTime.upperBound * main.startLifetime.upperBound * 1.25f;
+        // a one-shot emits only for its duration, however long its particles live
+        float life = main.startLifetime.upperBound;
+        float emitting = main.loop ? life : MathF.Min(main.duration, life);
+        float steady = emission.rateOverTime.upperBound * emitting * 1.25f;
         for (int i = 0; i < emission.bursts.Length; i++) steady += emission.bursts[i].count.upperBound;
         int wanted = Math.Min(Math.Max(main.maxParticles, 0), (int)Math.Min(steady + 8f, int.MaxValue / 2));
         if (particles.Length < wanted) Regrow(wanted);
