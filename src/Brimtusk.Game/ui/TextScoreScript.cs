@@ -45,7 +45,17 @@ public sealed class TextScoreScript : MonoBehaviour, IScorePopup
         Camera? camera = Camera.main;
         float view = camera != null ? camera.orthographicSize : 1f;
         text.fontSize = (maxSize * MathF.Min(i / maxCombo, 1f) + 0.5f) * text.fontSize * view * 0.007f;
-        text.text = "+" + i.ToString(CultureInfo.InvariantCulture);
+        text.text = PlusText(i);
+    }
+
+    // a round shows thousands of these, nearly all small: each text is made once per process
+    // (strings are immutable, so worlds on other threads share them; a race only makes one twice)
+    static readonly string?[] plusTexts = new string?[1000];
+
+    public static string PlusText(int points)
+    {
+        if ((uint)points >= (uint)plusTexts.Length) return "+" + points.ToString(CultureInfo.InvariantCulture);
+        return plusTexts[points] ??= "+" + points.ToString(CultureInfo.InvariantCulture);
     }
 
     public override void Update()
