@@ -5,8 +5,6 @@ namespace Brimtusk.Game.services;
 /// <summary>How the attribution service is started: the account's app token and environment from the build's configuration, and the scene's switches.</summary>
 public sealed class AttributionSettings
 {
-    public const string ConfigPath = "content/data/config/attribution";
-
     public string appToken = "";
     public string environment = "sandbox";
     public AttributionLogLevel logLevel = AttributionLogLevel.INFO;
@@ -18,7 +16,7 @@ public sealed class AttributionSettings
 
     public static AttributionSettings FromConfig()
     {
-        Dictionary<string, string> config = ConfigIds.Read(ConfigPath);
+        Dictionary<string, string> config = ConfigIds.Read(AttributionTokens.ConfigPath);
         return new AttributionSettings
         {
             appToken = config.GetValueOrDefault("AppToken", ""),

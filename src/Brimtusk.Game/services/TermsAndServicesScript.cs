@@ -7,7 +7,7 @@ namespace Brimtusk.Game.services;
 /// <summary>The terms-of-use gate: reports whether the player agreed, stores the agreement, and opens the makers' pages.</summary>
 public sealed class TermsAndServicesScript : MonoBehaviour
 {
-    public const string PagesConfigPath = "content/data/config/pages";
+    public const string PagesConfigPath = "config/pages";
 
     public string gameEventOnSuccess = "";
     public string gameEventOnFail = "";

@@ -104,38 +104,40 @@ public static class BootScene
         Text(card.transform, "Loading…", new Vector2(50f, 0f), new Vector2(260f, 80f), 44f, Palette.Cream);
         LoadingDataScript data = card.gameObject.AddComponent<LoadingDataScript>();
         data.loading = spinner.transform;
-        // a spinner that visibly turns; the save is usually read long before the look is over
+        // a spinner that visibly turns, and a screen that stays long enough to be read: the save is
+        // usually read long before
         data.spinSpeed = -240f;
+        data.delay = 1.2f;
         card.gameObject.SetActive(false);
         return card.gameObject;
     }
 
     static GameObject Consent(Transform t, TermsAndServicesScript terms)
     {
-        Sprite panelArt = Art("ConsentPanel", () => UiArt.Panel(1180f, 760f, "BootConsentPanel"));
-        Image panel = UiBuild.Picture(t, panelArt, new Vector2(0f, -20f), panelArt.size);
+        Sprite panelArt = Art("ConsentPanel", () => UiArt.Panel(1180f, 700f, "BootConsentPanel"));
+        Image panel = UiBuild.Picture(t, panelArt, new Vector2(0f, -150f), panelArt.size);
         panel.gameObject.name = "Consent";
         Transform p = panel.transform;
-        Text(p, "Before you dive in", new Vector2(0f, 290f), new Vector2(1000f, 90f), 64f, Palette.Ink);
+        Text(p, "Before you dive in", new Vector2(0f, 262f), new Vector2(1000f, 90f), 60f, Palette.Ink);
         UiBuild.Caption(p, "Brimtusk keeps your progress on this device and sends anonymous play counts to improve the game. " +
             "Please read the terms of use, the privacy policy and the consent to processing, then agree to play.",
-            new Vector2(0f, 170f), new Vector2(980f, 140f), 32f, Palette.InkSoft, FontStyle.Normal, TextAnchor.MiddleCenter).raycastTarget = false;
+            new Vector2(0f, 145f), new Vector2(1000f, 140f), 32f, Palette.InkSoft, FontStyle.Normal, TextAnchor.MiddleCenter).raycastTarget = false;
 
         Sprite link = Art("LinkButton", () => UiArt.Button(330f, 84f, "BootLinkButton"));
-        LinkButton(p, link, "Terms of Use", new Vector2(-350f, 30f), terms.ShowTermsOfUse);
-        LinkButton(p, link, "Privacy Policy", new Vector2(0f, 30f), terms.ShowPrivacyPolicy);
-        LinkButton(p, link, "Consent", new Vector2(350f, 30f), terms.ShowConsent);
+        LinkButton(p, link, "Terms of Use", new Vector2(-350f, 15f), terms.ShowTermsOfUse);
+        LinkButton(p, link, "Privacy Policy", new Vector2(0f, 15f), terms.ShowPrivacyPolicy);
+        LinkButton(p, link, "Consent", new Vector2(350f, 15f), terms.ShowConsent);
 
         Sprite box = Art("CheckBox", () => UiArt.CheckBox(72f));
         Sprite mark = Art("CheckMark", () => UiArt.CheckMark(72f));
-        Toggle read = UiBuild.Toggle(p, box, mark, "", new Vector2(-400f, -110f), on: false);
+        Toggle read = UiBuild.Toggle(p, box, mark, "", new Vector2(-470f, -115f), on: false);
         read.gameObject.name = "Have Read";
-        Label readLine = UiBuild.Caption(p, "I have read and agree to the Terms of Use and the Privacy Policy", new Vector2(60f, -110f), new Vector2(820f, 70f),
+        Label readLine = UiBuild.Caption(p, "I have read and agree to the Terms of Use and the Privacy Policy", new Vector2(50f, -115f), new Vector2(940f, 70f),
             32f, Palette.Ink, FontStyle.Normal, TextAnchor.MiddleLeft);
         readLine.raycastTarget = false;
 
         Sprite agreeArt = Art("AgreeButton", () => UiArt.Button(380f, 104f, "BootAgreeButton"));
-        Button agree = UiBuild.Button(p, agreeArt, "AGREE", new Vector2(0f, -260f));
+        Button agree = UiBuild.Button(p, agreeArt, "AGREE", new Vector2(0f, -240f));
         terms.agreeButton = agree;
         terms.DisableAgreeButton();
         read.onValueChanged.AddListener(on =>
