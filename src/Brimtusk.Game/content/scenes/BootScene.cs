@@ -118,7 +118,7 @@ public static class BootScene
         Image panel = UiBuild.Picture(t, panelArt, new Vector2(0f, -150f), panelArt.size);
         panel.gameObject.name = "Consent";
         Transform p = panel.transform;
-        Text(p, "Before you dive in", new Vector2(0f, 262f), new Vector2(1000f, 90f), 60f, Palette.Ink);
+        Text(p, "Before you dive in", new Vector2(0f, 250f), new Vector2(1000f, 80f), 56f, Palette.Ink);
         UiBuild.Caption(p, "Brimtusk keeps your progress on this device and sends anonymous play counts to improve the game. " +
             "Please read the terms of use, the privacy policy and the consent to processing, then agree to play.",
             new Vector2(0f, 145f), new Vector2(1000f, 140f), 32f, Palette.InkSoft, FontStyle.Normal, TextAnchor.MiddleCenter).raycastTarget = false;
