@@ -119,8 +119,8 @@ public static class BootScene
         panel.gameObject.name = "Consent";
         Transform p = panel.transform;
         Text(p, "Before you dive in", new Vector2(0f, 250f), new Vector2(1000f, 80f), 56f, Palette.Ink);
-        UiBuild.Caption(p, "Brimtusk keeps your progress on this device and sends anonymous play counts to improve the game. " +
-            "Please read the terms of use, the privacy policy and the consent to processing, then agree to play.",
+        UiBuild.Caption(p, "Brimtusk keeps your progress, settings and purchases on this computer, and its services record what they do " +
+            "in its own data folder. Please read the terms of use, the privacy policy and the consent, then agree to play.",
             new Vector2(0f, 145f), new Vector2(1000f, 140f), 32f, Palette.InkSoft, FontStyle.Normal, TextAnchor.MiddleCenter).raycastTarget = false;
 
         Sprite link = Art("LinkButton", () => UiArt.Button(330f, 84f, "BootLinkButton"));

@@ -23,6 +23,7 @@ public static class SisterAppPromo
         Image card = UiBuild.Picture(parent, cardArt, at, cardArt.size);
         card.gameObject.name = "Sister App";
         Button button = card.gameObject.AddComponent<Button>();
+        UiBuild.FocusRing(button, cardArt.size - new Vector2(10f, 10f), 22f);
         SisterAppScript promo = card.gameObject.AddComponent<SisterAppScript>();
         button.onClick.AddListener(promo.OnClick);
         Dictionary<string, string> addresses = ConfigIds.Read(TermsAndServicesScript.PagesConfigPath);
