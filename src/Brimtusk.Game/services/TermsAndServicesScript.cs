@@ -32,13 +32,17 @@ public sealed class TermsAndServicesScript : MonoBehaviour
         if (agreeButton != null) agreeButton.interactable = on;
     }
 
-    public void ShowTermsOfUse() => OpenPage("TermsOfUse");
+    /// <summary>The pages' names in the configuration.</summary>
+    public const string TermsOfUsePage = "TermsOfUse", PrivacyPolicyPage = "PrivacyPolicy", ConsentPage = "Consent";
 
-    public void ShowPrivacyPolicy() => OpenPage("PrivacyPolicy");
+    public void ShowTermsOfUse() => OpenPage(TermsOfUsePage);
 
-    public void ShowConsent() => OpenPage("Consent");
+    public void ShowPrivacyPolicy() => OpenPage(PrivacyPolicyPage);
 
-    static void OpenPage(string name)
+    public void ShowConsent() => OpenPage(ConsentPage);
+
+    /// <summary>Opens the configured page of that name in the browser.</summary>
+    public static void OpenPage(string name)
     {
         if (ConfigIds.Read(PagesConfigPath).TryGetValue(name, out string? address)) Platform.Current.browser.Open(address);
         else Debug.LogError($"terms: no address configured for the page \"{name}\"");

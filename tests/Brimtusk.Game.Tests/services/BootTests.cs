@@ -4,6 +4,7 @@ using Brimtusk.Game.core;
 using Brimtusk.Game.platform;
 using Brimtusk.Game.services;
 using Brimtusk.Game.Tests.core;
+using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.Tests.services;
 
@@ -96,6 +97,28 @@ public class BootTests : IDisposable
         late.gm.loaded = true;
         late.world.Step(1);
         Assert.Equal([LoadingDataScript.LoadingCompleteEvent], heard.events);
+    }
+
+    [Fact]
+    public void The_consent_screens_short_pages_open_by_name_lead_to_the_full_page_and_a_name_of_no_popup_does_nothing()
+    {
+        var round = new ModeRound();
+        var browser = new RecordingUrlOpener();
+        Platform.Current.browser = browser;
+        var pages = new GameObject("Pages").AddComponent<TermsOfUseScript>();
+        pages.PrivacyPopupName = PopupNames.PrivacyPage;
+        pages.ConsentPopupName = "NoSuchPage";
+
+        pages.ShowPrivacyPopup();
+        pages.ShowConsentPopup();
+        pages.ShowTermsOfUsePopup();
+        round.world.Step(30);
+
+        Assert.Equal(1, round.PopupsShowing(PopupNames.PrivacyPage));
+        Assert.Equal(0, round.PopupsShowing("NoSuchPage"));
+        Popup privacy = EngineObject.FindObjectsOfType<Popup>().Single(p => p.popupName == PopupNames.PrivacyPage);
+        privacy.GetComponentsInChildren<Button>().Single(b => b.name == "Read it all").onClick.Invoke();
+        Assert.Equal("privacy.html", Path.GetFileName(Assert.Single(browser.opened)));
     }
 
     [Theory]

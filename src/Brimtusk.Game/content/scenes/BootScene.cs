@@ -40,7 +40,11 @@ public static class BootScene
         terms.gameEventOnSuccess = TermsAgreedEvent;
         terms.gameEventOnFail = TermsNeededEvent;
         screen.terms = terms;
-        screen.consentPanel = Consent(t, terms);
+        var pages = canvasObject.AddComponent<TermsOfUseScript>();
+        pages.TermsOfUsePopupName = PopupNames.TermsOfUsePage;
+        pages.PrivacyPopupName = PopupNames.PrivacyPage;
+        pages.ConsentPopupName = PopupNames.ConsentPage;
+        screen.consentPanel = Consent(t, terms, pages);
         PopupCanvas.Ensure();
     }
 
@@ -112,7 +116,7 @@ public static class BootScene
         return card.gameObject;
     }
 
-    static GameObject Consent(Transform t, TermsAndServicesScript terms)
+    static GameObject Consent(Transform t, TermsAndServicesScript terms, TermsOfUseScript pages)
     {
         Sprite panelArt = Art("ConsentPanel", () => UiArt.Panel(1180f, 700f, "BootConsentPanel"));
         Image panel = UiBuild.Picture(t, panelArt, new Vector2(0f, -150f), panelArt.size);
@@ -124,9 +128,9 @@ public static class BootScene
             new Vector2(0f, 145f), new Vector2(1000f, 140f), 32f, Palette.InkSoft, FontStyle.Normal, TextAnchor.MiddleCenter).raycastTarget = false;
 
         Sprite link = Art("LinkButton", () => UiArt.Button(330f, 84f, "BootLinkButton"));
-        LinkButton(p, link, "Terms of Use", new Vector2(-350f, 15f), terms.ShowTermsOfUse);
-        LinkButton(p, link, "Privacy Policy", new Vector2(0f, 15f), terms.ShowPrivacyPolicy);
-        LinkButton(p, link, "Consent", new Vector2(350f, 15f), terms.ShowConsent);
+        LinkButton(p, link, "Terms of Use", new Vector2(-350f, 15f), pages.ShowTermsOfUsePopup);
+        LinkButton(p, link, "Privacy Policy", new Vector2(0f, 15f), pages.ShowPrivacyPopup);
+        LinkButton(p, link, "Consent", new Vector2(350f, 15f), pages.ShowConsentPopup);
 
         Sprite box = Art("CheckBox", () => UiArt.CheckBox(72f));
         Sprite mark = Art("CheckMark", () => UiArt.CheckMark(72f));
@@ -139,6 +143,7 @@ public static class BootScene
         Sprite agreeArt = Art("AgreeButton", () => UiArt.Button(380f, 104f, "BootAgreeButton"));
         Button agree = UiBuild.Button(p, agreeArt, "AGREE", new Vector2(0f, -240f));
         terms.agreeButton = agree;
+        pages.agreeButton = agree;
         terms.DisableAgreeButton();
         read.onValueChanged.AddListener(on =>
         {
