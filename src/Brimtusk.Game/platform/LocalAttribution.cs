@@ -25,5 +25,10 @@ public sealed class LocalAttribution : IAttributionAnalytics
         if (isEnabled) log.Append("attribution", null, "start " + config.environment, 1f);
     }
 
-    public void TrackEvent(string eventToken) => log.Append("attribution", null, eventToken, 1f);
+    // written down is as delivered as it gets offline
+    public void TrackEvent(string eventToken)
+    {
+        log.Append("attribution", null, eventToken, 1f);
+        config?.eventSuccessCallback?.Invoke(eventToken);
+    }
 }
