@@ -129,7 +129,8 @@ public static class Program
         loading.Draw(0f);
         // begun after the window: synthesising on every core held up its opening
         GameHost.PrepareSounds(options.dataDir);
-        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error));
+        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
+            browser: options.autopilot ? null : new SystemUrlOpener());
         DevMode.on = options.dev;
         loading.Draw(0.45f);
         RenderSystem rendering = host.runtime.rendering;

@@ -47,7 +47,8 @@ public sealed class GameHost
     /// <param name="autopilot">A bot plays the player's shark; the window's own pointer and keys are then not read.</param>
     /// <param name="logFallback">Where the log goes when its file cannot be written (the desktop: standard error).</param>
     /// <param name="sounds">Whether the sound library is installed; a silent run without it never synthesises a clip.</param>
-    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false, ILogSink? logFallback = null, bool sounds = true)
+    /// <param name="browser">Opens the makers' pages; null records them without a browser (headless, tests).</param>
+    public GameHost(string? scene, int seed, string? dataDir, bool logToFile = true, bool autopilot = false, ILogSink? logFallback = null, bool sounds = true, UrlOpener? browser = null)
     {
         if (autopilot) this.autopilot = new Autopilot(seed);
         runtime = new Runtime(seed).MakeCurrent();
@@ -62,20 +63,11 @@ public sealed class GameHost
         string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
         Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory),
             share: new LocalShare(SharesFolder(dataDir, dirs)), purchasing: new LocalStore(servicesDirectory), ads: new LocalHouseAds()));
-        // until the boot exists, the host connects the store: the shop's first visit finds it ready
-        Platform.Current.purchasing.Initialize();
+        if (browser != null) Platform.Current.browser = browser;
         PopupCanvas.Ensure();
-        // until the boot scene runs the start-up, the host does: the catalog and the dailies, the
-        // objectives, then the save, then the ads; the objective manager stays enabled until the
-        // modes and the menus take that over
-        AchievementReader._.Init();
-        ObjectiveManager._.Init();
         startScene = scene ?? SceneCatalog.Default;
-        GameManager._.Init(signIn: !SceneCatalog.IsView(startScene));
-        AdsManager.Init();
-        // before the first scene's reset, so a round started straight away snapshots the lifetime
-        // statistics restored and starts its own at 0
-        AchievementReader._.LoadProgress();
+        // the boot scene runs the start-up behind its screens; any other scene gets it here first
+        if (startScene != SceneNames.Boot) LogoScript.StartUp(AttributionSettings.FromConfig(), signIn: !SceneCatalog.IsView(startScene));
         SceneManager.sceneLoaded += scene => scenesVisited.Add(scene.name);
         SceneManager.LoadScene(startScene);
     }

@@ -3,6 +3,14 @@ namespace Brimtusk.Game.platform;
 /// <summary>The offerwall and analytics service: named events with a value, optionally in a category and with parameters.</summary>
 public interface IOfferwallAnalytics
 {
+    bool isConnected { get; }
+
+    /// <summary>Starts connecting; the outcome arrives as <see cref="connectSucceeded"/> or <see cref="connectFailed"/> (with the reason).</summary>
+    void Connect();
+
+    event Action connectSucceeded;
+    event Action<string> connectFailed;
+
     void SendEvent(string name, float value);
     void SendEvent(string category, string name, float value);
 

@@ -18,6 +18,20 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
     /// <summary>The events of this run, newest last, as written.</summary>
     public readonly List<string> sent = new();
 
+    public bool isConnected { get; private set; }
+
+    public event Action? connectSucceeded;
+    // offline there is nothing to reach, so a connection never fails
+    public event Action<string> connectFailed { add { } remove { } }
+
+    // offline there is nothing to reach: connecting always succeeds, at once
+    public void Connect()
+    {
+        if (isConnected) return;
+        isConnected = true;
+        connectSucceeded?.Invoke();
+    }
+
     public LocalAnalytics(string? dataDirectory)
     {
         path = dataDirectory == null ? null : Path.Combine(dataDirectory, LogFile);

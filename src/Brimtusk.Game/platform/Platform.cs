@@ -16,6 +16,9 @@ public sealed class Platform
     /// <summary>The ad network; offline, the house ads.</summary>
     public IAdMediation ads;
 
+    /// <summary>The system browser; by default one that only records what it would open.</summary>
+    public UrlOpener browser = new RecordingUrlOpener();
+
     /// <summary>Whether the device reports an internet connection; offline it always does, turned off to try the paths without one.</summary>
     public bool reachable = true;
 

@@ -1,5 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
+using Brimtusk.Game.services;
 using Brimtusk.Game.shop;
 using Brimtusk.Game.ui;
 
@@ -24,6 +25,9 @@ public sealed partial class Autopilot
     bool DriveMenus(InputState input, int screenHeight)
     {
         ModeBase? mode = GameManager._.mode;
+        // the boot's consent gate, read and agreed to on a first launch
+        if (mode == null && EngineObject.FindObjectOfType<TermsAndServicesScript>() is { agreeButton: { } agree } && agree.isActiveAndEnabled)
+            return Wait(input) || Agree(input, agree, screenHeight);
         if (mode is MainMenuScript menu)
         {
             fromMenu = true;
@@ -47,6 +51,16 @@ public sealed partial class Autopilot
         if (menuSeconds < MenuLook) return true;
         menuSeconds = 0f;
         return false;
+    }
+
+    // the box that says the terms were read first, then the agree button it unlocks
+    bool Agree(InputState input, Button agree, int screenHeight)
+    {
+        Toggle? read = agree.transform.parent?.GetComponentInChildren<Toggle>();
+        Selectable? next = agree.IsInteractable() ? agree : read;
+        if (next == null) return false;
+        StartTap(input, next, screenHeight);
+        return true;
     }
 
     bool PickFromMenu(InputState input, MainMenuScript menu, int screenHeight)

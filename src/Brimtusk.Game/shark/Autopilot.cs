@@ -186,7 +186,7 @@ public sealed partial class Autopilot
         return true;
     }
 
-    void StartTap(InputState input, Button button, int screenHeight)
+    void StartTap(InputState input, Selectable button, int screenHeight)
     {
         // the pointer's origin is the bottom left, the UI's the top left
         Vector2 at = button.GetComponent<RectTransform>()!.screenPosition;

@@ -34,6 +34,7 @@ public static class PopupCanvas
         RewardPopups.Register(popups);
         BrawlPopups.Register(popups);
         MenuPopups.Register(popups);
+        TermsPopups.Register(popups);
         TutorialPopups.Register(popups);
         BuildNotice(go.transform);
         HouseAds.Install(popups);

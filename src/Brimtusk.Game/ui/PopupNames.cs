@@ -24,6 +24,8 @@ public static class PopupNames
     public const string TutorialPage = "TutorialPage";
     public const string Credits = "Credits";
     public const string TermsAndAgreementPage = "TermsAndAgreementPage";
+    /// <summary>The boot's short versions of the terms of use, the privacy policy and the consent, each with a way to the full page.</summary>
+    public const string TermsOfUsePage = "TermsOfUsePage", PrivacyPage = "PrivacyPage", ConsentPage = "ConsentPage";
     public const string LogoutConfirmation = "LogoutConfirmation";
     public const string TutorialControls = "TutorialControls";
     public const string TutorialSurvival = "TutorialSurvival";

@@ -13,6 +13,17 @@ namespace Brimtusk.Game.Tests.core;
 internal sealed class RecordingAttribution : IAttributionAnalytics
 {
     public readonly List<string> tokens = new();
+    /// <summary>Whether a start turns it on; off, it stays off however often it is started.</summary>
+    public bool startsEnabled = true;
+    public int starts;
+    public bool isEnabled { get; private set; }
+
+    public void Start(AttributionConfig config)
+    {
+        starts++;
+        isEnabled = startsEnabled;
+    }
+
     public void TrackEvent(string eventToken) => tokens.Add(eventToken);
 }
 

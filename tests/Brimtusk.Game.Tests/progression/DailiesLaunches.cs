@@ -22,6 +22,8 @@ internal sealed class DailiesLaunches : IDisposable
 
     sealed class RecordingAttribution(List<string> events) : IAttributionAnalytics
     {
+        public bool isEnabled => true;
+        public void Start(AttributionConfig config) { }
         public void TrackEvent(string eventToken) => events.Add(eventToken);
     }
 

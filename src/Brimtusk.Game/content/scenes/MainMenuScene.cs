@@ -49,6 +49,8 @@ public static class MainMenuScene
         Modes(t, menu);
         Purse(t, menu);
         MenuRow(t, canvasObject, menu);
+        // the corner the planet leaves free, clear of the banner
+        SisterAppPromo.Build(t, new Vector2(-800f, -420f));
 
         // over everything, fading out as the menu opens
         RectTransform fade = RectTransform.Create("Transition", t);

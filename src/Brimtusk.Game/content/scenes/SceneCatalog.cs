@@ -16,7 +16,7 @@ public static class SceneCatalog
 
     public static readonly Entry[] all =
     [
-        new(SceneNames.Boot, null, false),
+        new(SceneNames.Boot, BootScene.Build, false),
         new(SceneNames.MainMenu, MainMenuScene.Build, false),
         new(SceneNames.Customization, CustomizationScene.Build, false),
         new(SceneNames.Survival, RoundScene.BuildSurvival, false),
@@ -32,8 +32,8 @@ public static class SceneCatalog
         new(SceneNames.Rewards, RewardSheetScene.Build, true),
     ];
 
-    /// <summary>Where a start without a scene named goes: the main menu, until the boot exists.</summary>
-    public const string Default = SceneNames.MainMenu;
+    /// <summary>Where a start without a scene named goes: the boot, which leads on to the menu.</summary>
+    public const string Default = SceneNames.Boot;
 
     /// <summary>The entry named <paramref name="name"/> (any letter case), or none.</summary>
     public static Entry? Find(string name)
