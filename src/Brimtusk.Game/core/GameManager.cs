@@ -1,3 +1,4 @@
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
@@ -142,8 +143,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Tells the player <paramref name="des"/> on the info card, with the card's own queue setting.</summary>
     public void ShowInfoPopup(string des)
     {
-        // over a round in play the card would sit on the shark: the notice at the foot of the screen says it and goes
-        if (RoundInPlay() && PopupCanvas.notice is NoticeLine notice)
+        // over a round in play the card would sit on the shark, and at the boot on the terms the
+        // player is reading: the notice at the foot of the screen says it and goes
+        if ((RoundInPlay() || SceneManager.GetActiveScene().name == SceneNames.Boot) && PopupCanvas.notice is NoticeLine notice)
         {
             notice.Show(des);
             return;
