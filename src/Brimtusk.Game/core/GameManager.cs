@@ -1,5 +1,5 @@
-using Brimtusk.Game.content.scenes;
 using Brimtusk.Engine.UI;
+using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.presentation;

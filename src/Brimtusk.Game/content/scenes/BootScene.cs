@@ -1,9 +1,6 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
-using Brimtusk.Game.content.prefabs;
-using Brimtusk.Game.core;
 using Brimtusk.Game.services;
-using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.scenes;
@@ -24,16 +21,16 @@ public static class BootScene
 
     public static void Build()
     {
-        BuildWorld();
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        // the planet low in the frame, the name above it
+        MenuScenery.Camera(new Vector2(0f, 120f));
+        MenuScenery.Planet(new Vector2(0f, -260f), [(170f, -30f, 10f), (185f, -30f, 24f), (300f, -20f, 200f)]);
+        Canvas canvas = MenuScenery.Canvas();
+        GameObject canvasObject = canvas.gameObject;
         canvasObject.AddComponent<UINavigation>().LoadSceneOn(TermsAgreedEvent, SceneNames.MainMenu);
         Transform t = canvas.transform;
         canvasObject.AddComponent<LogoScript>().attributionSettings = AttributionSettings.FromConfig();
 
-        Title(t);
+        MenuScenery.Title(t, new Vector2(0f, 350f), 1100f, 190f, 176f, 110f, 36f);
         BootScreen screen = canvasObject.AddComponent<BootScreen>();
         screen.loadingPanel = Loading(t);
         var terms = canvasObject.AddComponent<TermsAndServicesScript>();
@@ -48,53 +45,8 @@ public static class BootScene
         PopupCanvas.Ensure();
     }
 
-    static void BuildWorld()
-    {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        // the planet low in the frame, the name above it
-        cameraObject.transform.position = new Vector3(0f, 120f, CameraController.Depth);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 540f;
-        camera.backgroundColor = new Color(0.1f, 0.12f, 0.35f);
-        var container = new GameObject("Background Container", cameraObject.transform);
-        container.transform.localPosition = new Vector3(0f, 0f, 1000f);
-        container.AddComponent<CameraAttached>();
-        Sprite skyArt = ArtCatalog.Load("Sky");
-        float cover = 2400f / MathF.Min(skyArt.size.X, skyArt.size.Y);
-        WorldBuild.SpriteChild(container.transform, "Sky", skyArt, SortingLayers.Background, -100, cover);
-
-        var body = new GameObject("Planet");
-        body.transform.position = new Vector3(0f, -260f, 0f);
-        WorldBuild.SpriteChild(body.transform, "Planet", SortingLayers.Background, 1);
-        WorldBuild.SpriteChild(body.transform, "PlanetCore", SortingLayers.Background, 2, RoundScene.CoreRadius / (PlanetArt.CoreRadius * 0.95f));
-        WorldBuild.SpriteChild(body.transform, "PlanetWaterFront", SortingLayers.Foreground, -10);
-        Sprite fish = ArtCatalog.Load("Fish");
-        (float radius, float speed, float angle)[] shoal = [(170f, -30f, 10f), (185f, -30f, 24f), (300f, -20f, 200f)];
-        foreach ((float radius, float speed, float angle) in shoal)
-        {
-            SpriteRenderer f = WorldBuild.SpriteChild(body.transform, "Fish", fish, SortingLayers.Player, -20, 1.2f);
-            MenuSwim s = f.gameObject.AddComponent<MenuSwim>();
-            s.radius = radius;
-            s.degreesPerSecond = speed;
-            s.angle = angle;
-            s.weave = 12f;
-        }
-    }
-
-    static Label Text(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Bold)
-    {
-        Label label = UiBuild.Label(parent, text, at, size, fontSize, style, TextAnchor.MiddleCenter);
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    static void Title(Transform t)
-    {
-        Text(t, "BRIMTUSK", new Vector2(6f, 344f), new Vector2(1100f, 190f), 176f, Palette.Ink).gameObject.name = "Title Shadow";
-        Text(t, "BRIMTUSK", new Vector2(0f, 350f), new Vector2(1100f, 190f), 176f, Palette.Sun).gameObject.name = "Title";
-        Text(t, "a shark, a water planet, and everything in the sky", new Vector2(0f, 240f), new Vector2(1100f, 56f), 36f, Palette.Glass, FontStyle.Italic);
-    }
+    static Label Text(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Bold) =>
+        UiBuild.Caption(parent, text, at, size, fontSize, color, style);
 
     static GameObject Loading(Transform t)
     {

@@ -4,7 +4,6 @@ using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.results;
-using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
 using Brimtusk.Game.ui;
 
@@ -29,13 +28,11 @@ public static class MainMenuScene
 
     public static void Build()
     {
-        Transform camera = BuildCamera();
-        BuildPlanet(camera);
+        BuildCamera();
+        BuildPlanet();
 
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        Canvas canvas = MenuScenery.Canvas();
+        GameObject canvasObject = canvas.gameObject;
         canvasObject.AddComponent<UINavigation>()
             .LoadSceneOn(PlaySurvivalEvent, SceneNames.Survival)
             .LoadSceneOn(PlayTimeAttackEvent, SceneNames.TimeAttack)
@@ -45,7 +42,7 @@ public static class MainMenuScene
 
         MainMenuScript menu = canvasObject.AddComponent<MainMenuScript>();
         menu.bgMusic = SoundNames.MenuMusic;
-        Title(t);
+        MenuScenery.Title(t, new Vector2(ModesX - 40f, 395f), 820f, 150f, 136f, 90f, 32f);
         Modes(t, menu);
         Purse(t, menu);
         MenuRow(t, canvasObject, menu);
@@ -64,32 +61,18 @@ public static class MainMenuScene
 
     // ---- the world behind
 
-    static Transform BuildCamera()
+    static void BuildCamera()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         // the planet sits left of the middle and a little low: the modes' column and the leaps have room
-        cameraObject.transform.position = new Vector3(330f, 60f, CameraController.Depth);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 540f;
-        camera.backgroundColor = new Color(0.1f, 0.12f, 0.35f);
-        var container = new GameObject("Background Container", cameraObject.transform);
-        container.transform.localPosition = new Vector3(0f, 0f, 1000f);
-        container.AddComponent<CameraAttached>();
-        Sprite skyArt = ArtCatalog.Load("Sky");
-        // the sky covers the widest window's diagonal
-        float cover = 2400f / MathF.Min(skyArt.size.X, skyArt.size.Y);
-        WorldBuild.SpriteChild(container.transform, "Sky", skyArt, SortingLayers.Background, -100, cover);
-        RoundSceneDressing.Backdrop(cameraObject.transform).transform.parent!.localPosition = new Vector3(-330f, -60f, BGScript.Distance);
-        RoundSceneDressing.Gulls(cameraObject.transform);
-        return cameraObject.transform;
+        Transform cameraObject = MenuScenery.Camera(new Vector2(330f, 60f));
+        RoundSceneDressing.Backdrop(cameraObject).transform.parent!.localPosition = new Vector3(-330f, -60f, BGScript.Distance);
+        RoundSceneDressing.Gulls(cameraObject);
     }
 
-    static void BuildPlanet(Transform camera)
+    static void BuildPlanet()
     {
-        var body = new GameObject("Planet");
-        WorldBuild.SpriteChild(body.transform, "Planet", SortingLayers.Background, 1);
-        WorldBuild.SpriteChild(body.transform, "PlanetCore", SortingLayers.Background, 2, RoundScene.CoreRadius / (PlanetArt.CoreRadius * 0.95f));
-        WorldBuild.SpriteChild(body.transform, "PlanetWaterFront", SortingLayers.Foreground, -10);
+        // a small shoal deeper down, the other way round
+        MenuScenery.Planet(Vector2.Zero, [(170f, -34f, 10f), (185f, -34f, 22f), (160f, -34f, 30f), (300f, -22f, 200f), (315f, -22f, 214f)]);
 
         // the player's own shark, in what it wears
         PlayerAccessoryManager shark = SharkDisplayModel.Build("Menu Shark", Vector3.Zero, 1f, Palette.Glass.WithAlpha(0.22f), 0);
@@ -104,39 +87,12 @@ public static class MainMenuScene
         // a leap every 7 s clears the surface by ~200: the sky sees the shark, the title never does
         swim.leapEvery = 7f;
         swim.leapTop = RoundScene.PlanetRadius + 200f;
-
-        // a small shoal deeper down, the other way round
-        Sprite fish = ArtCatalog.Load("Fish");
-        (float radius, float speed, float angle)[] shoal = [(170f, -34f, 10f), (185f, -34f, 22f), (160f, -34f, 30f), (300f, -22f, 200f), (315f, -22f, 214f)];
-        foreach ((float radius, float speed, float angle) in shoal)
-        {
-            SpriteRenderer f = WorldBuild.SpriteChild(body.transform, "Fish", fish, SortingLayers.Player, -20, 1.2f);
-            MenuSwim s = f.gameObject.AddComponent<MenuSwim>();
-            s.radius = radius;
-            s.degreesPerSecond = speed;
-            s.angle = angle;
-            s.weave = 12f;
-        }
     }
 
     // ---- the screen
 
     static Label Text(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, Color color, FontStyle style = FontStyle.Bold,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        Label label = UiBuild.Label(parent, text, at, size, fontSize, style, alignment);
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    static void Title(Transform t)
-    {
-        // an ink copy under the title, a few units down, so it stands off the sky
-        Text(t, "BRIMTUSK", new Vector2(ModesX - 34f, 389f), new Vector2(820f, 150f), 136f, Palette.Ink).gameObject.name = "Title Shadow";
-        Text(t, "BRIMTUSK", new Vector2(ModesX - 40f, 395f), new Vector2(820f, 150f), 136f, Palette.Sun).gameObject.name = "Title";
-        Text(t, "a shark, a water planet, and everything in the sky", new Vector2(ModesX - 40f, 305f), new Vector2(820f, 50f), 32f, Palette.Glass, FontStyle.Italic);
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter) => UiBuild.Caption(parent, text, at, size, fontSize, color, style, alignment);
 
     static void Modes(Transform t, MainMenuScript menu)
     {
