@@ -89,7 +89,7 @@ public static class Program
                 if (lastFrame && options.screenshot != null) backend.SaveScreenshot(options.screenshot);
 
                 // with the autopilot on, the bot alone gives the input
-                if (host.autopilot == null) input.Poll(host.runtime.input, dt);
+                if (host.autopilot == null) input.Poll(host.runtime.input);
                 rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
                 host.Frame(dt);
             }

@@ -21,6 +21,8 @@ public sealed class RaylibInput
         (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
         (KeyCode.JoystickDpadUp, GamepadButton.LeftFaceUp),
         (KeyCode.JoystickDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.JoystickLeftBumper, GamepadButton.LeftTrigger1),
+        (KeyCode.JoystickRightBumper, GamepadButton.RightTrigger1),
     ];
 
     const int MaxTouches = 10;
@@ -29,9 +31,9 @@ public sealed class RaylibInput
     readonly Vector2[] lastTouchPositions = new Vector2[MaxTouches];
     readonly int[] lastTouchIds = new int[MaxTouches];
     int lastTouchCount;
-    float rumbleLeft;
+    const float RumbleSeconds = 0.4f;
 
-    public void Poll(InputState state, float unscaledDelta)
+    public void Poll(InputState state)
     {
         int height = Raylib.GetScreenHeight();
         foreach (var (engine, raylib) in keys) state.SetKey(engine, Raylib.IsKeyDown(raylib));
@@ -54,7 +56,7 @@ public sealed class RaylibInput
         else state.SetStick(Vector2.Zero);
 
         PollTouches(state, height);
-        Rumble(state, unscaledDelta);
+        Rumble(state);
     }
 
     void PollTouches(InputState state, int height)
@@ -98,16 +100,14 @@ public sealed class RaylibInput
         return -1;
     }
 
-    // a vibration becomes a short rumble on the first gamepad; none present, it is dropped
-    void Rumble(InputState state, float unscaledDelta)
+    // a vibration becomes a short rumble on the first gamepad; none present, it is dropped. The
+    // raylib shipped with Raylib-cs drives rumble only where its platform layer can (not through
+    // GLFW, the desktop's): there it logs a warning and the pad stays still
+    static void Rumble(InputState state)
     {
-        if (state.pendingVibrations > 0)
-        {
-            state.pendingVibrations = 0;
-            rumbleLeft = 0.4f;
-            if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.8f, 0.8f, rumbleLeft);
-        }
-        rumbleLeft = Math.Max(0f, rumbleLeft - unscaledDelta);
+        if (state.pendingVibrations == 0) return;
+        state.pendingVibrations = 0;
+        if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.8f, 0.8f, RumbleSeconds);
     }
 
     static (KeyCode, KeyboardKey)[] BuildKeyTable()
@@ -120,10 +120,19 @@ public sealed class RaylibInput
             (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
             (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash),
+            (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Quote, KeyboardKey.Apostrophe), (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash), (KeyCode.BackQuote, KeyboardKey.Grave),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.Delete, KeyboardKey.Delete), (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.End, KeyboardKey.End), (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
         };
         for (int i = 0; i < 26; i++) table.Add((KeyCode.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) table.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
         for (int i = 0; i < 12; i++) table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        for (int i = 0; i < 10; i++) table.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
         return table.ToArray();
     }
 }

@@ -18,6 +18,10 @@ public static class Input
     /// <summary>The wheel's turn this frame in notches: y positive away from the player, x positive to the left.</summary>
     public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
     public static bool anyKeyDown => State.anyKeyDown;
+    /// <summary>The gamepad's left stick, x right and y up.</summary>
+    public static Vector2 gamepadStick => State.stick;
+    /// <summary>The last input came from a gamepad: show its buttons rather than keys.</summary>
+    public static bool gamepadInUse => State.gamepadInUse;
     public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
     public static float GetAxis(string axis) => State.GetAxisRaw(axis);
     public static bool GetButton(string button) => State.GetButton(button);

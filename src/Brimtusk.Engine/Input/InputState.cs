@@ -10,7 +10,9 @@ namespace Brimtusk.Engine.Input;
 public sealed class InputState
 {
     public const int MouseButtons = 3;
-    const int KeyCount = (int)KeyCode.JoystickDpadDown + 1;
+    const int KeyCount = (int)KeyCode.JoystickRightBumper + 1;
+    const int FirstGamepadKey = (int)KeyCode.JoystickButtonA;
+    const float StickInUse = 0.5f, MouseInUse = 6f;
 
     // raw, as reported since the last frame
     readonly bool[] rawHeld = new bool[KeyCount];
@@ -35,6 +37,12 @@ public sealed class InputState
 
     public Vector2 mousePosition { get; private set; }
     public Vector2 stick { get; private set; }
+
+    /// <summary>
+    /// The last input came from a gamepad (a button, or the stick pushed well over), not from the
+    /// keyboard, the mouse or a finger: screens show the gamepad's buttons while it holds.
+    /// </summary>
+    public bool gamepadInUse { get; private set; }
 
     /// <summary>
     /// The mouse wheel's turn this frame, in notches: y positive turned away from the player (what
@@ -83,12 +91,16 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        bool fromPad = false, fromOthers = false;
         for (int k = 0; k < KeyCount; k++)
         {
             held[k] = rawHeld[k] || rawPressed[k];
             pressed[k] = rawPressed[k];
             released[k] = rawReleased[k];
             rawPressed[k] = rawReleased[k] = false;
+            if (!pressed[k]) continue;
+            if (k >= FirstGamepadKey) fromPad = true;
+            else fromOthers = true;
         }
         for (int b = 0; b < MouseButtons; b++)
         {
@@ -96,7 +108,13 @@ public sealed class InputState
             mousePressed[b] = rawMousePressed[b];
             mouseReleased[b] = rawMouseReleased[b];
             rawMousePressed[b] = rawMouseReleased[b] = false;
+            fromOthers |= mousePressed[b];
         }
+        fromPad |= rawStick.LengthSquared() > StickInUse * StickInUse;
+        // a mouse nudged a few pixels by a knock on the desk is not a change of hands
+        fromOthers |= Vector2.DistanceSquared(rawMouse, mousePosition) > MouseInUse * MouseInUse || rawWheel != Vector2.Zero || rawTouches.Count > 0;
+        if (fromPad) gamepadInUse = true;
+        else if (fromOthers) gamepadInUse = false;
         mousePosition = rawMouse;
         stick = rawStick;
         mouseScrollDelta = rawWheel;
@@ -111,6 +129,19 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => pressed[(int)key];
     public bool GetKeyUp(KeyCode key) => released[(int)key];
     public bool GetMouseButton(int button) => mouseHeld[button];
+
+    /// <summary>The first keyboard key pressed this frame (gamepad buttons are not keys here).</summary>
+    public bool TryGetKeyboardKeyDown(out KeyCode key)
+    {
+        for (int k = 1; k < FirstGamepadKey; k++)
+        {
+            if (!pressed[k]) continue;
+            key = (KeyCode)k;
+            return true;
+        }
+        key = KeyCode.None;
+        return false;
+    }
     public bool GetMouseButtonDown(int button) => mousePressed[button];
     public bool GetMouseButtonUp(int button) => mouseReleased[button];
 

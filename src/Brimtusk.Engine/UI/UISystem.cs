@@ -8,8 +8,9 @@ namespace Brimtusk.Engine.UI;
 /// One world's UI: its canvases and widgets, the pointer and the focus. Each frame, before any
 /// game code runs, it lays out the screen-space canvases, finds what the pointer (the first
 /// finger, else the mouse) is over, presses, drags and clicks widgets, hands the mouse wheel to
-/// the innermost scroll view under the mouse, and moves the focus with the arrows or D-pad, or in
-/// hierarchy order with Tab (Shift+Tab back); Enter or A presses, Escape or B goes back. Focus
+/// the innermost scroll view under the mouse, and moves the focus with the arrows, the D-pad or a
+/// push of the stick, or in hierarchy order with Tab or the right bumper (Shift+Tab or the left
+/// bumper back); Enter or A presses, Escape or B goes back. Focus
 /// that moves onto a widget of a scroll view's content scrolls it into view. Game input code
 /// asks <see cref="UIInput"/> whether the pointer was over the UI, and leaves such clicks alone.
 /// </summary>
@@ -36,6 +37,8 @@ public sealed class UISystem
     ScrollRect? dragScroll;
     bool scrollDragging;
     Vector2 pressPosition;
+    bool stickAtRest = true;
+    const float StickRest = 0.3f, StickPush = 0.7f;
     int pointerFinger = -1;
     bool pointerHeld;
 
@@ -309,7 +312,10 @@ public sealed class UISystem
         else if (Pressed(input, KeyCode.DownArrow, KeyCode.JoystickDpadDown)) Move(MoveDirection.Down);
         else if (Pressed(input, KeyCode.LeftArrow, KeyCode.JoystickDpadLeft)) Move(MoveDirection.Left);
         else if (Pressed(input, KeyCode.RightArrow, KeyCode.JoystickDpadRight)) Move(MoveDirection.Right);
+        else if (StickPushed(input.stick, out MoveDirection pushed)) Move(pushed);
         else if (input.GetKeyDown(KeyCode.Tab)) Tab(backward: input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+        else if (input.GetKeyDown(KeyCode.JoystickRightBumper)) Tab();
+        else if (input.GetKeyDown(KeyCode.JoystickLeftBumper)) Tab(backward: true);
 
         if (Pressed(input, KeyCode.Return, KeyCode.JoystickButtonA))
         {
@@ -324,6 +330,21 @@ public sealed class UISystem
     }
 
     static bool Pressed(InputState input, KeyCode a, KeyCode b) => input.GetKeyDown(a) || input.GetKeyDown(b);
+
+    /// <summary>A push of the stick moves the focus once, as a D-pad press; it comes back near the middle before the next.</summary>
+    bool StickPushed(Vector2 stick, out MoveDirection direction)
+    {
+        direction = default;
+        float length = stick.Length();
+        if (length < StickRest) stickAtRest = true;
+        if (!stickAtRest || length < StickPush) return false;
+        stickAtRest = false;
+        // y runs up in the engine
+        direction = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
+            ? stick.X > 0f ? MoveDirection.Right : MoveDirection.Left
+            : stick.Y > 0f ? MoveDirection.Up : MoveDirection.Down;
+        return true;
+    }
 
     /// <summary>Escape or B: the topmost open popup closes if it allows it, else the bus gets <see cref="BackEvent"/>.</summary>
     public void Back()

@@ -23,6 +23,9 @@ public static class StoredSettingKeys
     public const string PurchasedItemWithMoney = "PurchasedItemWithMoney";
     public const string TermsAgreement = "T&SAgreement";
 
+    /// <summary>A control's key, by the action's name: "Keys.JumpSlam", and "Keys.JumpSlam.Alt" for its second key.</summary>
+    public static string ControlKey(string action, bool second) => "Keys." + action + (second ? ".Alt" : "");
+
     /// <summary>An item id followed by this, set to 1, marks the item as newly obtained.</summary>
     public const string NewItemSuffix = ".New";
 

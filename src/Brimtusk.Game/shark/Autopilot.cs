@@ -118,7 +118,7 @@ public sealed partial class Autopilot
             bool dodge = Danger(soon) && !Danger(At(angle, (radius + surface) * 0.5f));
             if (!shark.IsSlamming() && (overGoal || dodge || now >= slamAt) && now - goalSince > 0.1f && keyStep == 0)
             {
-                Press(input, random.value < 0.5f ? KeyCode.LeftControl : KeyCode.Space);
+                PressJump(input);
                 if (overGoal) NewGoal(angle, now);
             }
         }
@@ -301,7 +301,7 @@ public sealed partial class Autopilot
             tapAt = stickOrigin + new Vector2(random.Range(-30f, 30f), random.Range(-20f, 20f));
             Tap(input);
         }
-        else if (keyStep == 0) Press(input, random.value < 0.5f ? KeyCode.LeftControl : KeyCode.Space);
+        else if (keyStep == 0) PressJump(input);
     }
 
     void Tap(InputState input)
@@ -351,6 +351,15 @@ public sealed partial class Autopilot
         if (!stickHeld) return;
         input.SetMouseButton(0, false);
         stickHeld = false;
+    }
+
+    // one of the player's own two keys, as a player with both under their fingers
+    void PressJump(InputState input)
+    {
+        ControlBindings controls = ControlBindings.Current;
+        KeyCode first = controls.Get(GameAction.JumpSlam, 0), second = controls.Get(GameAction.JumpSlam, 1);
+        bool useSecond = random.value < 0.5f;
+        Press(input, (useSecond && second != KeyCode.None) || first == KeyCode.None ? second : first);
     }
 
     void Press(InputState input, KeyCode k)

@@ -8,7 +8,8 @@ namespace Brimtusk.Game.shark;
 /// Turns fingers, the mouse and the keyboard into the player shark's steering, jumps and slams.
 /// Wherever a finger (or the mouse button) goes down a small stick appears and the drag from that
 /// point steers; lifting it is a gesture the shark judges (<see cref="PlayerController.OnInputRelease"/>).
-/// "Fire1" or space jump and slam directly. Positions are screen pixels, origin bottom-left.
+/// The player's keys (<see cref="ControlBindings"/>) and the gamepad steer, jump and slam directly.
+/// Positions are screen pixels, origin bottom-left.
 /// </summary>
 public sealed class InputManager : MonoBehaviour
 {
@@ -42,6 +43,7 @@ public sealed class InputManager : MonoBehaviour
     bool mousePressOnUI;
     readonly List<int> fingersOnUI = new();
     bool forgetTouches;
+    ControlBindings controls = null!;
 
     float now => Time.timeSinceLevelLoad;
 
@@ -56,6 +58,7 @@ public sealed class InputManager : MonoBehaviour
             pc = playerObj.GetComponent<PlayerController>();
         }
         touches = new List<TouchInfo>();
+        controls = ControlBindings.Current;
         swipeControls = PlayerPrefs.GetInt(StoredSettingKeys.TapSwipe, 0) != 0;
         // the arrows steer in a round: menus' keyboard focus would fight them (Update lets them back over a menu)
         Runtime.Current.ui.navigationEnabled = false;
@@ -351,12 +354,13 @@ public sealed class InputManager : MonoBehaviour
     void Steer()
     {
         if (pc == null) return;
-        pc.Move(StickValue() + new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical")));
+        // the player's steering keys and the gamepad's stick or D-pad; only the gamepad's stick has an up and down
+        pc.Move(StickValue() + new Vector2(controls.Steering(), Input.gamepadStick.Y));
     }
 
     void Buttons()
     {
-        if (pc == null || !(Input.GetButtonDown("Fire1") || Input.GetKeyDown(KeyCode.Space))) return;
+        if (pc == null || !controls.Pressed(GameAction.JumpSlam)) return;
         SpawnParticle(new Vector2(Random.Range(0.7f, 0.8f), Random.Range(0.35f, 0.4f)));
         if (pc.currLocState == PlayerController.LOCATION.IN_AIR) pc.BeginSlam();
         else pc.JumpFromInput(1f);

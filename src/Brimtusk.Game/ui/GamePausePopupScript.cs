@@ -9,21 +9,33 @@ namespace Brimtusk.Game.ui;
 /// <summary>
 /// Behind the pause button and the pause popups: pauses behind the "GamePause" popup, resumes, and
 /// asks on "GamePausedConfirmation" before a round is abandoned to a restart or the menu. The
-/// HUD's copy also answers Escape and the gamepad's start button.
+/// HUD's copy also answers the player's pause key, Escape and the gamepad's start button, and
+/// Escape or B step back out of the popups.
 /// </summary>
 public sealed class GamePausePopupScript : MonoBehaviour
 {
 
     /// <summary>The popup this component showed last.</summary>
     public Popup? popup;
-    /// <summary>Escape and start open and close the pause popup (the HUD's copy; the popups' own copies leave keys alone).</summary>
+    /// <summary>The pause keys open and close the pause popup (the HUD's copy; the popups' own copies leave keys alone).</summary>
     public bool handleKeys;
     /// <summary>On the confirmation: the abandoned round goes to the menu rather than restarting.</summary>
     public bool abandonToMenu;
 
     public override void Update()
     {
-        if (!handleKeys || !(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickStart))) return;
+        if (!handleKeys) return;
+        // Escape always pauses, beside the player's own key and the gamepad's start
+        bool toggle = ControlBindings.Current.Pressed(GameAction.Pause) || Input.GetKeyDown(KeyCode.Escape);
+        bool back = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButtonB);
+        if (!toggle && !back) return;
+        Popup? top = PopupManager.instance?.topmostOpen;
+        // back on the question is its "No"
+        if (top != null && top.name == PopupNames.GamePausedConfirmation)
+        {
+            if (back) top.GetComponent<GamePausePopupScript>()?.KeepPlaying();
+            return;
+        }
         GameManager gm = GameManager._;
         if (popup.IsAlive() && popup.state != PopupState.Closed)
         {
@@ -32,7 +44,7 @@ public sealed class GamePausePopupScript : MonoBehaviour
             return;
         }
         // a pause from elsewhere (a tutorial, the death banner) is not this key's to end
-        if (!gm.gamePaused && !gm.gameOver) Pause();
+        if (toggle && !gm.gamePaused && !gm.gameOver) Pause();
     }
 
     public void Pause()

@@ -4,6 +4,7 @@ using Brimtusk.Game.platform;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.services;
+using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.ui;
 
@@ -194,6 +195,7 @@ public sealed class OptionsUI : MonoBehaviour
         PlayerPrefs.DeleteAll();
         if (hadFirst) PlayerPrefs.SetInt(StoredSettingKeys.FirstLoginDate, first);
         if (hadDailies) PlayerPrefs.SetInt(StoredSettingKeys.DailiesDate, dailies);
+        ControlBindings.Current.Load();
         ChangeMusicVolume(0.5f);
         ChangFxVolume(0.5f);
         bgMusicSlider?.SetValueWithoutNotify(0.5f);
