@@ -29,6 +29,9 @@ public sealed class ControlBindings
 
     readonly KeyCode[] keys = new KeyCode[defaults.Length];
 
+    /// <summary>Goes up with every change to the table, so screens that show keys redraw only then.</summary>
+    public int version { get; private set; }
+
     ControlBindings() => defaults.CopyTo(keys, 0);
 
     /// <summary>This world's bindings, read from the stored settings on first use.</summary>
@@ -117,6 +120,7 @@ public sealed class ControlBindings
                 Debug.LogWarning($"stored key \"{stored}\" for {settingKeys[i]} is not a key the game can bind: its default {defaults[i]} is used");
             }
         }
+        version++;
         if (IsConsistent()) return;
         Debug.LogWarning("the stored keys give one key to two controls, or a control none: the default keys are used");
         defaults.CopyTo(keys, 0);
@@ -131,9 +135,12 @@ public sealed class ControlBindings
         return true;
     }
 
+    // written at once: a remap is a deliberate change, not to be lost to a crash before the next scene
     void Save()
     {
+        version++;
         for (int i = 0; i < keys.Length; i++) PlayerPrefs.SetString(settingKeys[i], keys[i].ToString());
+        PlayerPrefs.Save();
     }
 
     // ---- what play reads

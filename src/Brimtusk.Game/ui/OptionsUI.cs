@@ -169,6 +169,7 @@ public sealed class OptionsUI : MonoBehaviour
         if (removeAdsButton != null && removeAdsButton.interactable == AdsManager._.adRemover) ShowAdRemoval();
     }
 
+    public void ShowControlsPanel() => PopupManager.instance?.ShowPopup(PopupNames.Controls);
     public void ShowTutorialPanel() => PopupManager.instance?.ShowPopup(PopupNames.TutorialPage);
     public void ShowCreditsPanel() => PopupManager.instance?.ShowPopup(PopupNames.Credits);
     public void ShowTermsOfAgreementPanel() => PopupManager.instance?.ShowPopup(PopupNames.TermsAndAgreementPage);

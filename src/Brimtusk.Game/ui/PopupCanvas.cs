@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.shop;
 
 namespace Brimtusk.Game.ui;
@@ -28,7 +29,7 @@ public static class PopupCanvas
         popups.Register(PopupNames.ProcessingPurchase, () => BuildProcessing(card, spinner));
         popups.Register(PopupNames.StoreSandbox, () => BuildStoreSandbox(panel));
         go.AddComponent<SandboxStoreDialog>();
-        var pausePanel = new Sprite(UiArt.Panel(560f, 520f, "UiPausePanel"));
+        var pausePanel = new Sprite(UiArt.Panel(700f, 820f, "UiPausePanel"));
         popups.Register(PopupNames.GamePause, () => BuildPause(pausePanel, button));
         popups.Register(PopupNames.GamePausedConfirmation, () => BuildConfirmation(panel, button));
         RewardPopups.Register(popups);
@@ -164,17 +165,36 @@ public static class PopupCanvas
     static GameObject BuildPause(Sprite panel, Sprite button)
     {
         (GameObject go, _, GamePausePopupScript script) = PausePopupBase(PopupNames.GamePause, panel, "Paused");
-        Button resume = UiBuild.Button(go.transform, button, "Resume", new Vector2(0f, 90f));
+        Button resume = UiBuild.Button(go.transform, button, "Resume", new Vector2(0f, 235f));
         resume.onClick.AddListener(() =>
         {
             script.Unpause();
             script.ClosePopup();
         });
-        Button restart = UiBuild.Button(go.transform, button, "Restart", new Vector2(0f, -30f));
+        Button restart = UiBuild.Button(go.transform, button, "Restart", new Vector2(0f, 120f));
         restart.onClick.AddListener(() => script.AskToAbandon(false));
-        Button menu = UiBuild.Button(go.transform, button, "Menu", new Vector2(0f, -150f));
+        Button menu = UiBuild.Button(go.transform, button, "Menu", new Vector2(0f, 5f));
         menu.onClick.AddListener(() => script.AskToAbandon(true));
+        PauseControls(go.transform);
         return go;
+    }
+
+    // a reminder of the player's own keys (or the gamepad's buttons) under the buttons
+    static void PauseControls(Transform pause)
+    {
+        UiBuild.Caption(pause, "CONTROLS", new Vector2(0f, -90f), new Vector2(600f, 44f), 30f, Palette.Ink, FontStyle.Bold);
+        (string name, GameAction[] actions)[] rows =
+        [
+            ("Steer", [GameAction.SteerLeft, GameAction.SteerRight]),
+            ("Jump / slam", [GameAction.JumpSlam]),
+            ("Pause (or Esc)", [GameAction.Pause]),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -160f - 78f * i;
+            UiBuild.Caption(pause, rows[i].name, new Vector2(-175f, y), new Vector2(250f, 60f), 30f, Palette.Ink, FontStyle.Normal, TextAnchor.MiddleLeft);
+            ControlGlyphs.Hint(pause, new Vector2(140f, y), 1, 0.7f, rows[i].actions);
+        }
     }
 
     static GameObject BuildConfirmation(Sprite panel, Sprite button)

@@ -20,6 +20,8 @@ public static class PopupNames
     // the objectives window: the daily quests and the achievements
     public const string Dailies = "Dailies";
     public const string Options = "Options";
+    /// <summary>The options' key remapping screen.</summary>
+    public const string Controls = "Controls";
     // the list of tutorials the options screen opens
     public const string TutorialPage = "TutorialPage";
     public const string Credits = "Credits";

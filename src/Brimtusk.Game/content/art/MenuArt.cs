@@ -194,4 +194,12 @@ public static class MenuArt
         art.Outlined(Poly(new(s * 0.95f, -s * 0.5f), new(s * 0.5f, -s * 0.2f), new(s * 0.95f, 0f)), Paint.Solid(Sun), Ink, 3f);
         return art;
     }
+
+    /// <summary>A thin rule between the rows of a table, tinted by its image.</summary>
+    public static VectorArt Rule(float width)
+    {
+        var art = new VectorArt("MenuRule", new Vector2(width, 8f));
+        art.Fill(Rect(0, 0, width, 3f, 1.5f), White);
+        return art;
+    }
 }

@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.frame;
 using Brimtusk.Game.services;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.prefabs;
@@ -19,6 +20,7 @@ public static class MenuPopups
     public static void Register(PopupManager popups)
     {
         popups.Register(PopupNames.Options, BuildOptions);
+        popups.Register(PopupNames.Controls, BuildControls);
         popups.Register(PopupNames.TutorialPage, BuildTutorialPage);
         popups.Register(PopupNames.Credits, BuildCredits);
         popups.Register(PopupNames.TermsAndAgreementPage, BuildTerms);
@@ -118,6 +120,7 @@ public static class MenuPopups
         t.GetChild(t.childCount - 1).GetComponent<Label>()!.color = Palette.Ink;
         vibration.onValueChanged.AddListener(_ => options.ChangeVibration());
         options.vibration = vibration;
+        Press(t, Half, "Controls", new Vector2(left + 150f, 95f), options.ShowControlsPanel, 32f);
         Ink(t, "TOUCH STEERING", new Vector2(left, -5f), new Vector2(440f, 44f), 30f, FontStyle.Bold);
         Button tap = Press(t, Half, "Tap", new Vector2(left - 130f, -75f), options.TapPressed);
         Button swipe = Press(t, Half, "Swipe", new Vector2(left + 130f, -75f), options.SwipePressed);
@@ -154,6 +157,54 @@ public static class MenuPopups
         twoStep.caption = label;
         twoStep.onConfirmed.AddListener(action);
         b.onClick.AddListener(twoStep.Press);
+    }
+
+    // ---- the keys
+
+    static GameObject BuildControls()
+    {
+        // the options' own size: it covers them exactly
+        const float w = OptionsW, h = OptionsH;
+        (GameObject go, Popup popup) = Card(PopupNames.Controls, "CONTROLS", w, h, overOthers: true);
+        Transform t = go.transform;
+        ControlsUI controls = go.AddComponent<ControlsUI>();
+        const float actionX = -430f, firstX = -60f, secondX = 220f, padX = 480f, headY = 330f;
+        Ink(t, "ACTION", new Vector2(actionX, headY), new Vector2(300f, 44f), 30f, FontStyle.Bold);
+        Ink(t, "KEY", new Vector2(firstX, headY), new Vector2(260f, 44f), 30f, FontStyle.Bold);
+        Ink(t, "SECOND KEY", new Vector2(secondX, headY), new Vector2(260f, 44f), 30f, FontStyle.Bold);
+        Ink(t, "GAMEPAD", new Vector2(padX, headY), new Vector2(260f, 44f), 30f, FontStyle.Bold);
+        Sprite slotCap = Art("Slot", () => MenuArt.KeyCap(250f, 96f, "MenuRemapSlot"));
+        Sprite rule = Art("Rule", () => MenuArt.Rule(1220f));
+        for (int a = 0; a < ControlBindings.actionCount; a++)
+        {
+            var action = (GameAction)a;
+            float y = 240f - 110f * a;
+            Image line = UiBuild.Picture(t, rule, new Vector2(0f, y + 52f), rule.size);
+            line.raycastTarget = false;
+            line.color = Palette.Ink.WithAlpha(0.15f);
+            Ink(t, ControlBindings.ActionName(action), new Vector2(actionX, y), new Vector2(300f, 60f), 34f);
+            for (int slot = 0; slot < ControlBindings.Slots; slot++)
+            {
+                int index = a * ControlBindings.Slots + slot;
+                Image cap = UiBuild.Picture(t, slotCap, new Vector2(slot == 0 ? firstX : secondX, y), slotCap.size);
+                cap.gameObject.name = ControlBindings.ActionName(action) + (slot == 0 ? " key" : " second key");
+                Label name = UiBuild.Caption(cap.transform, "", new Vector2(0f, 6f), slotCap.size - new Vector2(20f, 26f), 40f, Palette.Ink, FontStyle.Bold);
+                Button button = cap.gameObject.AddComponent<Button>();
+                UiBuild.FocusRing(button, slotCap.size - new Vector2(10f, 16f), 14f, new Vector2(0f, 2f));
+                button.onClick.AddListener(() => controls.Listen(index));
+                controls.slots.Add((button, cap, name));
+            }
+            ControlGlyphs.Pad(t, ControlBindings.PadButton(action), new Vector2(padX - (action is GameAction.SteerLeft or GameAction.SteerRight ? 52f : 0f), y), 0.9f);
+            if (action is GameAction.SteerLeft or GameAction.SteerRight) ControlGlyphs.Stick(t, new Vector2(padX + 52f, y), 0.9f);
+        }
+        controls.status = Ink(t, ControlsUI.ChooseText, new Vector2(0f, -215f), new Vector2(1200f, 50f), 32f, FontStyle.Bold);
+        controls.status.color = Palette.WaterDeep;
+        Ink(t, "Esc always pauses and goes back. On a gamepad the stick or D-pad steers, A jumps and slams, Start pauses.",
+            new Vector2(0f, -285f), new Vector2(1200f, 50f), 26f, FontStyle.Italic);
+        Sprite danger = Art("Defaults", () => MenuArt.DangerButton(440f, 92f));
+        Press(t, danger, "Reset to Defaults", new Vector2(-200f, -h * 0.5f + 70f), controls.ResetToDefaults, 32f);
+        Press(t, Close, "Close", new Vector2(200f, -h * 0.5f + 70f), () => popup.Hide(), 38f);
+        return go;
     }
 
     // ---- the tutorials' list

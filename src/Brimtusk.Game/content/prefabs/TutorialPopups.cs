@@ -1,13 +1,14 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.core;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.content.prefabs;
 
 /// <summary>
-/// The four tutorial popups: how to steer, jump and slam with a mouse, a finger, the keys or a
-/// gamepad, and what each mode asks of the player. Pages slide sideways inside a masked window;
+/// The four tutorial popups: how to steer, jump and slam with a mouse or a finger, and with the
+/// player's own keys or, while a gamepad is in use, its buttons; and what each mode asks of the player. Pages slide sideways inside a masked window;
 /// Next, Back and "Got it!" under them. Closing one by any way marks it watched and lets a paused round go on.
 /// </summary>
 public static class TutorialPopups
@@ -70,39 +71,39 @@ public static class TutorialPopups
         MenuPopups.Ink(page, text, new Vector2(0f, y), new Vector2(PageW - 40f, height), 32f);
 
     // one way of playing: its name over its picture
-    static Transform Column(Transform page, string name, float x)
+    static (Transform plate, Label name) Column(Transform page, string name, float x)
     {
-        Sprite plate = Art("Column", () => UiArt.GlassCard(296f, 300f, "UiTutorialColumn"));
+        Sprite plate = Art("Column", () => UiArt.GlassCard(420f, 300f, "UiTutorialColumn"));
         Image back = UiBuild.Picture(page, plate, new Vector2(x, 30f), plate.size);
         back.raycastTarget = false;
-        Label label = UiBuild.Label(back.transform, name, new Vector2(0f, 115f), new Vector2(280f, 50f), 26f, FontStyle.Bold);
+        Label label = UiBuild.Label(back.transform, name, new Vector2(0f, 115f), new Vector2(400f, 50f), 26f, FontStyle.Bold);
         label.color = Palette.Sun;
         label.raycastTarget = false;
-        return back.transform;
+        return (back.transform, label);
     }
 
-    static void Keys(Transform parent, Vector2 at, params string[] keys)
+    /// <summary>
+    /// The column of the player's own keys for the actions, which turns into the gamepad's buttons
+    /// while a gamepad is in use; <paramref name="keysCaption"/> may name the keys with <see cref="ControlHint.KeysPlaceholder"/>.
+    /// </summary>
+    static void Controls(Transform page, string keysCaption, string padCaption, int rows, float scale, float y, params GameAction[] actions)
     {
-        Sprite cap = Art("Key", () => MenuArt.KeyCap());
-        Sprite wide = Art("WideKey", () => MenuArt.KeyCap(130f, 96f, "MenuKeyCapWide"));
-        const float gap = 10f;
-        float total = -gap;
-        foreach (string k in keys) total += (k.Length > 2 ? wide : cap).size.X + gap;
-        float x = at.X - total * 0.5f;
-        foreach (string k in keys)
-        {
-            Sprite s = k.Length > 2 ? wide : cap;
-            Image key = UiBuild.Picture(parent, s, new Vector2(x + s.size.X * 0.5f, at.Y), s.size);
-            key.raycastTarget = false;
-            Label l = UiBuild.Label(key.transform, k, new Vector2(0f, 6f), s.size - new Vector2(16f, 26f), k.Length > 2 ? 28f : 40f, FontStyle.Bold);
-            l.color = Palette.Ink;
-            l.raycastTarget = false;
-            x += s.size.X + gap;
-        }
+        (Transform column, Label name) = Column(page, "KEYBOARD", 230f);
+        ControlHint hint = ControlGlyphs.Hint(column, new Vector2(0f, y), rows, scale, actions);
+        hint.title = name;
+        hint.titleKeys = "KEYBOARD";
+        hint.titlePad = "GAMEPAD";
+        hint.caption = Caption(column, keysCaption, -100f);
+        hint.captionKeys = keysCaption;
+        hint.captionPad = padCaption;
     }
 
-    static void Caption(Transform parent, string text, float y) =>
-        UiBuild.Label(parent, text, new Vector2(0f, y), new Vector2(276f, 80f), 24f, FontStyle.Italic).raycastTarget = false;
+    static Label Caption(Transform parent, string text, float y)
+    {
+        Label label = UiBuild.Label(parent, text, new Vector2(0f, y), new Vector2(396f, 80f), 24f, FontStyle.Italic);
+        label.raycastTarget = false;
+        return label;
+    }
 
     static void Picture(Transform parent, Sprite sprite, Vector2 at, float scale = 1f) =>
         UiBuild.Picture(parent, sprite, at, sprite.size * scale).raycastTarget = false;
@@ -138,51 +139,35 @@ public static class TutorialPopups
         hint.cursorSurrounding = ring.rectTransform;
     }
 
-    static void Gamepad(Transform column, string what)
-    {
-        Picture(column, Art("Gamepad", () => MenuArt.Gamepad()), new Vector2(0f, 10f));
-        Caption(column, what, -100f);
-    }
-
     // ---- the controls
 
     static void Steer(Transform page)
     {
         Heading(page, "Swim round the planet");
-        Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
+        Transform touch = Column(page, "MOUSE OR TOUCH", -230f).plate;
         Finger(touch, new Vector2(-65f, 10f), new Vector2(130f, 0f));
         Caption(touch, "Hold anywhere and drag left or right", -100f);
-        Transform keys = Column(page, "KEYBOARD", 0f);
-        Keys(keys, new Vector2(0f, 40f), "A", "D");
-        Keys(keys, new Vector2(0f, -45f), "←", "→");
-        Caption(keys, "", -100f);
-        Gamepad(Column(page, "GAMEPAD", 315f), "Left stick or D-pad");
+        Controls(page, "Hold to swim left or right", "Left stick or D-pad", 2, 0.7f, 5f, GameAction.SteerLeft, GameAction.SteerRight);
         Body(page, "Your shark swims inside the water planet. Steer it round, and rise to the surface to leap into the sky.");
     }
 
     static void Jump(Transform page)
     {
         Heading(page, "Leap out and ram");
-        Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
+        Transform touch = Column(page, "MOUSE OR TOUCH", -230f).plate;
         Finger(touch, new Vector2(0f, 10f), Vector2.Zero);
         Caption(touch, "A quick tap (swipe steering: flick up)", -100f);
-        Transform keys = Column(page, "KEYBOARD", 0f);
-        Keys(keys, new Vector2(0f, 10f), "Space", "Ctrl");
-        Caption(keys, "Space or left Ctrl", -100f);
-        Gamepad(Column(page, "GAMEPAD", 315f), "The A button");
+        Controls(page, "Press " + ControlHint.KeysPlaceholder + " near the surface", "The A button near the surface", 1, 1f, 10f, GameAction.JumpSlam);
         Body(page, "Jump from the water and hit ships, helicopters, saucers and birds from below to score.");
     }
 
     static void Slam(Transform page)
     {
         Heading(page, "Slam from the sky");
-        Transform touch = Column(page, "MOUSE OR TOUCH", -315f);
+        Transform touch = Column(page, "MOUSE OR TOUCH", -230f).plate;
         Finger(touch, new Vector2(0f, 50f), new Vector2(0f, -60f));
         Caption(touch, "In the air, tap again (swipe: flick down)", -100f);
-        Transform keys = Column(page, "KEYBOARD", 0f);
-        Keys(keys, new Vector2(0f, 10f), "Space", "Ctrl");
-        Caption(keys, "Press again in the air", -100f);
-        Gamepad(Column(page, "GAMEPAD", 315f), "A again in the air");
+        Controls(page, "Press " + ControlHint.KeysPlaceholder + " again in the air", "A again in the air", 1, 1f, 10f, GameAction.JumpSlam);
         Body(page, "A slam dives straight down and crushes what it lands on. Each kill before you splash down raises your combo. " +
             "<color=#D63A2A><b>Red enemies</b></color> are deadly: leap over them.", -200f, 160f);
     }
