@@ -193,7 +193,7 @@ public static class PopupCanvas
         {
             float y = -160f - 78f * i;
             UiBuild.Caption(pause, rows[i].name, new Vector2(-175f, y), new Vector2(250f, 60f), 30f, Palette.Ink, FontStyle.Normal, TextAnchor.MiddleLeft);
-            ControlGlyphs.Hint(pause, new Vector2(140f, y), 1, 0.7f, rows[i].actions);
+            ControlGlyphs.Hint(pause, new Vector2(140f, y), 1, 0.7f, 0.7f, rows[i].actions);
         }
     }
 

@@ -69,12 +69,13 @@ public static class PadArt
     {
         var art = new VectorArt("PadStick", new Vector2(size, size));
         float r = size * 0.44f;
-        art.Outlined(Circle(0, 0, r), Paint.Linear(new Vector2(0, r), InkSoft, new Vector2(0, -r), Ink), Ink, 3f);
-        art.Outlined(Circle(0, 2f, r * 0.62f), Paint.Linear(new Vector2(0, r), Steel, new Vector2(0, -r), Slate), Ink, 4f);
-        art.Stroke(Circle(0, 2f, r * 0.36f), InkSoft, 3f, opacity: 0.6f);
-        float a = r * 0.84f, s = r * 0.16f;
-        art.Fill(Poly(new(-a - s, 0), new(-a + s, s * 1.3f), new(-a + s, -s * 1.3f)), Sun);
-        art.Fill(Poly(new(a + s, 0), new(a - s, s * 1.3f), new(a - s, -s * 1.3f)), Sun);
+        // a light well round a dark cap: it reads on the cream cards and on the dark plates alike
+        art.Outlined(Circle(0, 0, r), Paint.Linear(new Vector2(0, r), Mist, new Vector2(0, -r), Steel), Ink, 4f);
+        art.Outlined(Circle(0, 2f, r * 0.62f), Paint.Linear(new Vector2(0, r), Slate, new Vector2(0, -r), InkSoft), Ink, 4f);
+        art.Stroke(Circle(0, 2f, r * 0.36f), Steel, 3f, opacity: 0.6f);
+        float a = r * 0.82f, s = r * 0.17f;
+        art.Outlined(Poly(new(-a - s, 0), new(-a + s, s * 1.3f), new(-a + s, -s * 1.3f)), Paint.Solid(Sun), Ink, 2f);
+        art.Outlined(Poly(new(a + s, 0), new(a - s, s * 1.3f), new(a - s, -s * 1.3f)), Paint.Solid(Sun), Ink, 2f);
         return art;
     }
 

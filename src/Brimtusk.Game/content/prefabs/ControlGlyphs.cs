@@ -90,9 +90,10 @@ public static class ControlGlyphs
 
     /// <summary>
     /// A <see cref="ControlHint"/> for the actions at <paramref name="at"/>: a cap per key (in
-    /// <paramref name="rows"/> rows), and the gamepad's glyphs in their place while a gamepad is in use.
+    /// <paramref name="rows"/> rows, at <paramref name="scale"/>), and the gamepad's glyphs (at
+    /// <paramref name="padScale"/>) in their place while a gamepad is in use.
     /// </summary>
-    public static ControlHint Hint(Transform parent, Vector2 at, int rows, float scale, params GameAction[] actions)
+    public static ControlHint Hint(Transform parent, Vector2 at, int rows, float scale, float padScale, params GameAction[] actions)
     {
         RectTransform root = RectTransform.Create("Control Hint", parent);
         root.anchoredPosition = at;
@@ -108,16 +109,16 @@ public static class ControlGlyphs
             for (int slot = 0; slot < ControlBindings.Slots; slot++)
                 hint.caps.Add(KeyCap(keys.transform, ControlBindings.KeyName(ControlBindings.Default(action, slot)), Vector2.Zero, scale));
         bool steering = Array.IndexOf(actions, GameAction.SteerLeft) >= 0 || Array.IndexOf(actions, GameAction.SteerRight) >= 0;
-        float step = (PadArt.Size + 14f) * scale;
+        float step = (PadArt.Size + 14f) * padScale;
         if (steering)
         {
-            DPadSideways(pad.transform, new Vector2(-step * 0.5f, 0f), scale);
-            Stick(pad.transform, new Vector2(step * 0.5f, 0f), scale);
+            DPadSideways(pad.transform, new Vector2(-step * 0.5f, 0f), padScale);
+            Stick(pad.transform, new Vector2(step * 0.5f, 0f), padScale);
         }
         else
         {
             for (int i = 0; i < actions.Length; i++)
-                Pad(pad.transform, ControlBindings.PadButton(actions[i]), new Vector2((i - (actions.Length - 1) * 0.5f) * step, 0f), scale);
+                Pad(pad.transform, ControlBindings.PadButton(actions[i]), new Vector2((i - (actions.Length - 1) * 0.5f) * step, 0f), padScale);
         }
         return hint;
     }

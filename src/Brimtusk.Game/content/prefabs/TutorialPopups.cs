@@ -89,7 +89,7 @@ public static class TutorialPopups
     static void Controls(Transform page, string keysCaption, string padCaption, int rows, float scale, float y, params GameAction[] actions)
     {
         (Transform column, Label name) = Column(page, "KEYBOARD", 230f);
-        ControlHint hint = ControlGlyphs.Hint(column, new Vector2(0f, y), rows, scale, actions);
+        ControlHint hint = ControlGlyphs.Hint(column, new Vector2(0f, y), rows, scale, 1.2f, actions);
         hint.title = name;
         hint.titleKeys = "KEYBOARD";
         hint.titlePad = "GAMEPAD";
