@@ -113,7 +113,8 @@ public sealed class ControlBindings
         {
             string stored = PlayerPrefs.GetString(settingKeys[i], "");
             if (stored.Length == 0) keys[i] = defaults[i];
-            else if (Enum.TryParse(stored, out KeyCode key) && Enum.IsDefined(key) && !IsReserved(key) && !char.IsDigit(stored[0])) keys[i] = key;
+            // a key by its exact name only: the parser also takes numbers and lists of names
+            else if (Enum.TryParse(stored, out KeyCode key) && key.ToString() == stored && !IsReserved(key)) keys[i] = key;
             else
             {
                 keys[i] = defaults[i];

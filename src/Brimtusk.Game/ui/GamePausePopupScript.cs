@@ -31,18 +31,19 @@ public sealed class GamePausePopupScript : MonoBehaviour
         if (!toggle && !back) return;
         Popup? top = PopupManager.instance?.topmostOpen;
         // back on the question is its "No"
-        if (top != null && top.name == PopupNames.GamePausedConfirmation)
+        if (top is { popupName: PopupNames.GamePausedConfirmation })
         {
             if (back) top.GetComponent<GamePausePopupScript>()?.KeepPlaying();
             return;
         }
-        GameManager gm = GameManager._;
-        if (popup.IsAlive() && popup.state != PopupState.Closed)
+        // the pause popup on top may be one the question's "No" brought back, not this script's own
+        if (top is { popupName: PopupNames.GamePause })
         {
-            ClosePopup();
+            top.Hide();
             Unpause();
             return;
         }
+        GameManager gm = GameManager._;
         // a pause from elsewhere (a tutorial, the death banner) is not this key's to end
         if (toggle && !gm.gamePaused && !gm.gameOver) Pause();
     }

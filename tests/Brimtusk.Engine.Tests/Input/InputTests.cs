@@ -66,6 +66,46 @@ public class InputTests
     }
 
     [Fact]
+    public void The_gamepad_is_in_use_from_its_last_press_or_push_until_a_key_the_mouse_or_a_finger_takes_over()
+    {
+        world.Step();
+        Assert.False(State.gamepadInUse);
+        State.SetKey(KeyCode.JoystickButtonB, true);
+        world.Step();
+        Assert.True(State.gamepadInUse);
+        // held, let go, a stick at rest and a mouse nudged by a knock keep it
+        State.SetKey(KeyCode.JoystickButtonB, false);
+        State.SetStick(new Vector2(0.1f, 0f));
+        State.SetMousePosition(State.mousePosition + new Vector2(3f, 2f));
+        world.Step(3);
+        Assert.True(State.gamepadInUse);
+        State.SetKey(KeyCode.W, true);
+        world.Step();
+        Assert.False(State.gamepadInUse);
+        State.SetStick(new Vector2(0f, -0.8f));
+        world.Step();
+        Assert.True(State.gamepadInUse);
+        State.SetStick(Vector2.Zero);
+        State.SetMousePosition(State.mousePosition + new Vector2(40f, 0f));
+        world.Step();
+        Assert.False(State.gamepadInUse);
+    }
+
+    [Fact]
+    public void The_first_keyboard_key_down_this_frame_is_found_and_gamepad_buttons_are_not_keys()
+    {
+        State.SetKey(KeyCode.JoystickButtonA, true);
+        world.Step();
+        Assert.False(State.TryGetKeyboardKeyDown(out _));
+        State.SetKey(KeyCode.Keypad5, true);
+        world.Step();
+        Assert.True(State.TryGetKeyboardKeyDown(out KeyCode key));
+        Assert.Equal(KeyCode.Keypad5, key);
+        world.Step();
+        Assert.False(State.TryGetKeyboardKeyDown(out _));
+    }
+
+    [Fact]
     public void Touches_reported_by_the_backend_are_this_frames_touches()
     {
         State.SetTouches([new Touch(3, new Vector2(10, 20), Vector2.Zero, TouchPhase.Began)]);

@@ -25,6 +25,8 @@ public class NavigationTests
     [InlineData("Right Right Right Down Left", "r0c0 r0c1 r0c2 r1c2 r1c1")]
     [InlineData("PadDown PadUp PadRight PadDown", "r0c0 r0c0 r0c1 r1c1")]
     [InlineData("Up Left Down Down", "r0c0 r0c0 r1c0 r1c0")]
+    // the bumpers step in the order the screen was built, as Tab and Shift+Tab do
+    [InlineData("RB RB RB LB", "r0c0 r0c1 r0c2 r0c1")]
     public void Arrows_and_the_D_pad_move_focus_to_the_neighbour_in_that_direction(string keys, string expected)
     {
         var (rig, _) = MakeMenu();
@@ -45,8 +47,37 @@ public class NavigationTests
         "Down" => KeyCode.DownArrow,
         "PadDown" => KeyCode.JoystickDpadDown,
         "PadUp" => KeyCode.JoystickDpadUp,
+        "RB" => KeyCode.JoystickRightBumper,
+        "LB" => KeyCode.JoystickLeftBumper,
         _ => KeyCode.JoystickDpadRight,
     };
+
+    [Fact]
+    public void A_push_of_the_stick_moves_the_focus_once_until_the_stick_comes_back_to_the_middle()
+    {
+        var (rig, _) = MakeMenu();
+        InputState input = rig.world.runtime.input;
+        void Hold(float x, float y, int frames = 4)
+        {
+            input.SetStick(new Vector2(x, y));
+            rig.world.Step(frames);
+        }
+        // from nothing the first push picks the top left; held over, it moves no further
+        Hold(0.9f, 0f);
+        Assert.Equal("r0c0", rig.ui.selected?.name);
+        Hold(0f, 0f);
+        Hold(0.9f, 0.1f);
+        Assert.Equal("r0c1", rig.ui.selected?.name);
+        // swung round to down without passing the middle: still one push
+        Hold(0.1f, -0.95f);
+        Assert.Equal("r0c1", rig.ui.selected?.name);
+        // a half push is not a push; y runs up, so a full one down goes to the lower row
+        Hold(0f, 0f);
+        Hold(0f, -0.5f);
+        Assert.Equal("r0c1", rig.ui.selected?.name);
+        Hold(0f, -0.9f);
+        Assert.Equal("r1c1", rig.ui.selected?.name);
+    }
 
     [Fact]
     public void Enter_and_the_A_button_press_the_focused_button_and_disabled_ones_are_skipped()

@@ -216,6 +216,56 @@ public class InputManagerTests
         Assert.True(pc.slamming);
     }
 
+    void Tap(KeyCode key)
+    {
+        input.SetKey(key, true);
+        f.world.Step();
+        input.SetKey(key, false);
+    }
+
+    [Fact]
+    public void Remapped_keys_steer_jump_and_slam_and_the_keys_they_replaced_do_nothing()
+    {
+        ControlBindings keys = ControlBindings.Current;
+        keys.Bind(GameAction.SteerRight, 0, KeyCode.L, out _);
+        keys.Bind(GameAction.JumpSlam, 0, KeyCode.K, out _);
+        keys.Bind(GameAction.JumpSlam, 1, KeyCode.Keypad0, out _);
+
+        input.SetKey(KeyCode.D, true);
+        f.world.Step();
+        Assert.Equal(0f, pc.targetMovement.X);
+        input.SetKey(KeyCode.D, false);
+        input.SetKey(KeyCode.L, true);
+        f.world.Step();
+        Assert.Equal(1f, pc.targetMovement.X);
+        input.SetKey(KeyCode.L, false);
+
+        Tap(KeyCode.Space);
+        Tap(KeyCode.LeftControl);
+        f.world.Step();
+        Assert.Equal(LOCATION.ON_SURFACE, pc.currLocState);
+        Tap(KeyCode.K);
+        Assert.Equal(LOCATION.IN_AIR, pc.currLocState);
+        f.world.StepSeconds(0.45f);
+        Tap(KeyCode.Keypad0);
+        Assert.True(pc.slamming);
+    }
+
+    [Fact]
+    public void The_gamepads_D_pad_and_stick_steer_and_A_jumps()
+    {
+        input.SetKey(KeyCode.JoystickDpadLeft, true);
+        f.world.Step();
+        Assert.Equal(-1f, pc.targetMovement.X);
+        input.SetKey(KeyCode.JoystickDpadLeft, false);
+        input.SetStick(new Vector2(0.6f, 0f));
+        f.world.Step();
+        Assert.Equal(1f, pc.targetMovement.X);
+        input.SetStick(Vector2.Zero);
+        Tap(KeyCode.JoystickButtonA);
+        Assert.Equal(LOCATION.IN_AIR, pc.currLocState);
+    }
+
     [Fact]
     public void While_paused_no_input_is_read_and_the_steering_keeps_its_last_value()
     {

@@ -5,6 +5,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
 using Brimtusk.Game.progression;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.Tests.core;
 using Brimtusk.Game.ui;
 
@@ -143,11 +144,11 @@ public class HudTests
     }
 
     [Fact]
-    public void Escape_and_the_start_button_open_and_close_the_pause_popup()
+    public void Escape_the_players_pause_key_and_the_start_button_open_and_close_the_pause_popup()
     {
         Started();
         InputState input = round.world.runtime.input;
-        foreach (KeyCode key in new[] { KeyCode.Escape, KeyCode.JoystickStart })
+        foreach (KeyCode key in new[] { KeyCode.Escape, KeyCode.P, KeyCode.JoystickStart })
         {
             input.SetKey(key, true);
             round.world.Step();
@@ -163,6 +164,43 @@ public class HudTests
             Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
             Assert.False(round.gm.gamePaused);
         }
+    }
+
+    [Fact]
+    public void A_remapped_pause_key_pauses_the_pause_popup_shows_the_players_keys_and_B_steps_back_out()
+    {
+        Started();
+        InputState input = round.world.runtime.input;
+        void Press(KeyCode key)
+        {
+            input.SetKey(key, true);
+            round.world.Step();
+            input.SetKey(key, false);
+            round.world.Step(10);
+        }
+        ControlBindings.Current.Bind(GameAction.Pause, 0, KeyCode.Tab, out _);
+        ControlBindings.Current.Bind(GameAction.JumpSlam, 0, KeyCode.W, out _);
+        Press(KeyCode.P);
+        Assert.False(round.gm.gamePaused);
+        Press(KeyCode.Tab);
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
+        Popup pause = PopupManager.instance!.topmostOpen!;
+        ControlHint jump = pause.GetComponentsInChildren<ControlHint>().Single(h => h.actions is [GameAction.JumpSlam]);
+        Assert.Equal(["W", "Left Ctrl"], jump.caps.Select(c => c.name.text));
+        Assert.False(jump.showsGamepad);
+
+        // over the question, B is its "No"; over the pause popup, B resumes
+        pause.GetComponent<GamePausePopupScript>()!.AskToAbandon(false);
+        round.world.Step(30);
+        Press(KeyCode.JoystickButtonB);
+        round.world.Step(20);
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePausedConfirmation));
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
+        // the gamepad in hand: the reminder shows its buttons
+        Assert.True(PopupManager.instance!.topmostOpen!.GetComponentsInChildren<ControlHint>().All(h => h.showsGamepad));
+        Press(KeyCode.JoystickButtonB);
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
+        Assert.False(round.gm.gamePaused);
     }
 
     [Fact]
