@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Input;
 using Brimtusk.Engine.Physics;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.core;
@@ -18,11 +19,12 @@ public class AutopilotTests : IDisposable
 
     sealed record Flight(int jumps, int slams, int waterEntries, float lapDegrees, Vector2 end);
 
-    Flight Play(int seed, int frames, float redOverheadAt = float.NaN)
+    Flight Play(int seed, int frames, float redOverheadAt = float.NaN, KeyCode[]? jumpKeys = null)
     {
         var host = new GameHost(SceneNames.Survival, seed, dir, logToFile: false, autopilot: true);
         // about the bot's flight, not the first-time tutorials
         TutorialContainerScript.MarkAllWatched();
+        for (int slot = 0; slot < (jumpKeys?.Length ?? 0); slot++) ControlBindings.Current.Bind(GameAction.JumpSlam, slot, jumpKeys![slot], out _);
         int jumps = 0, slams = 0, entries = 0;
         float travelled = 0f;
         PlayerController? pc = null;
@@ -62,10 +64,13 @@ public class AutopilotTests : IDisposable
         return new Flight(jumps, slams, entries, travelled, end);
     }
 
-    [Fact]
-    public void In_20_seconds_the_autopilot_swims_leaps_and_slams_its_way_round_the_planet()
+    [Theory]
+    // the player's jump keys the bot presses: none given, the defaults
+    [InlineData(null)]
+    [InlineData(new[] { KeyCode.J, KeyCode.K })]
+    public void In_20_seconds_the_autopilot_swims_leaps_and_slams_its_way_round_the_planet(KeyCode[]? jumpKeys)
     {
-        Flight flight = Play(seed: 3, frames: 20 * 60);
+        Flight flight = Play(seed: 3, frames: 20 * 60, jumpKeys: jumpKeys);
         Assert.True(flight.jumps >= 6, $"only {flight.jumps} jumps");
         Assert.True(flight.slams >= 3, $"only {flight.slams} slams");
         Assert.True(flight.waterEntries >= 4, $"only {flight.waterEntries} dives into the water");

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Physics;
+using Brimtusk.Engine.Storage;
 using Brimtusk.Game.core;
 using Brimtusk.Game.enemies;
 using Brimtusk.Game.presentation;
@@ -156,6 +157,20 @@ public class PlayerHitsTests
         Assert.True(pc.CanGetHit());
         pc.Die();
         Assert.Equal(2, pc.deaths);
+    }
+
+    [Theory]
+    // the vibration setting (none stored: off), rumbles asked of the backend by the player's death
+    [InlineData(null, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void The_players_death_rumbles_only_with_vibration_on(int? setting, int rumbles)
+    {
+        if (setting is int on) PlayerPrefs.SetInt(StoredSettingKeys.VibrationsActive, on);
+        f.gm.gameMode = GameMode.TIME_ATTACK;
+        pc.Die();
+        Assert.Equal(1, pc.deaths);
+        Assert.Equal(rumbles, f.world.runtime.input.pendingVibrations);
     }
 
     [Fact]

@@ -90,4 +90,30 @@ public class TutorialTests
         Assert.Equal(1, PlayerPrefs.GetInt(StoredSettingKeys.BrawlTutorialWatched));
         Assert.False(tutorial.IsAlive());
     }
+
+    [Fact]
+    public void The_controls_tutorial_names_the_players_own_keys_and_shows_the_gamepads_buttons_once_it_is_used()
+    {
+        var round = new ModeRound();
+        round.LoadSurvival();
+        Brimtusk.Game.shark.ControlBindings.Current.Bind(Brimtusk.Game.shark.GameAction.JumpSlam, 1, KeyCode.Keypad0, out _);
+        Popup popup = PopupManager.instance!.ShowPopup(PopupNames.TutorialControls)!;
+        round.world.Step(2);
+        ControlHint[] hints = popup.GetComponentsInChildren<ControlHint>(true);
+        Assert.Equal(3, hints.Length);
+        ControlHint jump = hints[1];
+        Assert.Equal("KEYBOARD", jump.title!.text);
+        Assert.Equal("Press Space or Num 0 near the surface", jump.caption!.text);
+
+        InputState input = round.world.runtime.input;
+        input.SetKey(KeyCode.JoystickDpadRight, true);
+        round.world.Step();
+        input.SetKey(KeyCode.JoystickDpadRight, false);
+        round.world.Step();
+        Assert.All(hints, h => Assert.True(h.showsGamepad));
+        Assert.Equal("GAMEPAD", jump.title.text);
+        Assert.Equal("The A button near the surface", jump.caption.text);
+        Assert.True(jump.padGroup!.activeSelf);
+        Assert.False(jump.keysGroup!.activeSelf);
+    }
 }
