@@ -1,9 +1,11 @@
+using Brimtusk.Engine.Input;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
 using Brimtusk.Game.presentation;
 using Brimtusk.Game.progression;
 using Brimtusk.Game.services;
+using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
 namespace Brimtusk.Game.Tests.ui;
@@ -60,9 +62,12 @@ public class OptionsUITests : IDisposable
         int first = PlayerPrefs.GetInt(StoredSettingKeys.FirstLoginDate), dailies = PlayerPrefs.GetInt(StoredSettingKeys.DailiesDate);
         Assert.NotEqual(0, first);
         PlayerPrefs.SetInt(StoredSettingKeys.VibrationsActive, 1);
+        ControlBindings.Current.Bind(GameAction.JumpSlam, 0, KeyCode.W, out _);
 
         options.DeleteStoredSettings();
 
+        // the keys played with are the stored ones: back to the defaults at once
+        Assert.Equal(KeyCode.Space, ControlBindings.Current.Get(GameAction.JumpSlam, 0));
         Assert.Equal("50%", options.musicText.text);
         Assert.Equal("50%", options.fxText!.text);
         Assert.Equal(0.5f, AudioManager._.bgMusicVolume);
