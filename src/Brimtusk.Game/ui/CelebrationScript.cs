@@ -9,6 +9,8 @@ namespace Brimtusk.Game.ui;
 /// </summary>
 public abstract class CelebrationScript : MonoBehaviour
 {
+    public const string TapHint = "Tap anywhere to continue", PadHint = "Press A to continue";
+
     public Image? backLightImage;
     public Label? tapAnywhereText;
     /// <summary>The whole screen: a tap on it closes the popup once <see cref="waitTime"/> has run out.</summary>
@@ -23,6 +25,7 @@ public abstract class CelebrationScript : MonoBehaviour
     protected abstract Image? prize { get; }
 
     Vector3 prizePosition, backLightScale, springVelocity;
+    bool hintForPad;
 
     public override void Awake()
     {
@@ -51,6 +54,12 @@ public abstract class CelebrationScript : MonoBehaviour
                 if (Runtime.Current.ui.keyboardNavigation) Runtime.Current.ui.SetSelected(tapAnywhere);
             }
             if (tapAnywhereText != null) tapAnywhereText.color = Color.Lerp(tapAnywhereText.color, tapAnywhereText.color.WithAlpha(1f), 5f * dt);
+        }
+        // the hint speaks to the hand on the controls
+        if (tapAnywhereText != null && Input.gamepadInUse != hintForPad)
+        {
+            hintForPad = Input.gamepadInUse;
+            tapAnywhereText.text = hintForPad ? PadHint : TapHint;
         }
         float a = MathF.Sin(sinCounter);
         Vector3 bob = prizePosition + new Vector3(0f, bobHeight * a, 0f);

@@ -66,7 +66,7 @@ public static class RewardPopups
         prize.preserveAspect = true;
         prize.raycastTarget = false;
 
-        Label hint = UiBuild.Label(go.transform, "Tap anywhere to continue", new Vector2(0f, -440f), new Vector2(1000f, 60f), 38f);
+        Label hint = UiBuild.Label(go.transform, CelebrationScript.TapHint, new Vector2(0f, -440f), new Vector2(1000f, 60f), 38f);
         hint.color = Palette.Glass;
         hint.raycastTarget = false;
         return new Celebration(go, popup, tap, light, prize, hint);
