@@ -22,7 +22,7 @@ public static class ControlGlyphs
     };
 
     /// <summary>The name's size on a cap of <see cref="CapFor"/>.</summary>
-    public static float CapFontSize(string keyName) => keyName.Length <= 2 ? 40f : 28f;
+    public static float CapFontSize(string keyName) => keyName.Length switch { <= 2 => 40f, <= 5 => 32f, _ => 28f };
 
     /// <summary>A key cap with its name on it, at <paramref name="scale"/> of its full size.</summary>
     public static (Image cap, Label name) KeyCap(Transform parent, string keyName, Vector2 at, float scale = 1f)
