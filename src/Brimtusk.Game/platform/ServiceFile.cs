@@ -30,6 +30,10 @@ public static class ServiceFile
     /// <param name="what">What the file holds, for the log line ("the leaderboards").</param>
     public static void Write(string path, ReadOnlySpan<byte> bytes, string what, ref bool reported)
     {
+        // a data folder found unwritable at start was said once then: the state stays in memory
+        if (Runtime.HasCurrent && Runtime.Current.dataDirectories is { dataUnwritable: not null } dirs
+            && Path.GetDirectoryName(Path.GetFullPath(path)) == Path.GetFullPath(dirs.dataDirectory).TrimEnd(Path.DirectorySeparatorChar))
+            return;
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);

@@ -83,8 +83,6 @@ public sealed class SoundLibrary
     // 8-byte tag, recipe key (32), channels, rate and value count (4 each), payload hash (32)
     static ReadOnlySpan<byte> CacheTag => "BTSCLIP1"u8;
     const int KeyBytes = 32, HeaderBytes = 8 + KeyBytes + 12 + 32;
-    // a temp file this old belongs to no write still going on
-    static readonly TimeSpan staleTempAge = TimeSpan.FromHours(1);
 
     sealed class Entry(string name, Func<float[]> render)
     {
@@ -279,16 +277,12 @@ public sealed class SoundLibrary
     {
         string? folder = cacheFolder;
         if (folder == null || !Directory.Exists(folder)) return;
+        AtomicFile.DeleteStaleTemps(folder);
         var current = new HashSet<string>(entries.Select(e => Path.GetFileName(CacheFile(folder, e.name)!)), StringComparer.Ordinal);
         try
         {
-            foreach (string file in Directory.EnumerateFiles(folder))
-            {
-                string name = Path.GetFileName(file);
-                bool stale = name.EndsWith(CacheExtension, StringComparison.Ordinal) ? !current.Contains(name)
-                    : name.EndsWith(".tmp", StringComparison.Ordinal) && WallClock.MachineUtcNow - File.GetLastWriteTimeUtc(file) > staleTempAge;
-                if (stale) File.Delete(file);
-            }
+            foreach (string file in Directory.EnumerateFiles(folder, "*" + CacheExtension))
+                if (!current.Contains(Path.GetFileName(file))) File.Delete(file);
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
