@@ -205,6 +205,10 @@ public sealed class SoundLibrary
     public string? CacheFile(string folder, string name) =>
         byName.TryGetValue(name, out Entry? e) ? Path.Combine(folder, Convert.ToHexStringLower(e.key) + CacheExtension) : null;
 
+    /// <summary>The samples of that clip as the cache in <paramref name="folder"/> holds them, or null without a whole file of its recipe; nothing is made or written.</summary>
+    internal float[]? ReadCached(string folder, string name) =>
+        byName.TryGetValue(name, out Entry? e) ? Read(CacheFile(folder, name)!, e) : null;
+
     AudioClip Make(Entry e)
     {
         string? folder = cacheFolder;
