@@ -130,12 +130,14 @@ public sealed class SoundLibrary
     /// <summary>
     /// Keeps rendered clips in <paramref name="folder"/> (the data directory's "sounds"), one file
     /// per clip named by the hash of its recipe, and reads them back instead of synthesising them
-    /// again. Clips already made are not written.
+    /// again. Clips already made are not written. The temp files of writes a killed run cut short
+    /// are cleared now.
     /// </summary>
     public void UseCache(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         cacheFolder = folder;
+        AtomicFile.DeleteStaleTemps(folder);
     }
 
     /// <summary>
@@ -276,12 +278,11 @@ public sealed class SoundLibrary
         }
     }
 
-    // files of other builds, and temp files a crash left behind
+    // files of other builds
     void PruneCache()
     {
         string? folder = cacheFolder;
         if (folder == null || !Directory.Exists(folder)) return;
-        AtomicFile.DeleteStaleTemps(folder);
         var current = new HashSet<string>(entries.Select(e => Path.GetFileName(CacheFile(folder, e.name)!)), StringComparer.Ordinal);
         try
         {
