@@ -168,7 +168,7 @@ public sealed partial class LocalGameServices : IGameServices
     // a field that is missing or empty is null, filled in and written back; one of another kind makes the file unreadable
     static (string? name, string? id) ReadProfile(byte[] bytes)
     {
-        using JsonDocument doc = JsonDocument.Parse(bytes);
+        using JsonDocument doc = ServiceFile.ParseJson(bytes);
         JsonElement root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the profile is not a JSON object");
         return (Text(root, "name"), Text(root, "id"));
@@ -184,7 +184,7 @@ public sealed partial class LocalGameServices : IGameServices
         if (achievementsPath == null || !File.Exists(achievementsPath)) return unlocked;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(achievementsPath));
+            using JsonDocument doc = ServiceFile.ParseJson(File.ReadAllBytes(achievementsPath));
             // anything but a list of names would be lost by the next unlock's write: unreadable
             if (doc.RootElement.TryGetProperty("unlocked", out JsonElement names))
                 foreach (JsonElement n in names.EnumerateArray())

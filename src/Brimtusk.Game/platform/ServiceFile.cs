@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Brimtusk.Game.platform;
 
 /// <summary>
@@ -25,6 +27,10 @@ public static class ServiceFile
             return null;
         }
     }
+
+    /// <summary>A state file's JSON; a byte order mark that a text editor put in front is skipped.</summary>
+    public static JsonDocument ParseJson(byte[] bytes) =>
+        JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0));
 
     /// <summary>Writes <paramref name="bytes"/> over <paramref name="path"/>; a failure is logged once per <paramref name="reported"/> flag.</summary>
     /// <param name="what">What the file holds, for the log line ("the leaderboards").</param>
