@@ -28,6 +28,8 @@ static class Writer
         var analytics = new LocalAnalytics(folder);
         string sounds = Directory.CreateDirectory(Path.Combine(folder, SoundLibrary.CacheFolderName)).FullName;
         string save = SaveFile.PathIn(dirs);
+        // as the game's start does: the cache opened, and what a killed run left in it cleared
+        new SoundLibrary().UseCache(sounds);
         say.WriteLine("ready");
 
         for (long g = first; g < first + Generations.PerChildAtMost; g++)
