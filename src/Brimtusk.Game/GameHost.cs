@@ -59,9 +59,9 @@ public sealed class GameHost
         sprites = GameContent.Install(runtime, sounds);
         // a point frenzy over a full round draws about 6,000 commands: sized once, not grown mid-round
         runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
-        // without a folder they can write, the local services keep their state in memory
-        string? servicesDirectory = dirs.dataUnwritable == null ? dirs.dataDirectory : null;
-        Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(servicesDirectory),
+        // in a folder they cannot write, the local services read what is there and keep changes in memory
+        string servicesDirectory = dirs.dataDirectory;
+        Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(dirs.dataUnwritable == null ? servicesDirectory : null),
             share: new LocalShare(SharesFolder(dataDir, dirs)), purchasing: new LocalStore(servicesDirectory), ads: new LocalHouseAds()));
         if (browser != null) Platform.Current.browser = browser;
         PopupCanvas.Ensure();

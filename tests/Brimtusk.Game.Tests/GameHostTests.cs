@@ -123,14 +123,17 @@ public class GameHostTests : IDisposable
         Assert.NotEqual(FirstAngle(7, dir), FirstAngle(8, dir));
     }
 
-    [Fact]
-    public void A_data_dir_that_is_a_regular_file_plays_the_round_and_tells_the_player_once_that_progress_is_not_saved()
+    [Theory]
+    // a regular file where the data folder, or the folder above it, should be: nothing under it can be written, for root too
+    [InlineData("not-a-folder")]
+    [InlineData("not-a-folder/brimtusk")]
+    public void A_data_dir_that_cannot_be_made_plays_the_round_and_tells_the_player_once_that_progress_is_not_saved(string dataDir)
     {
         Directory.CreateDirectory(dir);
         string file = Path.Combine(dir, "not-a-folder");
         File.WriteAllText(file, "");
 
-        var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: file);
+        var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: Path.Combine(dir, dataDir));
         RunReport report = host.RunHeadless(300);
         host.Shutdown();
 
@@ -141,25 +144,53 @@ public class GameHostTests : IDisposable
         Assert.Equal("", File.ReadAllText(file));
     }
 
-    [TmpfsFact]
-    public void A_read_only_data_dir_plays_the_round_on_the_save_it_holds_and_writes_nothing()
+    [TmpfsTheory]
+    // how the data folder refuses writes
+    [InlineData("read-only")]
+    [InlineData("full")]
+    public void A_data_dir_that_takes_no_writes_plays_the_round_on_what_it_holds_and_changes_nothing(string refusal)
     {
-        using var mount = new TmpfsMount(Path.Combine(dir, "read-only"));
-        string save = SaveFile.PathIn(DataDirectories.In(mount.path));
-        SaveFile.Write(save, new PlayerData { gold = 4321 });
-        byte[] before = File.ReadAllBytes(save);
-        mount.MakeReadOnly();
+        using var mount = new TmpfsMount(Path.Combine(dir, refusal), size: "64k");
+        SaveFile.Write(SaveFile.PathIn(DataDirectories.In(mount.path)), new PlayerData { gold = 4321 });
+        var store = new LocalStore(mount.path, [new StoreProduct(GameManager.AdRemovalProduct, "ads", "$1.99", "USD", 1.99m)]) { autoAnswer = SandboxAnswer.BUY };
+        store.Initialize();
+        store.Pump(1f);
+        store.Purchase(GameManager.AdRemovalProduct);
+        store.Pump(1f);
+        if (refusal == "full") Fill(Path.Combine(mount.path, "filler"));
+        else mount.MakeReadOnly();
+        Dictionary<string, byte[]> before = Directory.GetFiles(mount.path).ToDictionary(f => f, File.ReadAllBytes);
 
         var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: mount.path);
         RunReport report = host.RunHeadless(300);
+        GameManager._.playerData!.AddGold(10);
+        GameManager._.WriteSavedGame();
         host.Shutdown();
 
         Assert.Equal(300, report.frames);
         Assert.Equal(0, report.errorsLogged);
-        Assert.Equal(4321, GameManager._.playerData!.gold);
+        Assert.Equal(4331, GameManager._.playerData!.gold);
+        Assert.True(Platform.Current.purchasing.IsOwned(GameManager.AdRemovalProduct));
         // the sign-in's own message comes after it
         Assert.Single(InfoPopupTexts.Shown(), text => text.Contains("cannot be saved"));
-        Assert.Equal([SaveFile.FileName], Directory.GetFileSystemEntries(mount.path).Select(Path.GetFileName));
-        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.Equal(before.Keys.Order(), Directory.GetFileSystemEntries(mount.path).Order());
+        foreach ((string file, byte[] bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    static void Fill(string file)
+    {
+        using var filler = new FileStream(file, FileMode.CreateNew);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+            {
+                filler.Write(block);
+                filler.Flush();
+            }
+        }
+        catch (IOException)
+        {
+        }
     }
 }

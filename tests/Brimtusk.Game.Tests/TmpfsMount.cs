@@ -15,12 +15,12 @@ sealed class TmpfsMount : IDisposable
     /// <summary>Why no tmpfs can be mounted here, or null when it can.</summary>
     public static string? Unavailable => unavailable.Value;
 
-    /// <summary>Mounts a writable tmpfs on <paramref name="path"/> (made if missing).</summary>
-    public TmpfsMount(string path)
+    /// <summary>Mounts a writable tmpfs of <paramref name="size"/> on <paramref name="path"/> (made if missing).</summary>
+    public TmpfsMount(string path, string size = "1m")
     {
         this.path = path;
         Directory.CreateDirectory(path);
-        Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", path);
+        Run("mount", "-t", "tmpfs", "-o", "size=" + size, "tmpfs", path);
     }
 
     public void MakeReadOnly() => Run("mount", "-o", "remount,ro", path);
@@ -61,6 +61,15 @@ sealed class TmpfsMount : IDisposable
 sealed class TmpfsFactAttribute : FactAttribute
 {
     public TmpfsFactAttribute()
+    {
+        if (TmpfsMount.Unavailable is string why) Skip = why;
+    }
+}
+
+/// <summary>A table of cases that needs <see cref="TmpfsMount"/>: skipped, not failed, where mounting is not allowed.</summary>
+sealed class TmpfsTheoryAttribute : TheoryAttribute
+{
+    public TmpfsTheoryAttribute()
     {
         if (TmpfsMount.Unavailable is string why) Skip = why;
     }

@@ -68,14 +68,17 @@ public sealed record DataDirectories(string settingsDirectory, string dataDirect
     }
 
     /// <summary>
-    /// Creates both folders and tries a write in each. A folder that cannot be written (a
-    /// read-only disk, a regular file in the way) does not stop start-up: the copy returned says
-    /// why, and the game keeps what it would have written there for this run only.
+    /// Creates both folders, tries a write in each and clears the temp files a killed run left
+    /// there. A folder that cannot be written (a read-only or full disk, a regular file in the way) does
+    /// not stop start-up: the copy returned says why, and the game keeps what it would have
+    /// written there for this run only.
     /// </summary>
     public DataDirectories Prepare()
     {
         string? settings = WhyUnwritable(settingsDirectory);
         string? data = settingsDirectory == dataDirectory ? settings : WhyUnwritable(dataDirectory);
+        if (settings == null) AtomicFile.DeleteStaleTemps(settingsDirectory);
+        if (data == null && dataDirectory != settingsDirectory) AtomicFile.DeleteStaleTemps(dataDirectory);
         return this with { settingsUnwritable = settings, dataUnwritable = data };
     }
 
@@ -85,10 +88,13 @@ public sealed record DataDirectories(string settingsDirectory, string dataDirect
         try
         {
             Directory.CreateDirectory(directory);
-            // creating the folder proves nothing on a read-only disk where it is already there
+            // creating the folder proves nothing on a read-only disk where it is already there,
+            // nor an empty file on a full one
             string probe = Path.Combine(directory, $".write-test-{Guid.NewGuid():N}");
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
+                stream.WriteByte(0);
+                stream.Flush();
             }
             return null;
         }

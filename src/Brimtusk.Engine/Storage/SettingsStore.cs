@@ -166,7 +166,8 @@ public sealed class SettingsStore
         {
             Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // a string that is not UTF-8 fails only when it is read: InvalidOperationException
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             entries.Clear();
             Unreadable(e.Message);

@@ -122,7 +122,7 @@ sealed class LeaderboardStore
 
     void Read(byte[] bytes)
     {
-        using JsonDocument doc = JsonDocument.Parse(bytes);
+        using JsonDocument doc = ServiceFile.ParseJson(bytes);
         JsonElement root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
         if (root.TryGetProperty("boards", out JsonElement stored))

@@ -1,12 +1,15 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 
 namespace Brimtusk.Game.platform;
 
 /// <summary>
 /// Analytics offline: each event appended as one JSON line to a local log in the data folder
-/// (nothing leaves the machine); without a folder the events are only kept in memory.
+/// (nothing leaves the machine); without a folder the events are only kept in memory. Each line goes
+/// out in one write, so a kill leaves whole lines; one cut short all the same (a full disk) is ended
+/// before the next is appended, so it spoils no other.
 /// </summary>
 public sealed class LocalAnalytics : IOfferwallAnalytics
 {
@@ -14,6 +17,8 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
 
     readonly string? path;
     bool failureReported;
+    // whether the log is known to end with a whole line: checked once a run, and after a failed write
+    bool tailChecked;
 
     /// <summary>The events of this run, newest last, as written.</summary>
     public readonly List<string> sent = new();
@@ -71,18 +76,36 @@ public sealed class LocalAnalytics : IOfferwallAnalytics
             }
             json.WriteEndObject();
         }
-        string line = Encoding.UTF8.GetString(buffer.WrittenSpan);
-        sent.Add(line);
+        sent.Add(Encoding.UTF8.GetString(buffer.WrittenSpan));
         if (path == null) return;
+        buffer.Write("\n"u8);
         try
         {
-            File.AppendAllText(path, line + "\n");
+            AppendLine(buffer.WrittenSpan);
+            tailChecked = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // a short write (a full disk) may have left part of the line: look again next time
+            tailChecked = false;
             if (!failureReported) Debug.LogError($"analytics: could not append to {path}: {e.Message}");
             failureReported = true;
         }
+    }
+
+    // the whole line in one write at the end; a line a kill or a full disk cut short is ended
+    // first, so it stays one bad line of its own instead of spoiling the one after it
+    void AppendLine(ReadOnlySpan<byte> line)
+    {
+        using SafeFileHandle file = File.OpenHandle(path!, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        long end = RandomAccess.GetLength(file);
+        Span<byte> last = stackalloc byte[1];
+        if (!tailChecked && end > 0 && RandomAccess.Read(file, last, end - 1) == 1 && last[0] != (byte)'\n')
+        {
+            RandomAccess.Write(file, "\n"u8, end);
+            end++;
+        }
+        RandomAccess.Write(file, line, end);
     }
 
     static void WriteOrNull(Utf8JsonWriter json, string property, string? text)

@@ -14,7 +14,7 @@ public sealed partial class LocalGameServices : IGameServices
     public const string ProfileFile = "profile.json";
     public const string AchievementsFile = "achievements.json";
 
-    readonly string? profilePath;
+    string? profilePath;
     string? achievementsPath;
     float signInLeft = -1f;
     string? localIdThisRun;
@@ -23,7 +23,7 @@ public sealed partial class LocalGameServices : IGameServices
     HashSet<string>? unlocked;
     readonly List<(string name, Action<bool>? done, float left)> unlocks = new();
     readonly List<(string name, Action<bool>? done)> answering = new();
-    bool writeFailureReported;
+    bool writeFailureReported, profileWriteFailureReported;
 
     /// <summary>How long a sign-in takes; the overlay shows meanwhile.</summary>
     public float signInSeconds = 0.5f;
@@ -138,25 +138,43 @@ public sealed partial class LocalGameServices : IGameServices
         // kept for the services' life: signing out and in again is the same player
         string id = localIdThisRun ??= "local-" + Guid.NewGuid().ToString("N");
         if (profilePath == null) return (id, name);
+        string? storedName = null, storedId = null;
         try
         {
-            if (File.Exists(profilePath))
-            {
-                using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(profilePath));
-                JsonElement root = doc.RootElement;
-                bool named = root.TryGetProperty("name", out JsonElement n) && n.GetString() is { Length: > 0 };
-                bool hasId = root.TryGetProperty("id", out JsonElement i) && i.GetString() is { Length: > 0 };
-                if (named) name = n.GetString()!;
-                if (hasId) id = localIdThisRun = i.GetString()!;
-                if (named && hasId) return (id, name);
-            }
-            AtomicFile.WriteAllText(profilePath, JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name, ["id"] = id }));
+            if (File.Exists(profilePath)) (storedName, storedId) = ReadProfile(File.ReadAllBytes(profilePath));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or InvalidDataException)
         {
-            Debug.LogError($"game services: could not use the local profile {profilePath}: {e.Message}");
+            // a profile that cannot be read is kept aside and a new one made; if it cannot be moved
+            // this run's id is not written over it
+            profilePath = ServiceFile.SetAside(profilePath, "the local profile", e, "the player's name and id");
+            if (profilePath == null) return (id, name);
         }
+        if (storedName != null) name = storedName;
+        if (storedId != null) id = localIdThisRun = storedId;
+        if (storedName != null && storedId != null) return (id, name);
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            json.WriteString("id", id);
+            json.WriteEndObject();
+        }
+        ServiceFile.Write(profilePath, buffer.WrittenSpan, "the local profile", ref profileWriteFailureReported);
         return (id, name);
+    }
+
+    // a field that is missing or empty is null, filled in and written back; one of another kind makes the file unreadable
+    static (string? name, string? id) ReadProfile(byte[] bytes)
+    {
+        using JsonDocument doc = ServiceFile.ParseJson(bytes);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the profile is not a JSON object");
+        return (Text(root, "name"), Text(root, "id"));
+
+        static string? Text(JsonElement root, string property) =>
+            root.TryGetProperty(property, out JsonElement value) && value.GetString() is { Length: > 0 } text ? text : null;
     }
 
     HashSet<string> Unlocked()
@@ -166,8 +184,9 @@ public sealed partial class LocalGameServices : IGameServices
         if (achievementsPath == null || !File.Exists(achievementsPath)) return unlocked;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(achievementsPath));
-            if (doc.RootElement.TryGetProperty("unlocked", out JsonElement names) && names.ValueKind == JsonValueKind.Array)
+            using JsonDocument doc = ServiceFile.ParseJson(File.ReadAllBytes(achievementsPath));
+            // anything but a list of names would be lost by the next unlock's write: unreadable
+            if (doc.RootElement.TryGetProperty("unlocked", out JsonElement names))
                 foreach (JsonElement n in names.EnumerateArray())
                     if (n.GetString() is string name) unlocked.Add(name);
         }

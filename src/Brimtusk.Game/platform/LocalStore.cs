@@ -176,7 +176,7 @@ public sealed class LocalStore : IPurchasing
         if (path == null || !File.Exists(path)) return owned;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using JsonDocument doc = ServiceFile.ParseJson(File.ReadAllBytes(path));
             foreach (JsonProperty p in doc.RootElement.GetProperty("owned").EnumerateObject())
                 owned[p.Name] = p.Value.GetString() ?? "";
         }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Brimtusk.Game.platform;
 
 /// <summary>
@@ -26,10 +28,18 @@ public static class ServiceFile
         }
     }
 
+    /// <summary>A state file's JSON; a byte order mark that a text editor put in front is skipped.</summary>
+    public static JsonDocument ParseJson(byte[] bytes) =>
+        JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0));
+
     /// <summary>Writes <paramref name="bytes"/> over <paramref name="path"/>; a failure is logged once per <paramref name="reported"/> flag.</summary>
     /// <param name="what">What the file holds, for the log line ("the leaderboards").</param>
     public static void Write(string path, ReadOnlySpan<byte> bytes, string what, ref bool reported)
     {
+        // a data folder found unwritable at start was said once then: the state stays in memory
+        if (Runtime.HasCurrent && Runtime.Current.dataDirectories is { dataUnwritable: not null } dirs
+            && Path.GetDirectoryName(Path.GetFullPath(path)) == Path.GetFullPath(dirs.dataDirectory).TrimEnd(Path.DirectorySeparatorChar))
+            return;
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);

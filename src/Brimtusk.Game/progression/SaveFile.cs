@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brimtusk.Game.progression;
 
 /// <summary>How reading the save file went.</summary>
@@ -19,8 +21,20 @@ public static class SaveFile
 
     public static string PathIn(DataDirectories directories) => directories.DataFile(FileName);
 
-    /// <summary>Temp file, flush, rename: a crash mid-write leaves the old save, never half a new one.</summary>
-    public static void Write(string path, PlayerData data) => AtomicFile.WriteAllText(path, SaveFileCodec.Encode(data));
+    /// <summary>
+    /// Temp file, flush, rename: a crash mid-write leaves the old save, never half a new one. The new
+    /// file must decode from disk to the very record written before it takes the old one's place;
+    /// one that does not throws an <see cref="IOException"/> and the old save stays.
+    /// </summary>
+    public static void Write(string path, PlayerData data)
+    {
+        string text = SaveFileCodec.Encode(data);
+        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(text), written => ReadsBackAs(written, text));
+    }
+
+    // decoded and encoded again to the same text: a record the reader takes differently is not a save
+    static bool ReadsBackAs(byte[] written, string text) =>
+        SaveFileCodec.TryDecode(Encoding.UTF8.GetString(written), out PlayerData? back, out _) && SaveFileCodec.Encode(back!) == text;
 
     public static SaveReadStatus TryRead(string path, out PlayerData? data, out string error)
     {

@@ -49,4 +49,42 @@ public class AtomicFileTests
         Assert.Equal("second", File.ReadAllText(second));
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void A_new_file_that_does_not_read_back_leaves_the_old_one_and_no_temp_file()
+    {
+        using var temp = new TempDirectory();
+        string path = temp.File("save");
+        AtomicFile.WriteAllText(path, "old");
+
+        var refused = Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(path, "new"u8, written => written.AsSpan().SequenceEqual("other"u8)));
+
+        Assert.Contains("did not read back", refused.Message);
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.Equal(["save"], temp.Names());
+    }
+
+    [Fact]
+    public void Only_the_temp_files_of_writers_that_are_gone_are_cleared()
+    {
+        using var temp = new TempDirectory();
+        using var child = System.Diagnostics.Process.Start("true")!;
+        child.WaitForExit();
+        int gone = child.Id;
+        string[] names =
+        [
+            $".settings.json.{gone}.3.tmp",                          // a killed writer's: cleared
+            $".settings.json.{Environment.ProcessId}.9.tmp",        // this process may be mid-write: kept
+            ".hidden.tmp",                                          // not a temp of ours: kept
+            "SaveData",
+        ];
+        foreach (string name in names) File.WriteAllText(temp.File(name), "x");
+        string old = temp.File($".SaveData.{Environment.ProcessId}.1.tmp");
+        File.WriteAllText(old, "x");
+        File.SetLastWriteTimeUtc(old, DateTime.UnixEpoch);         // older than any write takes: cleared
+
+        AtomicFile.DeleteStaleTemps(temp.path);
+
+        Assert.Equal(names[1..].Order(StringComparer.Ordinal), temp.Names());
+    }
 }

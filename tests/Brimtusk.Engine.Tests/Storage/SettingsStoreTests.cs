@@ -141,6 +141,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"strings\": []}")]
     [InlineData("{\"version\": 2, \"ints\": {}}")]
     [InlineData("{} {}")]
+    [InlineData("{\"strings\": {\"Name\": \"\\uD800\"}}")] // half a surrogate pair: fails only when the string is read
     public void An_unreadable_settings_file_is_moved_aside_and_the_game_starts_empty_with_one_error(string contents)
     {
         File.WriteAllText(temp.File("settings.json"), contents);

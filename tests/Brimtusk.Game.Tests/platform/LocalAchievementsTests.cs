@@ -32,6 +32,15 @@ public class LocalAchievementsTests : IDisposable
     static void PumpPast(LocalGameServices services) => services.Pump(services.unlockSeconds + 0.01f);
 
     [Fact]
+    public void A_file_saved_by_a_text_editor_with_a_byte_order_mark_still_reads()
+    {
+        File.WriteAllText(Path.Combine(dir, LocalGameServices.AchievementsFile), """{"unlocked":["Acrobat"]}""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.True(Services(dir).IsAchievementUnlocked("Acrobat"));
+        Assert.Equal(0, world.runtime.log.errorCount);
+    }
+
+    [Fact]
     public void Unlocking_twice_keeps_one_answers_both_through_the_pump_and_tells_of_it_once()
     {
         LocalGameServices services = Services(dir);

@@ -40,4 +40,21 @@ public class LocalAnalyticsTests : IDisposable
             Assert.Equal(["time", "service", "category", "event", "value"], doc.RootElement.EnumerateObject().Select(p => p.Name));
         }
     }
+
+    [Fact]
+    public void A_last_line_cut_short_is_ended_before_the_next_event_so_every_other_line_reads()
+    {
+        _ = new World();
+        string path = Path.Combine(dir, LocalAnalytics.LogFile);
+        File.WriteAllText(path, "{\"time\":\"2026-12-01T10:00:00Z\",\"service\":\"offerwall\",\"event\":\"A\"}\n{\"time\":\"2026-12");
+
+        var log = new LocalAnalytics(dir);
+        log.SendEvent("B", 1f);
+        log.SendEvent("C", 2f);
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("{\"time\":\"2026-12", lines[1]);
+        Assert.Equal(["A", "B", "C"], lines.Where((_, i) => i != 1).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
 }

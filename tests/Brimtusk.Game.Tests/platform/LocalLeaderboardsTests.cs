@@ -137,6 +137,25 @@ public class LocalLeaderboardsTests : IDisposable
     }
 
     [Theory]
+    // a profile the game cannot read: never written over, kept aside for a look
+    [InlineData("{ not json")]
+    [InlineData("""["Finn"]""")]
+    [InlineData("""{"name":7,"id":"local-1"}""")]
+    public void An_unreadable_profile_is_kept_aside_and_a_new_one_made(string text)
+    {
+        string profile = Path.Combine(dir, LocalGameServices.ProfileFile);
+        File.WriteAllText(profile, text);
+
+        LocalGameServices services = SignedIn(dir);
+
+        string aside = Assert.Single(Directory.GetFiles(dir, LocalGameServices.ProfileFile + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        using JsonDocument made = JsonDocument.Parse(File.ReadAllText(profile));
+        Assert.Equal(services.localUserId, made.RootElement.GetProperty("id").GetString());
+        Assert.Single(sink.lines, l => l.level == LogLevel.Error && l.message.Contains("local profile"));
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("[]")]
     [InlineData("""{"boards":{"Survival":[{"score":5}]}}""")]

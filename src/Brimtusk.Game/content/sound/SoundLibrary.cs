@@ -83,8 +83,6 @@ public sealed class SoundLibrary
     // 8-byte tag, recipe key (32), channels, rate and value count (4 each), payload hash (32)
     static ReadOnlySpan<byte> CacheTag => "BTSCLIP1"u8;
     const int KeyBytes = 32, HeaderBytes = 8 + KeyBytes + 12 + 32;
-    // a temp file this old belongs to no write still going on
-    static readonly TimeSpan staleTempAge = TimeSpan.FromHours(1);
 
     sealed class Entry(string name, Func<float[]> render)
     {
@@ -132,12 +130,14 @@ public sealed class SoundLibrary
     /// <summary>
     /// Keeps rendered clips in <paramref name="folder"/> (the data directory's "sounds"), one file
     /// per clip named by the hash of its recipe, and reads them back instead of synthesising them
-    /// again. Clips already made are not written.
+    /// again. Clips already made are not written. The temp files of writes a killed run cut short
+    /// are cleared now.
     /// </summary>
     public void UseCache(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         cacheFolder = folder;
+        AtomicFile.DeleteStaleTemps(folder);
     }
 
     /// <summary>
@@ -207,6 +207,10 @@ public sealed class SoundLibrary
     public string? CacheFile(string folder, string name) =>
         byName.TryGetValue(name, out Entry? e) ? Path.Combine(folder, Convert.ToHexStringLower(e.key) + CacheExtension) : null;
 
+    /// <summary>The samples of that clip as the cache in <paramref name="folder"/> holds them, or null without a whole file of its recipe; nothing is made or written.</summary>
+    internal float[]? ReadCached(string folder, string name) =>
+        byName.TryGetValue(name, out Entry? e) ? Read(CacheFile(folder, name)!, e) : null;
+
     AudioClip Make(Entry e)
     {
         string? folder = cacheFolder;
@@ -274,7 +278,7 @@ public sealed class SoundLibrary
         }
     }
 
-    // files of other builds, and temp files a crash left behind
+    // files of other builds
     void PruneCache()
     {
         string? folder = cacheFolder;
@@ -282,13 +286,8 @@ public sealed class SoundLibrary
         var current = new HashSet<string>(entries.Select(e => Path.GetFileName(CacheFile(folder, e.name)!)), StringComparer.Ordinal);
         try
         {
-            foreach (string file in Directory.EnumerateFiles(folder))
-            {
-                string name = Path.GetFileName(file);
-                bool stale = name.EndsWith(CacheExtension, StringComparison.Ordinal) ? !current.Contains(name)
-                    : name.EndsWith(".tmp", StringComparison.Ordinal) && WallClock.MachineUtcNow - File.GetLastWriteTimeUtc(file) > staleTempAge;
-                if (stale) File.Delete(file);
-            }
+            foreach (string file in Directory.EnumerateFiles(folder, "*" + CacheExtension))
+                if (!current.Contains(Path.GetFileName(file))) File.Delete(file);
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
