@@ -24,7 +24,12 @@ public static class Program
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out CommandLineOptions options, out string error))
-            return Fail(error, CommandLine.UsageExitCode);
+            return Fail($"{error} (brimtusk --help lists the flags)", CommandLine.UsageExitCode);
+        if (options.help || options.version)
+        {
+            Console.WriteLine(options.help ? CommandLine.HelpText : CommandLine.VersionText);
+            return 0;
+        }
         string? missing = NotAvailableYet(options);
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
