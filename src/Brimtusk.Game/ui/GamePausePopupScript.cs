@@ -9,7 +9,8 @@ namespace Brimtusk.Game.ui;
 /// <summary>
 /// Behind the pause button and the pause popups: pauses behind the "GamePause" popup, resumes, and
 /// asks on "GamePausedConfirmation" before a round is abandoned to a restart or the menu. The
-/// HUD's copy also answers Escape and the gamepad's start button.
+/// HUD's copy also answers Escape and the gamepad's start button, and pauses the round when the
+/// window loses the focus, so a player who looks away comes back to the pause screen.
 /// </summary>
 public sealed class GamePausePopupScript : MonoBehaviour
 {
@@ -21,10 +22,21 @@ public sealed class GamePausePopupScript : MonoBehaviour
     /// <summary>On the confirmation: the abandoned round goes to the menu rather than restarting.</summary>
     public bool abandonToMenu;
 
+    bool wasFocused = true;
+
     public override void Update()
     {
-        if (!handleKeys || !(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickStart))) return;
+        if (!handleKeys) return;
         GameManager gm = GameManager._;
+        bool lostFocus = wasFocused && !Application.isFocused;
+        wasFocused = Application.isFocused;
+        // as the pause button would: a pause already held (a tutorial, the death banner) stays as it is
+        if (lostFocus && !gm.gameOver)
+        {
+            Pause();
+            return;
+        }
+        if (!(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickStart))) return;
         if (popup.IsAlive() && popup.state != PopupState.Closed)
         {
             ClosePopup();
