@@ -15,6 +15,16 @@ public class WindowSmokeTests
         });
 
     [WindowFact]
+    public void Without_a_size_on_the_command_line_the_window_opens_at_the_size_it_was_left() =>
+        InTempDir(dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{\"WindowWidth\":1024,\"WindowHeight\":640,\"WindowFullscreen\":0}}");
+            string shot = Path.Combine(dir, "shot.png");
+            var (exitCode, output) = Run("--scene", "ArtSheet", "--frames", "60", "--data-dir", dir, "--screenshot", shot);
+            AssertPicture(exitCode, output, shot, 1024, 640);
+        });
+
+    [WindowFact]
     public void The_autopilot_plays_a_Survival_round_in_a_window_and_the_screenshot_shows_it() => PlayRound("Survival");
 
     [WindowFact]
