@@ -27,7 +27,7 @@ public class WindowShapeTests : IDisposable
             ("TimeAttack", ""), ("Brawl", ""), ("Brawl", GameOver),
         ];
         foreach ((string scene, string popup) in screens)
-            foreach ((int w, int h) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160) })
+            foreach ((int w, int h) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160), (1080, 1920) })
                 data.Add(scene, popup, w, h);
         return data;
     }
@@ -77,10 +77,10 @@ public class WindowShapeTests : IDisposable
         Assert.True(cut.Count == 0, $"cut by a {width} x {height} window:\n{string.Join("\n", cut)}");
     }
 
-    // drawn and seen: enabled, in view of no mask (a scroll view shows part of its content on purpose), not faded out
+    // drawn and seen: enabled, with something to show, in view of no mask (a scroll view shows part of its content on purpose), not faded out
     static bool Shown(Graphic g)
     {
-        if (!g.isActiveAndEnabled || g.color.a <= 0f || g.GetComponentInParent<RectMask2D>() != null) return false;
+        if (!g.isActiveAndEnabled || g.color.a <= 0f || g is Label { text.Length: 0 } || g.GetComponentInParent<RectMask2D>() != null) return false;
         for (Transform? t = g.transform; t != null; t = t.parent)
             if (t.gameObject.GetComponent<CanvasGroup>() is { alpha: <= 0f }) return false;
         return true;
