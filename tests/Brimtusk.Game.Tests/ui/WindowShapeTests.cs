@@ -1,3 +1,4 @@
+using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
 
@@ -32,9 +33,7 @@ public class WindowShapeTests : IDisposable
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void Nothing_shown_is_cut_by_the_window(string scene, string popup, int width, int height)
+    GameHost Start(string scene, int width, int height)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "settings.json"),
@@ -44,6 +43,14 @@ public class WindowShapeTests : IDisposable
         host.runtime.rendering.SetScreenSize(width, height);
         // past a round's countdown, with the HUD up
         host.RunHeadless(240);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Nothing_shown_is_cut_by_the_window(string scene, string popup, int width, int height)
+    {
+        GameHost host = Start(scene, width, height);
         if (popup == GameOver)
         {
             // the end-of-round screen has slid in and counted up by then
@@ -75,6 +82,19 @@ public class WindowShapeTests : IDisposable
             }
         }
         Assert.True(cut.Count == 0, $"cut by a {width} x {height} window:\n{string.Join("\n", cut)}");
+    }
+
+    [Theory]
+    // scene, window width, height, the view's height in world units worked out: 1080, or 1920 wide over the window's shape
+    [InlineData("MainMenu", 1280, 720, 1080f)]
+    [InlineData("MainMenu", 2560, 1080, 1080f)]
+    [InlineData("MainMenu", 800, 600, 1440f)]
+    [InlineData("Customization", 800, 600, 1440f)]
+    [InlineData("MainMenu", 1080, 1920, 3413.33f)]
+    public void The_menus_world_shows_the_whole_reference_screen_as_their_canvases_do(string scene, int width, int height, float viewHeight)
+    {
+        Start(scene, width, height);
+        Assert.Equal(viewHeight, 2f * Camera.main!.orthographicSize, 0.01f);
     }
 
     // drawn and seen: enabled, with something to show, in view of no mask (a scroll view shows part of its content on purpose), not faded out

@@ -78,6 +78,7 @@ public static class CustomizationScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 540f;
         camera.backgroundColor = Palette.WaterDeep;
+        cameraObject.AddComponent<ReferenceView>();
         // the worn background rides the camera, as in a round
         var container = new GameObject("Background Container", cameraObject.transform);
         container.transform.localPosition = new Vector3(0f, 0f, 1000f);
