@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Reflection;
+using System.Text;
 using Brimtusk.Game.content.scenes;
 
 namespace Brimtusk.Desktop;
@@ -27,6 +29,8 @@ public sealed record CommandLineOptions
     /// <summary>Tuning lineages, or threads for --rounds, a world on a thread each.</summary>
     public int? parallel { get; init; }
     public bool printSave { get; init; }
+    public bool help { get; init; }
+    public bool version { get; init; }
     /// <summary>Development keys that would clash with play (W: the shark back to its rest pose).</summary>
     public bool dev { get; init; }
 }
@@ -39,14 +43,115 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public const string Usage =
-        "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
-        "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
-        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--rounds N [--parallel K]] [--print-save] [--dev]";
-
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
     const int MaxValueShown = 60;
+
+    /// <summary>Every flag there is, in the order the help lists them: the parser, the usage line and the help all read this table.</summary>
+    public static readonly IReadOnlyList<CommandLineFlag> flags =
+    [
+        // name, value, one line of help, an example that runs as it is, what it sets
+        new("--help", null, "print this help and exit",
+            "brimtusk --help", (o, _, _) => o with { help = true }),
+        new("--version", null, "print the name and version and exit",
+            "brimtusk --version", (o, _, _) => o with { version = true }),
+        new("--scene", "NAME", "start in a scene (listed below), skipping the boot's screens",
+            "brimtusk --scene Survival", (o, f, v) => o with { scene = SceneName(f, v) }),
+        new("--seed", "N", "seed the random generator (default 0): a seed plays the same run again",
+            "brimtusk --seed 42", (o, f, v) => o with { seed = Integer(f, v, allowNegative: true) }),
+        new("--data-dir", "DIR", "keep settings, save, log and caches in DIR, not the user's folders",
+            "brimtusk --data-dir /tmp/brimtusk", (o, _, v) => o with { dataDir = v }),
+        new("--window", "WxH", "window size in pixels (default: the size it had last time, else 1280x720)",
+            "brimtusk --window 1920x1080", WithWindow),
+        new("--fullscreen", null, "start in fullscreen (F11 switches while playing)",
+            "brimtusk --fullscreen", (o, _, _) => o with { fullscreen = true }),
+        new("--headless", null, "no window, sound or vsync: fixed 1/60 s frames as fast as the machine goes",
+            "brimtusk --headless --seconds 60 --report run.json", (o, _, _) => o with { headless = true }),
+        new("--autopilot", null, "a bot plays the shark and clicks through the screens",
+            "brimtusk --autopilot --scene TimeAttack", (o, _, _) => o with { autopilot = true }),
+        new("--frames", "N", "stop after N frames",
+            "brimtusk --headless --frames 600", (o, f, v) => o with { frames = Integer(f, v, allowNegative: false) }),
+        new("--seconds", "S", "stop after S seconds of frame time, paused or not (headless: S x 60 frames)",
+            "brimtusk --autopilot --seconds 30", (o, f, v) => o with { seconds = Seconds(f, v) }),
+        new("--report", "FILE.json", "write what the run did (frames, timings, rounds, errors) as JSON at exit",
+            "brimtusk --headless --autopilot --seconds 170 --report run.json", (o, f, v) => o with { report = FileName(f, v, ".json") }),
+        new("--screenshot", "FILE.png", "save the window as PNG after the last frame (with --frames or --seconds)",
+            "brimtusk --scene MainMenu --seconds 3 --screenshot menu.png", (o, f, v) => o with { screenshot = FileName(f, v, ".png") }),
+        new("--analyze-rounds", "N", "tune the computer sharks: N Brawl rounds per lineage, results in --data-dir",
+            "brimtusk --headless --analyze-rounds 32 --parallel 8 --data-dir tuning", (o, f, v) => o with { analyzeRounds = Integer(f, v, allowNegative: false) }),
+        new("--rounds", "N", "play N rounds of --seconds (default 60), seeds from --seed up: a benchmark",
+            "brimtusk --headless --autopilot --rounds 30 --seconds 170", (o, f, v) => o with { rounds = Integer(f, v, allowNegative: false) }),
+        new("--parallel", "K", "lineages (--analyze-rounds) or rounds at a time (--rounds), a thread each",
+            "brimtusk --headless --rounds 30 --parallel 15", (o, f, v) => o with { parallel = Integer(f, v, allowNegative: false) }),
+        new("--print-save", null, "print the data directory's save file as indented JSON and exit",
+            "brimtusk --print-save --data-dir /tmp/brimtusk", (o, _, _) => o with { printSave = true }),
+        new("--dev", null, "development keys that clash with play (W: the shark back to its rest pose)",
+            "brimtusk --dev --scene ArtSheet", (o, _, _) => o with { dev = true }),
+    ];
+
+    /// <summary>Every flag in one line, the way a terminal shows a program's synopsis.</summary>
+    public static readonly string usage = "usage: brimtusk " + string.Join(" ", flags.Select(f => $"[{f.synopsis}]"));
+
+    // the help's lines stay readable in an ordinary terminal
+    const int HelpWidth = 100;
+
+    /// <summary>What --version prints: the product and its version, with the commit it was built from when known.</summary>
+    public static string VersionText
+    {
+        get
+        {
+            Assembly assembly = typeof(CommandLine).Assembly;
+            string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Brimtusk";
+            string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            // "1.0.0+<commit>": the short form of the commit, as git shows it
+            int plus = version.IndexOf('+');
+            if (plus >= 0) version = $"{version[..plus]} ({version[(plus + 1)..Math.Min(version.Length, plus + 8)]})";
+            return $"{product} {version}";
+        }
+    }
+
+    /// <summary>What --help prints: the version, the usage line, then a line and an example per flag.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var text = new StringBuilder();
+            text.AppendLine($"{VersionText}: a shark in a small water planet leaps and slams what flies around it.");
+            text.AppendLine();
+            // the usage line wrapped under its own start
+            const string lead = "usage: brimtusk ";
+            int column = lead.Length;
+            text.Append(lead);
+            for (int i = 0; i < flags.Count; i++)
+            {
+                string word = $"[{flags[i].synopsis}]";
+                if (i > 0 && column + 1 + word.Length > HelpWidth)
+                {
+                    text.AppendLine().Append(' ', lead.Length);
+                    column = lead.Length;
+                }
+                else if (i > 0)
+                {
+                    text.Append(' ');
+                    column++;
+                }
+                text.Append(word);
+                column += word.Length;
+            }
+            text.AppendLine().AppendLine();
+            int width = flags.Max(f => f.synopsis.Length) + 4;
+            foreach (CommandLineFlag f in flags)
+            {
+                text.AppendLine($"  {f.synopsis.PadRight(width - 2)}{f.help}");
+                text.AppendLine($"{new string(' ', width + 2)}{f.example}");
+            }
+            text.AppendLine();
+            text.AppendLine($"Scenes: {string.Join(", ", SceneCatalog.all.Where(e => !e.view).Select(e => e.name))}.");
+            text.AppendLine($"Views: {string.Join(", ", SceneCatalog.all.Where(e => e.view).Select(e => e.name))}.");
+            text.Append($"A bad flag or value exits with code {UsageExitCode} and one line naming the flag.");
+            return text.ToString();
+        }
+    }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is one line naming the flag.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -76,29 +181,12 @@ public static class CommandLine
             if (!flag.StartsWith("--", StringComparison.Ordinal))
                 throw new CommandLineException($"unexpected argument {Quote(flag)}: flags start with --");
             if (!seen.Add(flag)) throw new CommandLineException($"{flag} given twice");
-
-            options = flag switch
-            {
-                "--scene" => options with { scene = SceneName(flag, Value(args, ref i, flag)) },
-                "--seed" => options with { seed = Integer(flag, Value(args, ref i, flag), allowNegative: true) },
-                "--data-dir" => options with { dataDir = Value(args, ref i, flag) },
-                "--window" => WithWindow(options, flag, Value(args, ref i, flag)),
-                "--fullscreen" => options with { fullscreen = true },
-                "--headless" => options with { headless = true },
-                "--autopilot" => options with { autopilot = true },
-                "--frames" => options with { frames = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
-                "--seconds" => options with { seconds = Seconds(flag, Value(args, ref i, flag)) },
-                "--report" => options with { report = FileName(flag, Value(args, ref i, flag), ".json") },
-                "--screenshot" => options with { screenshot = FileName(flag, Value(args, ref i, flag), ".png") },
-                "--analyze-rounds" => options with { analyzeRounds = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
-                "--rounds" => options with { rounds = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
-                "--parallel" => options with { parallel = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
-                "--print-save" => options with { printSave = true },
-                "--dev" => options with { dev = true },
-                _ => throw new CommandLineException($"{Quote(flag)} is not a flag brimtusk knows"),
-            };
+            CommandLineFlag known = Find(flag) ?? throw new CommandLineException($"{Quote(flag)} is not a flag brimtusk knows");
+            options = known.read(options, flag, known.value == null ? "" : Value(args, ref i, flag));
         }
 
+        // a question about the program is answered whatever else is on the line
+        if (options.help || options.version) return options;
         if (options.frames != null && options.seconds != null)
             throw new CommandLineException("--frames and --seconds both say when to stop: give one");
         if (options.parallel != null && options.analyzeRounds == null && options.rounds == null)
@@ -112,6 +200,13 @@ public static class CommandLine
             if (windowOnly != null) throw new CommandLineException($"{windowOnly} needs a window: it cannot go with --headless");
         }
         return options;
+    }
+
+    static CommandLineFlag? Find(string name)
+    {
+        foreach (CommandLineFlag f in flags)
+            if (f.name == name) return f;
+        return null;
     }
 
     static string Value(IReadOnlyList<string> args, ref int i, string flag)

@@ -24,7 +24,12 @@ public static class Program
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out CommandLineOptions options, out string error))
-            return Fail(error, CommandLine.UsageExitCode);
+            return Fail($"{error} (brimtusk --help lists the flags)", CommandLine.UsageExitCode);
+        if (options.help || options.version)
+        {
+            Console.WriteLine(options.help ? CommandLine.HelpText : CommandLine.VersionText);
+            return 0;
+        }
         string? missing = NotAvailableYet(options);
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
@@ -45,20 +50,26 @@ public static class Program
 
     static int RunWindow(CommandLineOptions options)
     {
+        // the window opens as the player left it; the settings are read again, properly, by the game
+        WindowSettings remembered = WindowSettings.Read(SettingsStore.Peek(DataDirectories.Resolve(options.dataDir).settingsFile));
+        WindowSettings start = WindowSettings.ForStart(options, remembered);
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(options.windowWidth ?? 1280, options.windowHeight ?? 720, options.fullscreen);
+            backend = new RaylibBackend(start.width, start.height, start.fullscreen);
         }
         catch (InvalidOperationException e)
         {
             return Fail(e.Message, 1);
         }
         using var window = backend;
+        if (options.windowWidth == null) backend.FitOnMonitor();
         GameHost host = StartUp(backend, options, out AudioDevice device);
         using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
         var input = new RaylibInput();
+        var pointer = new PointerVisibility();
+        WindowSettings shown = backend.Settings;
         string screenshots = Path.Combine(DataDirectories.Resolve(options.dataDir).dataDirectory, "screenshots");
 
         var frameTimes = new FrameTimeRecorder();
@@ -84,12 +95,23 @@ public static class Program
             try
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) backend.ToggleFullscreen();
+                // what the player makes of the window is kept for the next run; what the command line asked is not
+                if (!backend.IsMinimized && backend.Settings != shown)
+                {
+                    shown = backend.Settings;
+                    shown.Write(host.runtime.settings);
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) backend.SaveScreenshot(NextScreenshot(screenshots));
                 bool lastFrame = options.frames is int total ? frame == total - 1 : options.seconds is double limit && simulated + dt >= limit;
                 if (lastFrame && options.screenshot != null) backend.SaveScreenshot(options.screenshot);
 
-                // with the autopilot on, the bot alone gives the input
-                if (host.autopilot == null) input.Poll(host.runtime.input);
+                // with the autopilot on, the bot alone gives the input, and a window in the background must not pause its play
+                if (host.autopilot == null)
+                {
+                    input.Poll(host.runtime.input);
+                    host.runtime.isFocused = Raylib.IsWindowFocused();
+                    pointer.Update();
+                }
                 rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
                 host.Frame(dt);
             }

@@ -102,4 +102,49 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', error);
         Assert.Equal(2, CommandLine.UsageExitCode);
     }
+
+    public static TheoryData<string> FlagNames() => new(CommandLine.flags.Select(f => f.name));
+
+    [Theory]
+    [MemberData(nameof(FlagNames))]
+    public void Every_flag_has_one_line_of_help_and_an_example_that_parses(string name)
+    {
+        CommandLineFlag flag = CommandLine.flags.Single(f => f.name == name);
+        Assert.False(string.IsNullOrWhiteSpace(flag.help));
+        Assert.DoesNotContain('\n', flag.help);
+        string[] example = Split(flag.example);
+        Assert.Equal("brimtusk", example[0]);
+        Assert.Contains(name, example);
+        Assert.True(CommandLine.TryParse(example[1..], out _, out string error), $"{flag.example}: {error}");
+        Assert.Contains($"[{flag.synopsis}]", CommandLine.usage);
+        Assert.Contains($"\n  {flag.synopsis} ", CommandLine.HelpText);
+    }
+
+    [Fact]
+    public void Every_option_the_parser_can_set_is_set_by_the_example_of_some_flag()
+    {
+        // an option with no flag in the table could never be given, and one without an example has no help line
+        var none = new CommandLineOptions();
+        CommandLineOptions[] examples = CommandLine.flags.Select(f => CommandLine.Parse(Split(f.example)[1..])).ToArray();
+        foreach (var property in typeof(CommandLineOptions).GetProperties())
+        {
+            object? unset = property.GetValue(none);
+            Assert.True(examples.Any(o => !Equals(property.GetValue(o), unset)), $"no flag's example sets {property.Name}");
+        }
+    }
+
+    [Theory]
+    // argument line: help and version are answered even beside flags that would not run together
+    [InlineData("--help")]
+    [InlineData("--headless --fullscreen --help")]
+    [InlineData("--version --parallel 3")]
+    public void Help_and_version_are_answered_whatever_else_is_on_the_line(string line)
+    {
+        CommandLineOptions o = CommandLine.Parse(Split(line));
+        Assert.True(o.help || o.version);
+    }
+
+    [Fact]
+    public void The_version_names_the_product_and_a_version_number() =>
+        Assert.Matches(@"^Brimtusk \d+\.\d+\.\d+( \([0-9a-f]{1,7}\))?$", CommandLine.VersionText);
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Brimtusk.Desktop.Tests;
 
 public class WindowSmokeTests
@@ -14,6 +12,16 @@ public class WindowSmokeTests
             string shot = Path.Combine(dir, "shot.png");
             var (exitCode, output) = Run("--scene", "ArtSheet", "--window", "960x540", "--frames", "120", "--screenshot", shot);
             AssertPicture(exitCode, output, shot, 960, 540);
+        });
+
+    [WindowFact]
+    public void Without_a_size_on_the_command_line_the_window_opens_at_the_size_it_was_left() =>
+        InTempDir(dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{\"WindowWidth\":1024,\"WindowHeight\":640,\"WindowFullscreen\":0}}");
+            string shot = Path.Combine(dir, "shot.png");
+            var (exitCode, output) = Run("--scene", "ArtSheet", "--frames", "60", "--data-dir", dir, "--screenshot", shot);
+            AssertPicture(exitCode, output, shot, 1024, 640);
         });
 
     [WindowFact]
@@ -86,35 +94,7 @@ public class WindowSmokeTests
 
     static (int exitCode, string output) Run(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(FindExecutable());
-        foreach (string a in args) start.ArgumentList.Add(a);
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(hangLimit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"brimtusk did not exit within {hangLimit.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The built brimtusk.dll: next to this test (the project reference copies it), else in the desktop project's output.</summary>
-    static string FindExecutable()
-    {
-        string here = Path.Combine(AppContext.BaseDirectory, "brimtusk.dll");
-        if (File.Exists(here)) return here;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Brimtusk.slnx"))) continue;
-            foreach (string config in new[] { "Release", "Debug" })
-            {
-                string built = Path.Combine(dir.FullName, "src", "Brimtusk.Desktop", "bin", config, "net10.0", "brimtusk.dll");
-                if (File.Exists(built)) return built;
-            }
-        }
-        throw new FileNotFoundException("brimtusk.dll not found: build src/Brimtusk.Desktop first");
+        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, args);
+        return (exitCode, stdout + stderr);
     }
 }

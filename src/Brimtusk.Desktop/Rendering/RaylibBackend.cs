@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IRenderBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window: is DISPLAY set and OpenGL available?");
         // escape belongs to the game (pause), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
+        // every screen is laid out for this much room; a smaller window asked for by name still opens
+        Raylib.SetWindowMinSize(Math.Min(WindowSettings.MinWidth, width), Math.Min(WindowSettings.MinHeight, height));
         windowedWidth = width;
         windowedHeight = height;
         if (fullscreen) ToggleFullscreen();
@@ -38,6 +40,27 @@ public sealed class RaylibBackend : IRenderBackend
     int windowedWidth, windowedHeight;
 
     public bool IsFullscreen => Raylib.IsWindowFullscreen();
+
+    /// <summary>The window as it stands, to remember for the next run: its size in a window, also while fullscreen.</summary>
+    public WindowSettings Settings => IsFullscreen
+        ? new WindowSettings(windowedWidth, windowedHeight, true)
+        : new WindowSettings(ScreenWidth, ScreenHeight, false);
+
+    /// <summary>A minimised window reports no size worth remembering.</summary>
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Shrinks a window larger than its monitor (one remembered from a bigger screen) to fit it, centred.</summary>
+    public void FitOnMonitor()
+    {
+        if (IsFullscreen) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (ScreenWidth <= mw && ScreenHeight <= mh)) return;
+        int w = Math.Min(ScreenWidth, mw), h = Math.Min(ScreenHeight, mh);
+        Raylib.SetWindowSize(w, h);
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
 
     /// <summary>Between the monitor's own size and the window as it was before.</summary>
     public void ToggleFullscreen()

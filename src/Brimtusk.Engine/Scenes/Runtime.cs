@@ -32,6 +32,9 @@ public sealed partial class Runtime
     public readonly RandomGenerator random;
     public readonly Clock clock = new();
 
+    /// <summary>Whether the window has the player's attention; the desktop reports it each frame, and a world without a window always has it.</summary>
+    public bool isFocused = true;
+
     static int singletonSlotCount;
     object?[] singletonSlots = new object?[16];
 

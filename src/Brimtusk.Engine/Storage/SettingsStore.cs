@@ -57,6 +57,16 @@ public sealed class SettingsStore
         this.writable = writable;
     }
 
+    // a look at the file before the world that owns it starts: what cannot be read is that world's to report
+    bool peeking;
+
+    /// <summary>
+    /// The settings in a file as they are, for a look before the world that owns the file starts
+    /// (the window's remembered size): never written, and a file that cannot be read reads as empty
+    /// and stays where it is, for the owner's store to move aside and report.
+    /// </summary>
+    public static SettingsStore Peek(string path) => new(path, new Diagnostics.Log(), writable: false) { peeking = true };
+
     /// <summary>True when there are changes that <see cref="Save"/> has not written yet.</summary>
     public bool isDirty => dirty;
 
@@ -176,6 +186,7 @@ public sealed class SettingsStore
 
     void Unreadable(string reason)
     {
+        if (peeking) return;
         string message;
         try
         {

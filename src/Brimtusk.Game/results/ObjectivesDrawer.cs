@@ -22,8 +22,16 @@ public sealed class ObjectivesDrawer : MonoBehaviour
     public override void Start()
     {
         group = sheet?.GetComponent<CanvasGroup>() ?? sheet?.gameObject.AddComponent<CanvasGroup>();
-        if (sheet != null) sheet.anchoredPosition = open ? openPosition : closedPosition;
+        if (sheet != null) sheet.anchoredPosition = open ? openPosition : Closed(sheet);
         Apply();
+    }
+
+    // a tall window's canvas reaches further down than the reference screen: the sheet waits below whichever is lower
+    Vector2 Closed(RectTransform sheet)
+    {
+        float canvasHeight = sheet.transform.parent?.gameObject.GetComponent<RectTransform>()?.rect.height ?? 0f;
+        float belowCanvas = -0.5f * (canvasHeight + sheet.rect.height) - 40f;
+        return new Vector2(closedPosition.X, MathF.Min(closedPosition.Y, belowCanvas));
     }
 
     public void Toggle()
@@ -43,7 +51,7 @@ public sealed class ObjectivesDrawer : MonoBehaviour
     {
         if (sheet == null) return;
         float dt = MathF.Min(Time.unscaledDeltaTime, 0.1f);
-        Vector2 target = open ? openPosition : closedPosition;
+        Vector2 target = open ? openPosition : Closed(sheet);
         sheet.anchoredPosition = Helpers.VectorSpring(new Vector3(sheet.anchoredPosition, 0f), ref velocity, new Vector3(target, 0f), 0.8f, 14f, dt).xy;
     }
 }

@@ -9,8 +9,9 @@ namespace Brimtusk.Game.ui;
 /// <summary>
 /// Behind the pause button and the pause popups: pauses behind the "GamePause" popup, resumes, and
 /// asks on "GamePausedConfirmation" before a round is abandoned to a restart or the menu. The
-/// HUD's copy also answers the player's pause key, Escape and the gamepad's start button, and
-/// Escape or B step back out of the popups.
+/// HUD's copy also answers the player's pause key, Escape and the gamepad's start button, lets
+/// Escape or B step back out of the popups, and pauses the round when the window loses the focus,
+/// so a player who looks away comes back to the pause screen.
 /// </summary>
 public sealed class GamePausePopupScript : MonoBehaviour
 {
@@ -22,9 +23,20 @@ public sealed class GamePausePopupScript : MonoBehaviour
     /// <summary>On the confirmation: the abandoned round goes to the menu rather than restarting.</summary>
     public bool abandonToMenu;
 
+    bool wasFocused = true;
+
     public override void Update()
     {
         if (!handleKeys) return;
+        GameManager gm = GameManager._;
+        bool lostFocus = wasFocused && !Application.isFocused;
+        wasFocused = Application.isFocused;
+        // as the pause button would: a pause already held (a tutorial, the death banner) stays as it is
+        if (lostFocus && !gm.gameOver)
+        {
+            Pause();
+            return;
+        }
         // Escape always pauses, beside the player's own key and the gamepad's start
         bool toggle = ControlBindings.Current.Pressed(GameAction.Pause) || Input.GetKeyDown(KeyCode.Escape);
         bool back = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButtonB);
@@ -43,7 +55,6 @@ public sealed class GamePausePopupScript : MonoBehaviour
             Unpause();
             return;
         }
-        GameManager gm = GameManager._;
         // a pause from elsewhere (a tutorial, the death banner) is not this key's to end
         if (toggle && !gm.gamePaused && !gm.gameOver) Pause();
     }

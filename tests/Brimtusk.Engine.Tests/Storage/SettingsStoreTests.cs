@@ -162,6 +162,25 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_peek_reads_the_file_and_a_peek_at_an_unreadable_one_leaves_it_for_the_run_to_move_aside()
+    {
+        File.WriteAllText(temp.File("settings.json"), "{\"version\": 1, \"ints\": {\"WindowWidth\": 1600}}");
+        SettingsStore peek = SettingsStore.Peek(temp.File("settings.json"));
+        Assert.Equal(1600, peek.GetInt("WindowWidth"));
+        peek.SetInt("WindowWidth", 800);
+        peek.Save();
+        Assert.Contains("1600", File.ReadAllText(temp.File("settings.json")));
+
+        File.WriteAllText(temp.File("settings.json"), "not json at all");
+        Assert.False(SettingsStore.Peek(temp.File("settings.json")).HasKey("WindowWidth"));
+        Assert.Equal(["settings.json"], Directory.GetFiles(temp.path).Select(Path.GetFileName));
+        // the run that owns the file still moves it aside and says so
+        NewRun();
+        Assert.False(PlayerPrefs.HasKey("WindowWidth"));
+        Assert.Contains("settings.json.corrupt-", Assert.Single(logLines.lines).message);
+    }
+
+    [Fact]
     public void A_hand_edited_file_with_a_byte_order_mark_comments_and_extra_fields_still_loads()
     {
         File.WriteAllText(temp.File("settings.json"),

@@ -204,6 +204,44 @@ public class HudTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_in_play_pauses_behind_the_pause_popup_and_the_player_resumes_it()
+    {
+        Started();
+        Runtime runtime = round.world.runtime;
+        runtime.isFocused = false;
+        round.world.Step(10);
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
+        Assert.True(round.gm.gamePaused);
+
+        // back in the window the round waits for the player, who resumes it as from any pause
+        runtime.isFocused = true;
+        round.world.Step(30);
+        Assert.True(round.gm.gamePaused);
+        runtime.input.SetKey(KeyCode.Escape, true);
+        round.world.Step();
+        runtime.input.SetKey(KeyCode.Escape, false);
+        round.world.Step(10);
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
+        Assert.False(round.gm.gamePaused);
+
+        // and looking away again pauses again
+        runtime.isFocused = false;
+        round.world.Step(10);
+        Assert.Equal(1, round.PopupsShowing(PopupNames.GamePause));
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_after_the_game_over_opens_no_pause_popup()
+    {
+        Started();
+        round.gm.mode!.GameOver();
+        round.world.Step(10);
+        round.world.runtime.isFocused = false;
+        round.world.Step(10);
+        Assert.Equal(0, round.PopupsShowing(PopupNames.GamePause));
+    }
+
+    [Fact]
     public void Over_the_pause_popup_the_keys_walk_its_buttons_and_enter_resumes_and_in_play_the_arrows_steer_again()
     {
         Started();

@@ -18,7 +18,8 @@ namespace Brimtusk.Game.content.scenes;
 /// </summary>
 public static class CustomizationScene
 {
-    const float GridX = 370f, GridY = 40f, GridW = 1000f, GridH = 500f;
+    // the right arrow's outer edge stays 16 units inside the reference width, where a 16:9 or narrower window ends
+    const float GridX = 340f, GridY = 40f, GridW = 1000f, GridH = 500f;
 
     /// <summary>Where leaving the shop goes: the main menu once there is one, until then the shop again, as saved.</summary>
     public static string ExitScene => Runtime.Current.HasScene(SceneNames.MainMenu) ? SceneNames.MainMenu : SceneNames.Customization;
@@ -77,6 +78,7 @@ public static class CustomizationScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 540f;
         camera.backgroundColor = Palette.WaterDeep;
+        cameraObject.AddComponent<ReferenceView>();
         // the worn background rides the camera, as in a round
         var container = new GameObject("Background Container", cameraObject.transform);
         container.transform.localPosition = new Vector3(0f, 0f, 1000f);

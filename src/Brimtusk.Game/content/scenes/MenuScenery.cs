@@ -2,6 +2,7 @@ using Brimtusk.Engine.UI;
 using Brimtusk.Game.content.art;
 using Brimtusk.Game.content.prefabs;
 using Brimtusk.Game.core;
+using Brimtusk.Game.presentation;
 using Brimtusk.Game.shark;
 using Brimtusk.Game.ui;
 
@@ -30,6 +31,7 @@ public static class MenuScenery
         // the sky covers the widest window's diagonal
         float cover = 2400f / MathF.Min(skyArt.size.X, skyArt.size.Y);
         WorldBuild.SpriteChild(container.transform, "Sky", skyArt, SortingLayers.Background, -100, cover);
+        cameraObject.AddComponent<ReferenceView>().background = container.transform;
         return cameraObject.transform;
     }
 

@@ -1,0 +1,44 @@
+namespace Brimtusk.Desktop.Tests;
+
+public class ProgramTests
+{
+    // a guard against a hung process, not a speed check
+    static readonly TimeSpan hangLimit = TimeSpan.FromMinutes(1);
+
+    [Fact]
+    public void Help_goes_to_standard_output_with_every_flag_and_exits_0()
+    {
+        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, "--help");
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", stderr);
+        foreach (CommandLineFlag flag in CommandLine.flags)
+        {
+            Assert.Contains($"  {flag.synopsis} ", stdout);
+            Assert.Contains(flag.example, stdout);
+        }
+    }
+
+    [Fact]
+    public void Version_is_one_line_on_standard_output_and_exits_0()
+    {
+        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, "--version");
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", stderr);
+        Assert.Equal(CommandLine.VersionText, stdout.TrimEnd('\n', '\r'));
+    }
+
+    [Theory]
+    // argument line
+    [InlineData("--sene Survival")]
+    [InlineData("--window 12x")]
+    [InlineData("--help --bogus")]
+    public void A_bad_command_line_exits_2_with_one_line_on_standard_error(string line)
+    {
+        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, line.Split(' '));
+        Assert.Equal(CommandLine.UsageExitCode, exitCode);
+        Assert.Equal("", stdout);
+        string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--help", lines[0]);
+    }
+}
