@@ -29,6 +29,10 @@ public sealed record CommandLineOptions
     public bool printSave { get; init; }
     /// <summary>Development keys that would clash with play (W: the shark back to its rest pose).</summary>
     public bool dev { get; init; }
+    /// <summary>An animated PNG of the window to write, a frame every few.</summary>
+    public string? record { get; init; }
+    /// <summary>The folder to write the program's icon files into, then exit.</summary>
+    public string? writeIcons { get; init; }
 }
 
 /// <summary>
@@ -42,7 +46,9 @@ public static class CommandLine
     public const string Usage =
         "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
         "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
-        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--rounds N [--parallel K]] [--print-save] [--dev]";
+        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--rounds N [--parallel K]] [--print-save] [--dev] " +
+        "[--record FILE.png] " +
+        "[--write-icons DIR]";
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
@@ -95,6 +101,8 @@ public static class CommandLine
                 "--parallel" => options with { parallel = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--print-save" => options with { printSave = true },
                 "--dev" => options with { dev = true },
+                "--record" => options with { record = FileName(flag, Value(args, ref i, flag), ".png") },
+                "--write-icons" => options with { writeIcons = Value(args, ref i, flag) },
                 _ => throw new CommandLineException($"{Quote(flag)} is not a flag brimtusk knows"),
             };
         }
@@ -108,7 +116,8 @@ public static class CommandLine
         if (options.headless)
         {
             // each of these needs a window that a headless run does not open
-            string? windowOnly = options.windowWidth != null ? "--window" : options.fullscreen ? "--fullscreen" : options.screenshot != null ? "--screenshot" : null;
+            string? windowOnly = options.windowWidth != null ? "--window" : options.fullscreen ? "--fullscreen" : options.screenshot != null ? "--screenshot"
+                : options.record != null ? "--record" : null;
             if (windowOnly != null) throw new CommandLineException($"{windowOnly} needs a window: it cannot go with --headless");
         }
         return options;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brimtusk.Desktop.Audio;
 using Brimtusk.Desktop.Input;
+using Brimtusk.Desktop.Packaging;
 using Brimtusk.Desktop.Rendering;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Rendering;
@@ -28,6 +29,7 @@ public static class Program
         string? missing = NotAvailableYet(options);
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
+        if (options.writeIcons != null) return WriteIcons(options.writeIcons);
         if (options.analyzeRounds != null) return AnalyzeRun.Run(options);
         if (options.rounds != null) return SelfPlayRun.Run(options);
         return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
@@ -43,6 +45,13 @@ public static class Program
         return code;
     }
 
+    static int WriteIcons(string folder)
+    {
+        AppIcon.WriteFiles(folder);
+        Console.WriteLine($"brimtusk: icons written to {Path.GetFullPath(folder)}");
+        return 0;
+    }
+
     static int RunWindow(CommandLineOptions options)
     {
         RaylibBackend backend;
@@ -55,7 +64,9 @@ public static class Program
             return Fail(e.Message, 1);
         }
         using var window = backend;
+        using WindowRecorder? recorder = options.record != null ? new WindowRecorder(options.record) : null;
         GameHost host = StartUp(backend, options, out AudioDevice device);
+        backend.recorder = recorder;
         using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
         var input = new RaylibInput();
@@ -76,9 +87,11 @@ public static class Program
             if (options.seconds is double s && simulated >= s) break;
 
             long now = Stopwatch.GetTimestamp();
-            float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float measured = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            frameTimes.Record(dt * 1000.0);
+            frameTimes.Record(measured * 1000.0);
+            // a recording moves the game on by even steps, so it plays smoothly however slowly frames are drawn and saved
+            float dt = recorder != null ? FirstFrame : measured;
 
             // a fault that escapes a frame is logged and counted; the window stays and the next frame runs
             try

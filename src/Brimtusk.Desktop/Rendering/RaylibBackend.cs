@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using Brimtusk.Desktop.Packaging;
 using Brimtusk.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Brimtusk.Engine.Mathematics.Color;
@@ -30,12 +31,23 @@ public sealed class RaylibBackend : IRenderBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window: is DISPLAY set and OpenGL available?");
         // escape belongs to the game (pause), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         windowedWidth = width;
         windowedHeight = height;
         if (fullscreen) ToggleFullscreen();
     }
 
     int windowedWidth, windowedHeight;
+
+    // the taskbar scales it down; 64 stays sharp at the common 32 and 48
+    const int IconSide = 64;
+
+    static unsafe void SetIcon()
+    {
+        byte[] pixels = AppIcon.StraightPixels(IconSide);
+        fixed (byte* data = pixels)
+            Raylib.SetWindowIcon(new Image { Data = data, Width = IconSide, Height = IconSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
 
     public bool IsFullscreen => Raylib.IsWindowFullscreen();
 
@@ -147,6 +159,7 @@ public sealed class RaylibBackend : IRenderBackend
         try
         {
             if (pendingScreenshot != null) SavePendingScreenshot();
+            recorder?.EndFrame();
         }
         finally
         {
@@ -176,6 +189,9 @@ public sealed class RaylibBackend : IRenderBackend
     }
 
     public void SaveScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Where shown frames are recorded, or null.</summary>
+    public WindowRecorder? recorder;
 
     public bool IsDrawing => drawing;
 
