@@ -10,8 +10,8 @@ namespace Brimtusk.Desktop.Rendering;
 /// </summary>
 public sealed class WindowRecorder : IDisposable
 {
-    /// <summary>At the recording's fixed 1/60 s frame, a frame in five plays back at 12 per second.</summary>
-    public const int FrameStep = 5, FramesPerSecond = 60 / FrameStep;
+    /// <summary>At the recording's fixed 1/60 s frame, a frame in six plays back at 10 per second.</summary>
+    public const int FrameStep = 6, FramesPerSecond = 60 / FrameStep;
     public const int MaxWidth = 640;
 
     readonly string path, partial;

@@ -4,19 +4,22 @@ namespace Brimtusk.Engine.Rendering;
 
 /// <summary>
 /// Writes an animated PNG frame by frame to a seekable stream, looping forever; viewers without
-/// animation show the first frame. Each later frame stores only the box of pixels that changed,
-/// with the unchanged ones inside it left see-through over the frame before, which keeps a
-/// recording of a scene with a still backdrop a fraction of its full size.
+/// animation show the first frame. Pixels are palette indices, the palette fitted to the first
+/// frame, and each later frame stores only the box of pixels that changed, the unchanged ones in it
+/// see-through over the frame before: a recording of the game a tenth of its size in full colour.
 /// </summary>
 public sealed class AnimatedPngWriter
 {
     const byte DisposeNone = 0, BlendSource = 0, BlendOver = 1;
+    /// <summary>Palette index 0 is see-through; the picture's colours take the other 255.</summary>
+    const int Clear = 0, Colors = 255;
 
     readonly Stream output;
     readonly int width, height;
     readonly ushort delayNumerator, delayDenominator;
     readonly long animationControlAt;
-    readonly byte[] previous, box;
+    readonly byte[] indices, previous, box;
+    ColorQuantizer? quantizer;
     int frames;
     uint sequence;
     bool finished;
@@ -31,10 +34,11 @@ public sealed class AnimatedPngWriter
         this.height = height;
         this.delayNumerator = delayNumerator;
         this.delayDenominator = delayDenominator;
-        previous = new byte[width * height * 4];
-        box = new byte[previous.Length];
+        indices = new byte[width * height];
+        previous = new byte[indices.Length];
+        box = new byte[indices.Length];
         PngWriter.WriteSignature(output);
-        PngWriter.Chunk(output, "IHDR", PngWriter.Header(width, height));
+        PngWriter.Chunk(output, "IHDR", PngWriter.Header(width, height, PngWriter.Indexed));
         animationControlAt = output.Position;
         // the frame count, patched in by Finish; plays 0 means forever
         PngWriter.Chunk(output, "acTL", new byte[8]);
@@ -42,42 +46,45 @@ public sealed class AnimatedPngWriter
 
     public int FrameCount => frames;
 
-    /// <summary>Adds a frame of straight RGBA rows, top row first.</summary>
+    /// <summary>Adds a frame of straight RGBA rows, top row first; alpha is ignored.</summary>
     public void Add(ReadOnlySpan<byte> rgba)
     {
         if (finished) throw new InvalidOperationException("the animation is finished: start a new writer");
-        if (rgba.Length != previous.Length) throw new ArgumentException($"a frame is {width}×{height} RGBA, {previous.Length} bytes, not {rgba.Length}", nameof(rgba));
+        if (rgba.Length != indices.Length * 4) throw new ArgumentException($"a frame is {width}×{height} RGBA, {indices.Length * 4} bytes, not {rgba.Length}", nameof(rgba));
+        if (quantizer == null)
+        {
+            quantizer = new ColorQuantizer(rgba, Colors);
+            var palette = new byte[3 + quantizer.palette.Length];
+            quantizer.palette.CopyTo(palette, 3);
+            PngWriter.Chunk(output, "PLTE", palette);
+            PngWriter.Chunk(output, "tRNS", [0]);
+        }
+        for (int i = 0; i < indices.Length; i++) indices[i] = (byte)(1 + quantizer.Nearest(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]));
+
         if (frames == 0)
         {
             Control(0, 0, width, height, BlendSource);
-            PngWriter.Chunk(output, "IDAT", PngWriter.Compress(rgba, width, height));
+            PngWriter.Chunk(output, "IDAT", PngWriter.Compress(indices, width, height, bytesPerPixel: 1));
         }
         else
         {
-            var (x0, y0, x1, y1) = ChangedBox(rgba);
+            var (x0, y0, x1, y1) = ChangedBox();
             int w = x1 - x0, h = y1 - y0;
-            int stride = width * 4;
             for (int y = 0; y < h; y++)
-            {
-                ReadOnlySpan<byte> now = rgba.Slice((y0 + y) * stride + x0 * 4, w * 4);
-                ReadOnlySpan<byte> before = previous.AsSpan((y0 + y) * stride + x0 * 4, w * 4);
-                Span<byte> into = box.AsSpan(y * w * 4, w * 4);
-                for (int i = 0; i < now.Length; i += 4)
+                for (int x = 0; x < w; x++)
                 {
+                    int at = (y0 + y) * width + x0 + x;
                     // an unchanged pixel turns see-through: the frame before shows through it
-                    bool same = BinaryPrimitives.ReadUInt32LittleEndian(now[i..]) == BinaryPrimitives.ReadUInt32LittleEndian(before[i..]);
-                    if (same) BinaryPrimitives.WriteUInt32LittleEndian(into[i..], 0);
-                    else now.Slice(i, 4).CopyTo(into[i..]);
+                    box[y * w + x] = indices[at] == previous[at] ? (byte)Clear : indices[at];
                 }
-            }
             Control(x0, y0, w, h, BlendOver);
-            byte[] data = PngWriter.Compress(box.AsSpan(0, w * h * 4), w, h);
+            byte[] data = PngWriter.Compress(box.AsSpan(0, w * h), w, h, bytesPerPixel: 1);
             var chunk = new byte[4 + data.Length];
             BinaryPrimitives.WriteUInt32BigEndian(chunk, sequence++);
             data.CopyTo(chunk, 4);
             PngWriter.Chunk(output, "fdAT", chunk);
         }
-        rgba.CopyTo(previous);
+        indices.CopyTo(previous, 0);
         frames++;
     }
 
@@ -113,19 +120,18 @@ public sealed class AnimatedPngWriter
     }
 
     /// <summary>The smallest box holding every pixel that differs from the frame before; a still frame keeps one pixel.</summary>
-    (int x0, int y0, int x1, int y1) ChangedBox(ReadOnlySpan<byte> rgba)
+    (int x0, int y0, int x1, int y1) ChangedBox()
     {
         int x0 = width, y0 = height, x1 = 0, y1 = 0;
-        int stride = width * 4;
         for (int y = 0; y < height; y++)
         {
-            ReadOnlySpan<byte> now = rgba.Slice(y * stride, stride), before = previous.AsSpan(y * stride, stride);
+            ReadOnlySpan<byte> now = indices.AsSpan(y * width, width), before = previous.AsSpan(y * width, width);
             int first = now.CommonPrefixLength(before);
-            if (first == stride) continue;
-            int last = stride - 1;
+            if (first == width) continue;
+            int last = width - 1;
             while (now[last] == before[last]) last--;
-            x0 = Math.Min(x0, first / 4);
-            x1 = Math.Max(x1, last / 4 + 1);
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last + 1);
             y0 = Math.Min(y0, y);
             y1 = y + 1;
         }

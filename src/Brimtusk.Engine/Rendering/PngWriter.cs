@@ -51,24 +51,28 @@ public static class PngWriter
 
     internal static void WriteSignature(Stream output) => output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
-    internal static byte[] Header(int width, int height)
+    internal const byte Rgba = 6, Indexed = 3;
+
+    internal static byte[] Header(int width, int height, byte colorType = Rgba)
     {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = colorType;
         return header;
     }
 
     /// <summary>
-    /// Straight RGBA rows, each filtered and deflated as PNG's image data. Each row takes the
-    /// filter whose output is smallest by absolute value, the usual guess at what deflates best:
-    /// for the game's gradients and flat fills it is several times smaller than no filter.
+    /// Rows of straight RGBA (4 bytes a pixel) or palette indices (1), filtered and deflated as
+    /// PNG's image data. An RGBA row takes the filter whose output is smallest by absolute value,
+    /// the usual guess at what deflates best: for the game's gradients and flat fills it is several
+    /// times smaller than no filter. Index rows go unfiltered: their differences mean nothing.
     /// </summary>
-    internal static byte[] Compress(ReadOnlySpan<byte> rgba, int width, int height)
+    internal static byte[] Compress(ReadOnlySpan<byte> rgba, int width, int height, int bytesPerPixel = 4)
     {
-        int stride = width * 4;
+        int stride = width * bytesPerPixel;
+        byte lastFilter = bytesPerPixel == 1 ? (byte)0 : (byte)4;
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
         {
@@ -80,7 +84,7 @@ public static class PngWriter
                 ReadOnlySpan<byte> row = rgba.Slice(y * stride, stride);
                 ReadOnlySpan<byte> above = y > 0 ? rgba.Slice((y - 1) * stride, stride) : up;
                 long bestScore = long.MaxValue;
-                for (byte filter = 0; filter <= 4; filter++)
+                for (byte filter = 0; filter <= lastFilter; filter++)
                 {
                     long score = Filter(filter, row, above, trial);
                     if (score >= bestScore) continue;
