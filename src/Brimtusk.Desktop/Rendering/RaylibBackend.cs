@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using Brimtusk.Desktop.Packaging;
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Storage;
 using Raylib_cs;
 using EngineColor = Brimtusk.Engine.Mathematics.Color;
 
@@ -169,7 +170,7 @@ public sealed class RaylibBackend : IRenderBackend
         }
     }
 
-    void SavePendingScreenshot()
+    unsafe void SavePendingScreenshot()
     {
         string path = pendingScreenshot!;
         pendingScreenshot = null;
@@ -178,9 +179,18 @@ public sealed class RaylibBackend : IRenderBackend
         Image shot = Raylib.LoadImageFromScreen();
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            // the screen reads back opaque, so its pixels are already what a bake holds; our own
+            // encoder filters each row, a quarter smaller than raylib's file for the game's pictures
+            var image = new BakedImage(shot.Width, shot.Height);
+            new ReadOnlySpan<byte>(shot.Data, image.pixels.Length).CopyTo(image.pixels);
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(shot, Path.GetFullPath(path))) throw new IOException($"could not save the screenshot to {path}: check that the folder is writable");
+            AtomicFile.WriteAllBytes(full, PngWriter.Encode(image));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"could not save the screenshot to {path}: check that the folder is writable", e);
         }
         finally
         {

@@ -36,6 +36,7 @@ public sealed class WindowRecorder : IDisposable
     public unsafe void EndFrame()
     {
         if (shown++ % FrameStep != 0) return;
+        Rlgl.DrawRenderBatchActive();
         Image screen = Raylib.LoadImageFromScreen();
         try
         {
