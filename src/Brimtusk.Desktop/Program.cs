@@ -64,7 +64,16 @@ public static class Program
             return Fail(e.Message, 1);
         }
         using var window = backend;
-        using WindowRecorder? recorder = options.record != null ? new WindowRecorder(options.record) : null;
+        WindowRecorder? recording = null;
+        try
+        {
+            if (options.record != null) recording = new WindowRecorder(options.record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"--record: cannot write {options.record}: {e.Message}", 1);
+        }
+        using WindowRecorder? recorder = recording;
         GameHost host = StartUp(backend, options, out AudioDevice device);
         backend.recorder = recorder;
         using var audio = device;

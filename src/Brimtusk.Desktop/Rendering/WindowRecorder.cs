@@ -20,6 +20,7 @@ public sealed class WindowRecorder : IDisposable
     byte[] frame = [];
     int width, height;
     long shown;
+    bool broken;
 
     public WindowRecorder(string path)
     {
@@ -30,12 +31,13 @@ public sealed class WindowRecorder : IDisposable
         file = new FileStream(partial, FileMode.Create, FileAccess.ReadWrite, FileShare.None);
     }
 
-    public int FrameCount => writer?.FrameCount ?? 0;
-
-    /// <summary>Called with the frame drawn and not yet shown: the back buffer still holds it.</summary>
+    /// <summary>
+    /// Called with the frame drawn and not yet shown: the back buffer still holds it. A file that
+    /// cannot be written (a full disk) stops the recording, reported once by the exception.
+    /// </summary>
     public unsafe void EndFrame()
     {
-        if (shown++ % FrameStep != 0) return;
+        if (broken || shown++ % FrameStep != 0) return;
         Rlgl.DrawRenderBatchActive();
         Image screen = Raylib.LoadImageFromScreen();
         try
@@ -52,6 +54,11 @@ public sealed class WindowRecorder : IDisposable
             Downscale(new ReadOnlySpan<byte>(screen.Data, screen.Width * screen.Height * 4), screen.Width, screen.Height, frame, width, height);
             writer.Add(frame);
         }
+        catch (IOException)
+        {
+            broken = true;
+            throw;
+        }
         finally
         {
             Raylib.UnloadImage(screen);
@@ -59,7 +66,7 @@ public sealed class WindowRecorder : IDisposable
     }
 
     /// <summary>Each output pixel is the mean of the source pixels it covers.</summary>
-    public static void Downscale(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Span<byte> into, int width, int height)
+    static void Downscale(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Span<byte> into, int width, int height)
     {
         for (int y = 0; y < height; y++)
         {
@@ -86,16 +93,22 @@ public sealed class WindowRecorder : IDisposable
         }
     }
 
-    /// <summary>Ends the file and puts it under its name; a recording without a frame leaves nothing.</summary>
+    /// <summary>Ends the file and puts it under its name; a recording without a frame, or cut short by a write that failed, leaves nothing.</summary>
     public void Dispose()
     {
-        bool any = writer is { FrameCount: > 0 };
-        if (any)
+        bool any = writer is { FrameCount: > 0 } && !broken;
+        try
         {
-            writer!.Finish();
-            file.Flush(flushToDisk: true);
+            if (any)
+            {
+                writer!.Finish();
+                file.Flush(flushToDisk: true);
+            }
         }
-        file.Dispose();
+        finally
+        {
+            file.Dispose();
+        }
         if (any) File.Move(partial, path, overwrite: true);
         else File.Delete(partial);
     }
