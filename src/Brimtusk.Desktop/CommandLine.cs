@@ -33,6 +33,10 @@ public sealed record CommandLineOptions
     public bool version { get; init; }
     /// <summary>Development keys that would clash with play (W: the shark back to its rest pose).</summary>
     public bool dev { get; init; }
+    /// <summary>An animated PNG of the window to write, a frame every few.</summary>
+    public string? record { get; init; }
+    /// <summary>The folder to write the program's icon files into, then exit.</summary>
+    public string? writeIcons { get; init; }
 }
 
 /// <summary>
@@ -87,6 +91,10 @@ public static class CommandLine
             "brimtusk --print-save --data-dir /tmp/brimtusk", (o, _, _) => o with { printSave = true }),
         new("--dev", null, "development keys that clash with play (W: the shark back to its rest pose)",
             "brimtusk --dev --scene ArtSheet", (o, _, _) => o with { dev = true }),
+        new("--record", "FILE.png", "record the window as an animated PNG (10 frames a second, at most 640 wide)",
+            "brimtusk --scene TimeAttack --autopilot --seconds 8 --record round.png", (o, f, v) => o with { record = FileName(f, v, ".png") }),
+        new("--write-icons", "DIR", "write the program's icon files (.png, .ico, .icns) into DIR and exit",
+            "brimtusk --write-icons icons", (o, _, v) => o with { writeIcons = v }),
     ];
 
     /// <summary>Every flag in one line, the way a terminal shows a program's synopsis.</summary>
@@ -196,7 +204,8 @@ public static class CommandLine
         if (options.headless)
         {
             // each of these needs a window that a headless run does not open
-            string? windowOnly = options.windowWidth != null ? "--window" : options.fullscreen ? "--fullscreen" : options.screenshot != null ? "--screenshot" : null;
+            string? windowOnly = options.windowWidth != null ? "--window" : options.fullscreen ? "--fullscreen" : options.screenshot != null ? "--screenshot"
+                : options.record != null ? "--record" : null;
             if (windowOnly != null) throw new CommandLineException($"{windowOnly} needs a window: it cannot go with --headless");
         }
         return options;

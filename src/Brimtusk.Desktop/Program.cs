@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brimtusk.Desktop.Audio;
 using Brimtusk.Desktop.Input;
+using Brimtusk.Desktop.Packaging;
 using Brimtusk.Desktop.Rendering;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Rendering;
@@ -33,6 +34,7 @@ public static class Program
         string? missing = NotAvailableYet(options);
         if (missing != null) return Fail($"{missing}: not available yet", CommandLine.UsageExitCode);
         if (options.printSave) return PrintSave(options);
+        if (options.writeIcons != null) return WriteIcons(options.writeIcons);
         if (options.analyzeRounds != null) return AnalyzeRun.Run(options);
         if (options.rounds != null) return SelfPlayRun.Run(options);
         return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
@@ -46,6 +48,13 @@ public static class Program
         if (code == 0) Console.WriteLine(output);
         else Console.Error.WriteLine($"brimtusk: {output}");
         return code;
+    }
+
+    static int WriteIcons(string folder)
+    {
+        AppIcon.WriteFiles(folder);
+        Console.WriteLine($"brimtusk: icons written to {Path.GetFullPath(folder)}");
+        return 0;
     }
 
     static int RunWindow(CommandLineOptions options)
@@ -64,7 +73,18 @@ public static class Program
         }
         using var window = backend;
         if (options.windowWidth == null) backend.FitOnMonitor();
+        WindowRecorder? recording = null;
+        try
+        {
+            if (options.record != null) recording = new WindowRecorder(options.record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"--record: cannot write {options.record}: {e.Message}", 1);
+        }
+        using WindowRecorder? recorder = recording;
         GameHost host = StartUp(backend, options, out AudioDevice device);
+        backend.recorder = recorder;
         using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
         var input = new RaylibInput();
@@ -87,9 +107,11 @@ public static class Program
             if (options.seconds is double s && simulated >= s) break;
 
             long now = Stopwatch.GetTimestamp();
-            float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float measured = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            frameTimes.Record(dt * 1000.0);
+            frameTimes.Record(measured * 1000.0);
+            // a recording moves the game on by even steps, so it plays smoothly however slowly frames are drawn and saved
+            float dt = recorder != null ? FirstFrame : measured;
 
             // a fault that escapes a frame is logged and counted; the window stays and the next frame runs
             try

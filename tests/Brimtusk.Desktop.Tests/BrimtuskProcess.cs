@@ -7,10 +7,20 @@ static class BrimtuskProcess
 {
     public static (int exitCode, string stdout, string stderr) Run(TimeSpan hangLimit, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(FindExecutable());
+        string program = FindExecutable();
+        // a published folder's launcher runs by itself; a build's brimtusk.dll through dotnet
+        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        // run from outside the repository, as a player would, which also keeps raylib's own F12 shots out of it
+        var start = new ProcessStartInfo(managed ? "dotnet" : program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        if (managed) start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(hangLimit))
@@ -22,9 +32,16 @@ static class BrimtuskProcess
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>The built brimtusk.dll: next to this test (the project reference copies it), else in the desktop project's output.</summary>
+    /// <summary>
+    /// The program under test: the one named by BRIMTUSK_EXECUTABLE (CI points it at the published
+    /// folder's launcher), else the built brimtusk.dll next to this test (the project reference
+    /// copies it), else in the desktop project's output.
+    /// </summary>
     static string FindExecutable()
     {
+        string? named = Environment.GetEnvironmentVariable("BRIMTUSK_EXECUTABLE");
+        if (!string.IsNullOrEmpty(named))
+            return File.Exists(named) ? Path.GetFullPath(named) : throw new FileNotFoundException($"BRIMTUSK_EXECUTABLE names {named}, which is not there: publish first");
         string here = Path.Combine(AppContext.BaseDirectory, "brimtusk.dll");
         if (File.Exists(here)) return here;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -16,7 +16,7 @@ public class CommandLineTests
     {
         CommandLineOptions o = CommandLine.Parse(Split(
             "--scene Survival --seed -12 --data-dir /tmp/b --window 1920x1080 --fullscreen --autopilot " +
-            "--seconds 2.5 --report out/run.json --screenshot shot.PNG --analyze-rounds 40 --print-save"));
+            "--seconds 2.5 --report out/run.json --screenshot shot.PNG --analyze-rounds 40 --print-save --record clip.png --write-icons icons"));
 
         Assert.Equal(new CommandLineOptions
         {
@@ -32,6 +32,8 @@ public class CommandLineTests
             screenshot = "shot.PNG",
             analyzeRounds = 40,
             printSave = true,
+            record = "clip.png",
+            writeIcons = "icons",
         }, o);
         Assert.Equal(600, CommandLine.Parse(Split("--headless --frames 600")).frames);
         Assert.True(CommandLine.Parse(Split("--headless --frames 600")).headless);
@@ -85,6 +87,9 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     [InlineData("--headless --window 800x600", "--window")]
     [InlineData("--headless --fullscreen", "--fullscreen")]
+    [InlineData("--record clip.gif", "--record")]
+    [InlineData("--headless --record clip.png", "--record")]
+    [InlineData("--write-icons", "--write-icons")]
     [InlineData("--seed=3", "--seed=3")]
     [InlineData("Survival", "Survival")]
     [InlineData("-h", "-h")]

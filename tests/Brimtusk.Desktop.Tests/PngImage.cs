@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Brimtusk.Desktop.Tests;
 
-/// <summary>Just enough of a PNG reader to look at our own screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of a PNG reader to look at our own screenshots and recordings: 8-bit RGB, RGBA or palette, not interlaced; an animation's first frame.</summary>
 internal sealed class PngImage
 {
     public int Width { get; }
@@ -20,12 +20,14 @@ internal sealed class PngImage
 
     public uint PixelAt(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(Pixels.AsSpan((y * Width + x) * 4, 4));
 
-    public static PngImage Load(string path)
+    public static PngImage Load(string path) => Load(File.ReadAllBytes(path), path);
+
+    public static PngImage Load(byte[] file, string name = "the bytes")
     {
-        byte[] file = File.ReadAllBytes(path);
         ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
-        if (!file.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException($"{path} is not a PNG");
+        if (!file.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException($"{name} is not a PNG");
         int width = 0, height = 0, channels = 0;
+        byte[] palette = [], alphas = [];
         using var idat = new MemoryStream();
         for (int at = 8; at + 8 <= file.Length;)
         {
@@ -37,8 +39,10 @@ internal sealed class PngImage
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                 if (data[8] != 8 || data[12] != 0) throw new InvalidDataException("only 8-bit, non-interlaced PNGs are read here");
-                channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {data[9]} is not read here") };
+                channels = data[9] switch { 2 => 3, 3 => 1, 6 => 4, _ => throw new InvalidDataException($"colour type {data[9]} is not read here") };
             }
+            else if (type == "PLTE") palette = data.ToArray();
+            else if (type == "tRNS") alphas = data.ToArray();
             else if (type == "IDAT") idat.Write(data);
             else if (type == "IEND") break;
             at += 12 + length;
@@ -74,6 +78,13 @@ internal sealed class PngImage
             for (int x = 0; x < width; x++)
             {
                 int o = (y * width + x) * 4;
+                if (channels == 1)
+                {
+                    int index = row[x];
+                    (rgba[o], rgba[o + 1], rgba[o + 2]) = (palette[index * 3], palette[index * 3 + 1], palette[index * 3 + 2]);
+                    rgba[o + 3] = index < alphas.Length ? alphas[index] : (byte)255;
+                    continue;
+                }
                 rgba[o] = row[x * channels];
                 rgba[o + 1] = row[x * channels + 1];
                 rgba[o + 2] = row[x * channels + 2];

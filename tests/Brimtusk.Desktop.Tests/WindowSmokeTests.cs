@@ -47,6 +47,40 @@ public class WindowSmokeTests
         });
     }
 
+    // no window: runs everywhere, and in CI once more against the published folder
+    [Fact]
+    public void The_autopilot_plays_30_seconds_of_Time_Attack_headless_without_an_error() =>
+        InTempDir(dir =>
+        {
+            string report = Path.Combine(dir, "report.json");
+            var (exitCode, output) = Run("--headless", "--autopilot", "--scene", "TimeAttack", "--seconds", "30", "--data-dir", dir, "--report", report);
+
+            Assert.True(exitCode == 0, $"brimtusk exited with {exitCode}:\n{output}");
+            string json = File.ReadAllText(report);
+            Assert.Contains("\"frames\": 1800", json);
+            Assert.Contains("\"errorsLogged\": 0", json);
+        });
+
+    [WindowFact]
+    public void A_recorded_round_is_an_animated_png_with_a_frame_for_every_tenth_of_a_second() =>
+        InTempDir(dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{\"GoogleAutoLoginDenied\":1}}");
+            string clip = Path.Combine(dir, "clip.png");
+            var (exitCode, output) = Run("--scene", "Survival", "--autopilot", "--seconds", "2", "--window", "960x540", "--data-dir", dir, "--record", clip);
+
+            Assert.True(exitCode == 0, $"brimtusk exited with {exitCode}:\n{output}");
+            byte[] png = File.ReadAllBytes(clip);
+            // the first frame shows as a still picture of half the window's size
+            PngImage first = PngImage.Load(png);
+            Assert.Equal((480, 270), (first.Width, first.Height));
+            Assert.Equal(0xFFu, first.PixelAt(240, 135) & 0xFF);
+            // 2 s at a fixed 1/60 s, every sixth frame, give or take the one the time limit falls on
+            int frames = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(png.AsSpan().IndexOf("acTL"u8) + 4));
+            Assert.InRange(frames, 19, 21);
+            Assert.False(File.Exists(clip + ".partial"));
+        });
+
     static void InTempDir(Action<string> body)
     {
         string dir = Path.Combine(Path.GetTempPath(), "brimtusk-smoke-" + Guid.NewGuid().ToString("N"));

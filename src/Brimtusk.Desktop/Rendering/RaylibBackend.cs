@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Numerics;
+using Brimtusk.Desktop.Packaging;
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Storage;
 using Raylib_cs;
 using EngineColor = Brimtusk.Engine.Mathematics.Color;
 
@@ -32,12 +34,23 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         // every screen is laid out for this much room; a smaller window asked for by name still opens
         Raylib.SetWindowMinSize(Math.Min(WindowSettings.MinWidth, width), Math.Min(WindowSettings.MinHeight, height));
+        SetIcon();
         windowedWidth = width;
         windowedHeight = height;
         if (fullscreen) ToggleFullscreen();
     }
 
     int windowedWidth, windowedHeight;
+
+    // the taskbar scales it down; 64 stays sharp at the common 32 and 48
+    const int IconSide = 64;
+
+    static unsafe void SetIcon()
+    {
+        byte[] pixels = AppIcon.StraightPixels(IconSide);
+        fixed (byte* data = pixels)
+            Raylib.SetWindowIcon(new Image { Data = data, Width = IconSide, Height = IconSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
 
     public bool IsFullscreen => Raylib.IsWindowFullscreen();
 
@@ -170,6 +183,7 @@ public sealed class RaylibBackend : IRenderBackend
         try
         {
             if (pendingScreenshot != null) SavePendingScreenshot();
+            recorder?.EndFrame();
         }
         finally
         {
@@ -179,7 +193,7 @@ public sealed class RaylibBackend : IRenderBackend
         }
     }
 
-    void SavePendingScreenshot()
+    unsafe void SavePendingScreenshot()
     {
         string path = pendingScreenshot!;
         pendingScreenshot = null;
@@ -188,9 +202,18 @@ public sealed class RaylibBackend : IRenderBackend
         Image shot = Raylib.LoadImageFromScreen();
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            // the screen reads back opaque, so its pixels are already what a bake holds; our own
+            // encoder filters each row, a quarter smaller than raylib's file for the game's pictures
+            var image = new BakedImage(shot.Width, shot.Height);
+            new ReadOnlySpan<byte>(shot.Data, image.pixels.Length).CopyTo(image.pixels);
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(shot, Path.GetFullPath(path))) throw new IOException($"could not save the screenshot to {path}: check that the folder is writable");
+            AtomicFile.WriteAllBytes(full, PngWriter.Encode(image));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"could not save the screenshot to {path}: check that the folder is writable", e);
         }
         finally
         {
@@ -199,6 +222,9 @@ public sealed class RaylibBackend : IRenderBackend
     }
 
     public void SaveScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Where shown frames are recorded, or null.</summary>
+    public WindowRecorder? recorder;
 
     public bool IsDrawing => drawing;
 

@@ -38,4 +38,20 @@ public class PngWriterTests
         inflate.CopyTo(rows);
         Assert.Equal([0, 255, 0, 0, 255, 0, 128, 0, 128], rows.ToArray());
     }
+
+    [Fact]
+    public void A_picture_of_gradients_and_edges_reads_back_exactly_through_the_row_filters()
+    {
+        var image = new BakedImage(40, 30);
+        for (int y = 0; y < 30; y++)
+            for (int x = 0; x < 40; x++)
+            {
+                int at = (y * 40 + x) * 4;
+                // a ramp, a stripe, and noise-like steps, all opaque so premultiplying changes nothing
+                (image.pixels[at], image.pixels[at + 1], image.pixels[at + 2], image.pixels[at + 3]) =
+                    ((byte)(x * 6), (byte)(x % 7 == 0 ? 250 : y * 8), (byte)(x * 37 + y * 11), 255);
+            }
+
+        Assert.Equal(image.pixels, new PngReader(PngWriter.Encode(image)).Pixels());
+    }
 }
