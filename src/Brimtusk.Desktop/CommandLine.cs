@@ -29,6 +29,8 @@ public sealed record CommandLineOptions
     public bool printSave { get; init; }
     /// <summary>Development keys that would clash with play (W: the shark back to its rest pose).</summary>
     public bool dev { get; init; }
+    /// <summary>Simulated minutes the autopilot plays the whole flow headless, sampled each minute and checked at the end.</summary>
+    public int? soak { get; init; }
 }
 
 /// <summary>
@@ -42,7 +44,7 @@ public static class CommandLine
     public const string Usage =
         "usage: brimtusk [--scene NAME] [--seed N] [--data-dir DIR] [--window WxH] [--fullscreen] " +
         "[--headless] [--autopilot] [--frames N | --seconds S] [--report FILE.json] " +
-        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--rounds N [--parallel K]] [--print-save] [--dev]";
+        "[--screenshot FILE.png] [--analyze-rounds N [--parallel K]] [--rounds N [--parallel K]] [--print-save] [--dev] [--soak MINUTES --data-dir DIR]";
 
     // a window beyond this is a typo, not a monitor
     const int MaxWindowSide = 16384;
@@ -95,6 +97,7 @@ public static class CommandLine
                 "--parallel" => options with { parallel = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 "--print-save" => options with { printSave = true },
                 "--dev" => options with { dev = true },
+                "--soak" => options with { soak = Integer(flag, Value(args, ref i, flag), allowNegative: false) },
                 _ => throw new CommandLineException($"{Quote(flag)} is not a flag brimtusk knows"),
             };
         }
@@ -105,6 +108,8 @@ public static class CommandLine
             throw new CommandLineException("--parallel runs tuning lineages or rounds side by side: it needs --analyze-rounds or --rounds");
         if (options.rounds != null && (!options.headless || options.analyzeRounds != null || options.frames != null))
             throw new CommandLineException("--rounds plays headless rounds of --seconds each: it needs --headless, and goes with neither --analyze-rounds nor --frames");
+        if (options.soak != null && (options.dataDir == null || options.scene != null || options.frames != null || options.seconds != null || options.rounds != null || options.analyzeRounds != null))
+            throw new CommandLineException("--soak plays the whole flow headless for its minutes over the save in --data-dir: it needs --data-dir and goes with none of --scene, --frames, --seconds, --rounds, --analyze-rounds");
         if (options.headless)
         {
             // each of these needs a window that a headless run does not open

@@ -37,6 +37,7 @@ public static class Program
             return Fail(DataDirectoryLock.AlreadyRunning(dataDirectory), DataDirectoryLock.AlreadyRunningExitCode);
         using DataDirectoryLock dataLock = owned;
         using var signals = new StopSignals();
+        if (options.soak != null) return SoakRun.Run(options, signals.token);
         return options.headless ? HeadlessRun.Run(options, signals.token) : RunWindow(options, signals.token);
     }
 

@@ -105,6 +105,9 @@ public sealed class GameHost
         runtime.log.Write(LogLevel.Info, $"log: cannot write {dirs.logFile} ({error}); this run keeps no log file");
     }
 
+    /// <summary>Rounds that ended so far in this run.</summary>
+    public int roundsFinished => rounds.Count;
+
     /// <summary>The game's own work for one frame (fixed steps, updates, the draw list), timed.</summary>
     public void Frame(float unscaledDelta)
     {
