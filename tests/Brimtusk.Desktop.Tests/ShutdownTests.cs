@@ -1,5 +1,5 @@
-using System.Threading;
 using System.Text.Json;
+using System.Threading;
 
 namespace Brimtusk.Desktop.Tests;
 
