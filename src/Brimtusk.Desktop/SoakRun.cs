@@ -24,7 +24,7 @@ public static class SoakRun
     static string Text(Soak.Result result)
     {
         var text = new StringBuilder();
-        text.Append("minute  scene          managed MB  working set MB  objects  pooled  invokes  errors  rounds\n");
+        text.Append("minute  scene         managed MiB  working set MiB  objects  pooled  invokes  errors  rounds\n");
         foreach (Soak.Sample s in result.samples)
             Line(text, s);
         text.Append("in the menu after each round:\n");
@@ -40,7 +40,7 @@ public static class SoakRun
 
     static void Line(StringBuilder text, Soak.Sample s) =>
         text.Append(CultureInfo.InvariantCulture,
-            $"{s.minute,6}  {s.scene,-13}  {s.managedBytes / 1048576.0,10:0.0}  {s.workingSetBytes / 1048576.0,14:0.0}  {s.liveObjects,7}  {s.pooledObjects,6}  {s.pendingInvokes,7}  {s.errorsLogged,6}  {s.roundsFinished,6}\n");
+            $"{s.minute,6}  {s.scene,-13}  {s.managedBytes / 1048576.0,11:0.0}  {s.workingSetBytes / 1048576.0,15:0.0}  {s.liveObjects,7}  {s.pooledObjects,6}  {s.pendingInvokes,7}  {s.errorsLogged,6}  {s.roundsFinished,6}\n");
 
     static string Json(Soak.Result result)
     {

@@ -84,9 +84,10 @@ public static class Soak
     }
 
     // judged at the same moment of the flow each time, settled in the menu between rounds, where
-    // a round or a shop visit that leaves anything behind raises the floor of every later visit;
-    // the first third is warm-up (clips, glyphs and pools made on first use), so the last third's
-    // floor is held against the middle third's
+    // a round or a shop visit that leaves anything behind raises every later visit. The first
+    // third is warm-up (clips, glyphs and pools made on first use); after it the heap's figure
+    // still moves up and down in steps of about 4 MiB (seen over five hours: 35 to 50 MiB, no
+    // trend), so a leak shows as a last third whose lowest visit is above the middle third's highest
     static void AddFlatChecks(List<Check> checks, List<Sample> menuVisits)
     {
         // the first visit comes before any round: the rounds' shared pools are not made yet
@@ -96,23 +97,23 @@ public static class Soak
             checks.Add(new Check("flat after the first round", false, $"the menu was reached {after.Count} times after a round: soak for longer"));
             return;
         }
-        Flat(checks, "managed memory", after, s => s.managedBytes, slack: 4L << 20);
-        Flat(checks, "live objects", after, s => s.liveObjects, slack: 10);
-        Flat(checks, "pooled objects", after, s => s.pooledObjects, slack: 10);
-        Flat(checks, "pending invokes", after, s => s.pendingInvokes, slack: 10);
+        Flat(checks, "managed memory", after, s => s.managedBytes, slack: 5L << 20);
+        Flat(checks, "live objects", after, s => s.liveObjects, slack: 0);
+        Flat(checks, "pooled objects", after, s => s.pooledObjects, slack: 0);
+        Flat(checks, "pending invokes", after, s => s.pendingInvokes, slack: 0);
     }
 
     static void Flat(List<Check> checks, string name, List<Sample> visits, Func<Sample, long> figure, long slack)
     {
         int third = visits.Count / 3;
-        long middle = long.MaxValue, last = long.MaxValue;
+        long middlePeak = long.MinValue, lastFloor = long.MaxValue;
         for (int i = third; i < visits.Count; i++)
         {
-            if (i < 2 * third) middle = Math.Min(middle, figure(visits[i]));
-            else last = Math.Min(last, figure(visits[i]));
+            if (i < 2 * third) middlePeak = Math.Max(middlePeak, figure(visits[i]));
+            else lastFloor = Math.Min(lastFloor, figure(visits[i]));
         }
-        checks.Add(new Check($"{name} flat in the menu", last <= middle + slack,
-            string.Create(CultureInfo.InvariantCulture, $"floor {middle} in visits {third + 1}-{2 * third}, {last} in visits {2 * third + 1}-{visits.Count}")));
+        checks.Add(new Check($"{name} flat in the menu", lastFloor <= middlePeak + slack,
+            string.Create(CultureInfo.InvariantCulture, $"at most {middlePeak} in visits {third + 1}-{2 * third}, at least {lastFloor} in visits {2 * third + 1}-{visits.Count}")));
     }
 
     static void AddReadBackChecks(List<Check> checks, GameHost host, RunReport report, string dataDir, int seed, int goldAtStart, GoldLedger ledger)
