@@ -37,6 +37,8 @@ public sealed record CommandLineOptions
     public string? record { get; init; }
     /// <summary>The folder to write the program's icon files into, then exit.</summary>
     public string? writeIcons { get; init; }
+    /// <summary>Simulated minutes the autopilot plays the whole flow headless, sampled each minute and checked at the end.</summary>
+    public int? soak { get; init; }
 }
 
 /// <summary>
@@ -95,6 +97,8 @@ public static class CommandLine
             "brimtusk --scene TimeAttack --autopilot --seconds 8 --record round.png", (o, f, v) => o with { record = FileName(f, v, ".png") }),
         new("--write-icons", "DIR", "write the program's icon files (.png, .ico, .icns) into DIR and exit",
             "brimtusk --write-icons icons", (o, _, v) => o with { writeIcons = v }),
+        new("--soak", "MINUTES", "play the whole flow headless for MINUTES of game time, sampling and checking it (needs --data-dir)",
+            "brimtusk --soak 35 --data-dir /tmp/soak --report soak.json", (o, f, v) => o with { soak = Integer(f, v, allowNegative: false) }),
     ];
 
     /// <summary>Every flag in one line, the way a terminal shows a program's synopsis.</summary>
@@ -201,6 +205,8 @@ public static class CommandLine
             throw new CommandLineException("--parallel runs tuning lineages or rounds side by side: it needs --analyze-rounds or --rounds");
         if (options.rounds != null && (!options.headless || options.analyzeRounds != null || options.frames != null))
             throw new CommandLineException("--rounds plays headless rounds of --seconds each: it needs --headless, and goes with neither --analyze-rounds nor --frames");
+        if (options.soak != null && (options.dataDir == null || options.scene != null || options.frames != null || options.seconds != null || options.rounds != null || options.analyzeRounds != null))
+            throw new CommandLineException("--soak plays the whole flow headless for its minutes over the save in --data-dir: it needs --data-dir and goes with none of --scene, --frames, --seconds, --rounds, --analyze-rounds");
         if (options.headless)
         {
             // each of these needs a window that a headless run does not open

@@ -1,3 +1,4 @@
+using System.Threading;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Game;
 
@@ -6,7 +7,7 @@ namespace Brimtusk.Desktop;
 /// <summary>The game without window, audio device or vsync, at a fixed 1/60 s frame.</summary>
 public static class HeadlessRun
 {
-    public static int Run(CommandLineOptions options)
+    public static int Run(CommandLineOptions options, CancellationToken stop)
     {
         int frames = options.frames ?? (int)Math.Round((options.seconds ?? 10.0) * 60.0);
         GameHost.PrepareSounds(options.dataDir);
@@ -14,7 +15,7 @@ public static class HeadlessRun
         // nothing draws a headless run's frames
         host.runtime.rendering.buildsDrawList = false;
         double? startup = null;
-        var report = host.RunHeadless(frames, n => startup ??= Program.SinceProcessStart());
+        var report = host.RunHeadless(frames, n => startup ??= Program.SinceProcessStart(), stop);
         report.startupSeconds = startup;
         host.Shutdown();
         if (options.report != null) report.Write(options.report);

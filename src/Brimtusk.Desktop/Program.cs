@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading;
 using Brimtusk.Desktop.Audio;
 using Brimtusk.Desktop.Input;
 using Brimtusk.Desktop.Packaging;
@@ -37,7 +38,14 @@ public static class Program
         if (options.writeIcons != null) return WriteIcons(options.writeIcons);
         if (options.analyzeRounds != null) return AnalyzeRun.Run(options);
         if (options.rounds != null) return SelfPlayRun.Run(options);
-        return options.headless ? HeadlessRun.Run(options) : RunWindow(options);
+        // taken before anything is read or written there, the log's rotation included
+        string dataDirectory = DataDirectories.Resolve(options.dataDir).dataDirectory;
+        if (!DataDirectoryLock.TryTake(dataDirectory, out DataDirectoryLock owned))
+            return Fail(DataDirectoryLock.AlreadyRunning(dataDirectory), DataDirectoryLock.AlreadyRunningExitCode);
+        using DataDirectoryLock dataLock = owned;
+        using var signals = new StopSignals();
+        if (options.soak != null) return SoakRun.Run(options, signals.token);
+        return options.headless ? HeadlessRun.Run(options, signals.token) : RunWindow(options, signals.token);
     }
 
     // the save of the data directory as indented JSON; a bad or missing file is one line and exit 1
@@ -57,7 +65,7 @@ public static class Program
         return 0;
     }
 
-    static int RunWindow(CommandLineOptions options)
+    static int RunWindow(CommandLineOptions options, CancellationToken stop)
     {
         // the window opens as the player left it; the settings are read again, properly, by the game
         WindowSettings remembered = WindowSettings.Read(SettingsStore.Peek(DataDirectories.Resolve(options.dataDir).settingsFile));
@@ -101,7 +109,7 @@ public static class Program
         long frame = WarmUpFrames;
         double? startup = null;
         meter.Start();
-        while (!backend.ShouldClose)
+        while (!backend.ShouldClose && !stop.IsCancellationRequested)
         {
             if (options.frames is int n && frame >= n) break;
             if (options.seconds is double s && simulated >= s) break;

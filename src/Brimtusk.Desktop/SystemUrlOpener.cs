@@ -8,14 +8,15 @@ public sealed class SystemUrlOpener : UrlOpener
 {
     protected override bool Launch(string target)
     {
-        var start = new ProcessStartInfo { UseShellExecute = false };
-        if (OperatingSystem.IsWindows())
+        string? program = Program(Environment.GetEnvironmentVariable("PATH"));
+        if (program == null)
         {
-            // the shell's own association, without cmd's parsing of the address
-            start.FileName = "rundll32";
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+            Brimtusk.Engine.Diagnostics.Debug.LogError("browser: no xdg-open on the PATH to open the page with");
+            return false;
         }
-        else start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        // the shell's own association on Windows, without cmd's parsing of the address
+        if (OperatingSystem.IsWindows()) start.ArgumentList.Add("url.dll,FileProtocolHandler");
         start.ArgumentList.Add(target);
         try
         {
@@ -24,8 +25,30 @@ public sealed class SystemUrlOpener : UrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Brimtusk.Engine.Diagnostics.Debug.LogError($"browser: could not start {start.FileName}: {e.Message}");
+            Brimtusk.Engine.Diagnostics.Debug.LogError($"browser: could not start {program}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The opener by its full path. A bare name would be looked up in the current folder (and the
+    /// runtime's) before the PATH, so a file called xdg-open in the folder the game was started
+    /// from would run in its place.
+    /// </summary>
+    public static string? Program(string? path) =>
+        OperatingSystem.IsWindows() ? Path.Combine(Environment.SystemDirectory, "rundll32.exe")
+        : OperatingSystem.IsMacOS() ? "/usr/bin/open"
+        : FindOnPath("xdg-open", path);
+
+    /// <summary>The first file called <paramref name="name"/> in a folder of <paramref name="path"/> given as a full path; relative entries (".", "") are skipped.</summary>
+    public static string? FindOnPath(string name, string? path)
+    {
+        foreach (string folder in (path ?? "").Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(folder)) continue;
+            string candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
     }
 }

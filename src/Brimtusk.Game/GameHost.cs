@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading;
 using Brimtusk.Game.brawl;
 using Brimtusk.Game.content;
 using Brimtusk.Game.content.scenes;
@@ -104,15 +105,14 @@ public sealed class GameHost
         runtime.log.Write(LogLevel.Info, $"log: cannot write {dirs.logFile} ({error}); this run keeps no log file");
     }
 
+    /// <summary>Rounds that ended so far in this run.</summary>
+    public int roundsFinished => rounds.Count;
+
     /// <summary>The game's own work for one frame (fixed steps, updates, the draw list), timed.</summary>
     public void Frame(float unscaledDelta)
     {
         long start = Stopwatch.GetTimestamp();
-        Platform platform = Platform.Current;
-        platform.gameServices.Pump(unscaledDelta);
-        platform.share.Pump(unscaledDelta);
-        platform.purchasing.Pump(unscaledDelta);
-        platform.ads.Pump(unscaledDelta);
+        PumpServices(unscaledDelta);
         autopilot?.Drive(runtime.input, runtime.rendering.screenWidth, runtime.rendering.screenHeight);
         runtime.Frame(unscaledDelta);
         simulatedSeconds += unscaledDelta;
@@ -120,6 +120,21 @@ public sealed class GameHost
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         updateTimes.Record(ms);
         if (++framesRun > SteadyAllocationMeter.SteadyFromFrame) steadyUpdateTimes.Record(ms);
+    }
+
+    // the services answer through their pumps, into the game's handlers: one that throws costs
+    // its own pump's answers this frame, never the frame itself
+    void PumpServices(float unscaledDelta)
+    {
+        Platform platform = Platform.Current;
+        try { platform.gameServices.Pump(unscaledDelta); }
+        catch (Exception e) { runtime.ReportFrameException(e, "the game services' pump"); }
+        try { platform.share.Pump(unscaledDelta); }
+        catch (Exception e) { runtime.ReportFrameException(e, "the share pump"); }
+        try { platform.purchasing.Pump(unscaledDelta); }
+        catch (Exception e) { runtime.ReportFrameException(e, "the store's pump"); }
+        try { platform.ads.Pump(unscaledDelta); }
+        catch (Exception e) { runtime.ReportFrameException(e, "the ads' pump"); }
     }
 
     // each round's end, once: a restart clears the game over, and the next round's end is noted again
@@ -161,19 +176,22 @@ public sealed class GameHost
 
     /// <summary>Runs <paramref name="frames"/> headless frames as fast as the machine allows and reports them.</summary>
     /// <param name="afterFrame">Told the count of frames run after each one; for a benchmark's own timings.</param>
-    public RunReport RunHeadless(int frames, Action<int>? afterFrame = null)
+    /// <param name="stop">Ends the run early (a signal); the report covers the frames that ran.</param>
+    public RunReport RunHeadless(int frames, Action<int>? afterFrame = null, CancellationToken stop = default)
     {
         var meter = new SteadyAllocationMeter();
         long wallStart = Stopwatch.GetTimestamp();
         double cpuStart = ThreadCpuClock.Seconds();
         meter.Start();
-        for (int i = 0; i < frames; i++)
+        int run = 0;
+        while (run < frames && !stop.IsCancellationRequested)
         {
             HeadlessStep();
             meter.EndFrame();
-            afterFrame?.Invoke(i + 1);
+            run++;
+            afterFrame?.Invoke(run);
         }
-        RunReport report = Report(frames, frames / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
+        RunReport report = Report(run, run / 60.0, Stopwatch.GetElapsedTime(wallStart).TotalSeconds);
         report.cpuSeconds = ThreadCpuClock.Seconds() - cpuStart;
         report.TakeAllocations(meter);
         return report;
@@ -239,5 +257,14 @@ public sealed class GameHost
         return report;
     }
 
-    public void Shutdown() => runtime.Shutdown();
+    /// <summary>
+    /// Ends the session: the record as it stands (a shop's equips are only written on leaving it)
+    /// and the stored settings go to disk.
+    /// </summary>
+    public void Shutdown()
+    {
+        runtime.MakeCurrent();
+        if (GameManager.existing is { loaded: true } gm) gm.WriteSavedGame();
+        runtime.Shutdown();
+    }
 }

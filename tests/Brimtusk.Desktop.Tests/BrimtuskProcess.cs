@@ -2,10 +2,16 @@ using System.Diagnostics;
 
 namespace Brimtusk.Desktop.Tests;
 
-/// <summary>Runs the built game as a player's shell would.</summary>
-static class BrimtuskProcess
+/// <summary>The game started as a process of its own, as a player's shell would, its output collected.</summary>
+sealed class BrimtuskProcess : IDisposable
 {
-    public static (int exitCode, string stdout, string stderr) Run(TimeSpan hangLimit, params string[] args)
+    // a guard against a hung game, not a speed check: a healthy run takes a few seconds
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
+
+    readonly Process process;
+    readonly Task<string> stdout, stderr;
+
+    public BrimtuskProcess(params string[] args)
     {
         string program = FindExecutable();
         // a published folder's launcher runs by itself; a build's brimtusk.dll through dotnet
@@ -20,16 +26,56 @@ static class BrimtuskProcess
         };
         if (managed) start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(hangLimit))
+        process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public bool hasExited => process.HasExited;
+
+    /// <summary>Runs the game to its end: its exit code and everything it printed.</summary>
+    public static (int exitCode, string output) Run(params string[] args)
+    {
+        var (exitCode, output, errors) = RunApart(args);
+        return (exitCode, output + errors);
+    }
+
+    /// <summary>Runs the game to its end: its exit code, what it printed on stdout and on stderr.</summary>
+    public static (int exitCode, string stdout, string stderr) RunApart(params string[] args)
+    {
+        using var p = new BrimtuskProcess(args);
+        return p.WaitForExitApart();
+    }
+
+    public (int exitCode, string output) WaitForExit()
+    {
+        var (exitCode, output, errors) = WaitForExitApart();
+        return (exitCode, output + errors);
+    }
+
+    (int exitCode, string stdout, string stderr) WaitForExitApart()
+    {
+        if (!process.WaitForExit(HangLimit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"brimtusk did not exit within {hangLimit.TotalSeconds} s");
+            Assert.Fail($"brimtusk did not exit within {HangLimit.TotalSeconds} s");
         }
         process.WaitForExit();
         return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Sends SIGTERM, as a service manager or a shutting-down session does.</summary>
+    public void Terminate()
+    {
+        using Process kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
     }
 
     /// <summary>

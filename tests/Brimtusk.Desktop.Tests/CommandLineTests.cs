@@ -39,6 +39,7 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(Split("--headless --frames 600")).headless);
         Assert.Equal(8, CommandLine.Parse(Split("--headless --analyze-rounds 24 --parallel 8")).parallel);
         Assert.Equal((30, 15), CommandLine.Parse(Split("--headless --rounds 30 --parallel 15")) is { rounds: int r, parallel: int k } ? (r, k) : default);
+        Assert.Equal(35, CommandLine.Parse(Split("--soak 35 --data-dir /tmp/soak")).soak);
     }
 
     [Theory]
@@ -90,6 +91,9 @@ public class CommandLineTests
     [InlineData("--record clip.gif", "--record")]
     [InlineData("--headless --record clip.png", "--record")]
     [InlineData("--write-icons", "--write-icons")]
+    [InlineData("--soak 30", "--soak")]
+    [InlineData("--soak 30 --data-dir /tmp/s --seconds 60", "--soak")]
+    [InlineData("--soak 0 --data-dir /tmp/s", "--soak")]
     [InlineData("--seed=3", "--seed=3")]
     [InlineData("Survival", "Survival")]
     [InlineData("-h", "-h")]

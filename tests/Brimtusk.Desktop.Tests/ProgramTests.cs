@@ -2,13 +2,10 @@ namespace Brimtusk.Desktop.Tests;
 
 public class ProgramTests
 {
-    // a guard against a hung process, not a speed check
-    static readonly TimeSpan hangLimit = TimeSpan.FromMinutes(1);
-
     [Fact]
     public void Help_goes_to_standard_output_with_every_flag_and_exits_0()
     {
-        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, "--help");
+        var (exitCode, stdout, stderr) = BrimtuskProcess.RunApart("--help");
         Assert.Equal(0, exitCode);
         Assert.Equal("", stderr);
         foreach (CommandLineFlag flag in CommandLine.flags)
@@ -21,7 +18,7 @@ public class ProgramTests
     [Fact]
     public void Version_is_one_line_on_standard_output_and_exits_0()
     {
-        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, "--version");
+        var (exitCode, stdout, stderr) = BrimtuskProcess.RunApart("--version");
         Assert.Equal(0, exitCode);
         Assert.Equal("", stderr);
         Assert.Equal(CommandLine.VersionText, stdout.TrimEnd('\n', '\r'));
@@ -34,7 +31,7 @@ public class ProgramTests
     [InlineData("--help --bogus")]
     public void A_bad_command_line_exits_2_with_one_line_on_standard_error(string line)
     {
-        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, line.Split(' '));
+        var (exitCode, stdout, stderr) = BrimtuskProcess.RunApart(line.Split(' '));
         Assert.Equal(CommandLine.UsageExitCode, exitCode);
         Assert.Equal("", stdout);
         string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);

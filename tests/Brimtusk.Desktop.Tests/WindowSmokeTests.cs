@@ -2,9 +2,6 @@ namespace Brimtusk.Desktop.Tests;
 
 public class WindowSmokeTests
 {
-    // a guard against a hung window, not a speed check: a healthy run takes a few seconds
-    static readonly TimeSpan hangLimit = TimeSpan.FromMinutes(2);
-
     [WindowFact]
     public void The_art_sheet_runs_120_frames_in_a_window_and_saves_a_screenshot_that_is_not_blank() =>
         InTempDir(dir =>
@@ -126,9 +123,5 @@ public class WindowSmokeTests
         Assert.True(sound.Length <= 1, $"{sound.Length} lines on sound:\n{string.Join('\n', sound)}");
     }
 
-    static (int exitCode, string output) Run(params string[] args)
-    {
-        var (exitCode, stdout, stderr) = BrimtuskProcess.Run(hangLimit, args);
-        return (exitCode, stdout + stderr);
-    }
+    static (int exitCode, string output) Run(params string[] args) => BrimtuskProcess.Run(args);
 }

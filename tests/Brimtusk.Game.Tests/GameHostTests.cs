@@ -94,7 +94,7 @@ public class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_fault_escaping_every_frame_is_counted_each_frame_and_the_run_goes_on_without_flooding_the_log()
+    public void A_service_pump_that_throws_every_frame_is_counted_each_frame_and_the_game_goes_on_without_flooding_the_log()
     {
         var host = new GameHost(SceneNames.Placeholder, seed: 1, dataDir: dir, logToFile: false);
         var sink = new MemoryLogSink();
@@ -105,9 +105,28 @@ public class GameHostTests : IDisposable
 
         Assert.Equal(300, report.frames);
         Assert.Equal(300, report.errorsLogged);
+        // the world itself went on each frame, the other services with it
+        Assert.Equal(5.0, report.gameTimeSeconds, 3);
         // in full once, then noted at its 11th and 101st time
-        Assert.Equal(3, sink.lines.Count(l => l.message.Contains("the frame loop")));
+        Assert.Equal(3, sink.lines.Count(l => l.message.Contains("the game services' pump")));
         Assert.Contains(sink.lines, l => l.message.Contains("services broke"));
+    }
+
+    [Fact]
+    public void A_finished_rounds_games_played_is_on_disk_before_its_scene_unloads_and_the_record_is_written_at_shutdown()
+    {
+        var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: dir, logToFile: false, autopilot: true);
+        string settings = Path.Combine(dir, DataDirectories.SettingsFileName);
+        for (int i = 0; i < 60 * 120 && GameManager._.gameOver != true; i++) host.HeadlessStep();
+        Assert.True(GameManager._.gameOver, "the autopilot's Survival round did not end within 120 s");
+
+        Assert.Equal(1, Runtime.Current.settings.GetInt(StoredSettingKeys.GamesPlayed));
+        Assert.Contains("\"Games Played\": 1", File.ReadAllText(settings));
+
+        string save = SaveFile.PathIn(DataDirectories.In(dir));
+        File.Delete(save);
+        host.Shutdown();
+        Assert.Equal(SaveReadStatus.Loaded, SaveFile.TryRead(save, out _, out _));
     }
 
     [Fact]

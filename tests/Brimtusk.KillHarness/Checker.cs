@@ -19,7 +19,7 @@ sealed class Checker(string folder, long firstOfFolder)
     {
         DataDirectories.SettingsFileName, SaveFile.FileName, LocalGameServices.LeaderboardsFile, LocalGameServices.AchievementsFile,
         LocalGameServices.ProfileFile, LocalStore.StoreFile, LocalAnalytics.LogFile, SoundLibrary.CacheFolderName,
-        DataDirectories.LogFileName, DataDirectories.LogFileName + ".1",
+        DataDirectories.LogFileName, DataDirectories.LogFileName + ".1", Brimtusk.Desktop.DataDirectoryLock.FileName,
     };
 
     string? profileId;

@@ -53,9 +53,12 @@ public sealed partial class GameManager
         savingOff = true;
     }
 
-    /// <summary>Stamps the record with now and writes it over the save file, atomically.</summary>
+    /// <summary>Stamps the record with now and writes it over the save file, atomically; the stored settings go with it.</summary>
     public void WriteSavedGame()
     {
+        // the moments the record is saved are the ones that matter for the settings too: a round's
+        // "Games Played" must not wait for the scene to unload
+        PlayerPrefs.Save();
         if (playerData == null) return;
         string? path = SavePath;
         if (path == null)

@@ -24,6 +24,17 @@ public sealed class EffectPool : Singleton<EffectPool>
         if (forget != null) SceneManager.sceneLoaded -= forget;
     }
 
+    /// <summary>Copies parked for reuse, over every prefab: what a long run watches for growth.</summary>
+    public int parkedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Stack<PooledEffect> stack in parked.Values) n += stack.Count;
+            return n;
+        }
+    }
+
     /// <summary>
     /// A copy of <paramref name="prefab"/> at the pose, awake and playing, parked again after
     /// <paramref name="lifetime"/> seconds of scaled time (or when it parks itself, if not positive).

@@ -69,16 +69,19 @@ public sealed class PlayerData
     public bool GetObjectiveRewardCollected(Objective o) =>
         ProgressMap(o.daily).TryGetValue(o.id, out AchivementProgress? entry) && entry.rewarded;
 
+    /// <summary>The offerwall events sent wherever gold is paid and spent, with the amount as value.</summary>
+    public const string GoldEarnedEvent = "Gold Earned", GoldSpentEvent = "Gold Spent";
+
     public void AddGold(int amount)
     {
         gold += amount;
-        Platform.Current.offerwall.SendEvent("Gold Earned", amount);
+        Platform.Current.offerwall.SendEvent(GoldEarnedEvent, amount);
     }
 
     /// <summary>Spends gold; the caller has checked that there is enough.</summary>
     public void UseGold(int amount)
     {
         gold -= amount;
-        Platform.Current.offerwall.SendEvent("Gold Spent", amount);
+        Platform.Current.offerwall.SendEvent(GoldSpentEvent, amount);
     }
 }

@@ -44,8 +44,10 @@ public sealed partial class Autopilot
     {
         LetGo(input);
         GameManager gm = GameManager._;
-        // rewards queued at the menu's start come first
-        if (gm.currentPopup.IsAlive() || gm.rewardPopupsObjectives.Count > 0 || gm.itemPopups.Count > 0 || gm.tutorialPopup.Count > 0 || gm.showPromoted)
+        // rewards queued at the menu's start come first, and an ad that cannot be closed yet
+        // covers the menu: a tap now would land on it
+        if (gm.currentPopup.IsAlive() || gm.rewardPopupsObjectives.Count > 0 || gm.itemPopups.Count > 0 || gm.tutorialPopup.Count > 0 || gm.showPromoted
+            || PopupManager.instance?.topmostOpen != null)
             return true;
         menuSeconds += Time.unscaledDeltaTime;
         if (menuSeconds < MenuLook) return true;

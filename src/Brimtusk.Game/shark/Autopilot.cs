@@ -45,6 +45,10 @@ public sealed partial class Autopilot
     Vector2 tapAt;
     bool tappingButton;
     float endScreenSeconds;
+    // the card last clicked and when: a second click while it goes would land on what is under it
+    Popup? tappedPopup;
+    float tappedAt;
+    const float SameCardAgainAfter = 1f;
 
     /// <summary>Unscaled seconds the bot looks at an end-of-round screen before it plays again.</summary>
     public const float EndScreenLook = 4f;
@@ -160,9 +164,13 @@ public sealed partial class Autopilot
         }
         Popup? popup = PopupManager.instance?.topmostOpen;
         if (popup == null || popup.state != PopupState.Open) return false;
+        // an ad's card stays open until its service answers the close: a player waits for it to go
+        if (popup == tappedPopup && Time.realtimeSinceStartup - tappedAt < SameCardAgainAfter) return true;
         // a reward's first button is the whole screen, live once the prize has been seen
         Button? button = popup.GetComponentInChildren<Button>();
         if (button == null || !button.IsInteractable()) return false;
+        tappedPopup = popup;
+        tappedAt = Time.realtimeSinceStartup;
         StartTap(input, button, screenHeight);
         return true;
     }
