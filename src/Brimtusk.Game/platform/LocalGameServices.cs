@@ -104,13 +104,17 @@ public sealed partial class LocalGameServices : IGameServices
         }
         foreach (var (name, done) in answering)
         {
-            bool ok = !failUnlocks && knownAchievements!.Contains(name);
-            if (ok && Unlocked().Add(name))
+            try
             {
-                WriteUnlocked();
-                achievementUnlocked?.Invoke(name);
+                bool ok = !failUnlocks && knownAchievements!.Contains(name);
+                if (ok && Unlocked().Add(name))
+                {
+                    WriteUnlocked();
+                    achievementUnlocked?.Invoke(name);
+                }
+                done?.Invoke(ok);
             }
-            done?.Invoke(ok);
+            catch (Exception e) { ServiceAnswers.Failed(e, "the game services"); }
         }
         answering.Clear();
     }

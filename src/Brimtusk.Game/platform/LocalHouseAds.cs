@@ -271,29 +271,33 @@ public sealed class LocalHouseAds : IAdMediation
         answers.Clear();
         foreach ((Answer answer, AdFormat format) in delivering)
         {
-            bool video = format == AdFormat.REWARDED;
-            const string unit = "house";
-            switch (answer)
+            try
             {
-                case Answer.LOADED:
-                    if (video) rewardedLoaded?.Invoke(unit);
-                    break;
-                case Answer.LOAD_FAILED:
-                    (video ? rewardedLoadFailed : interstitialLoadFailed)?.Invoke(unit);
-                    break;
-                case Answer.DISPLAY_FAILED:
-                    (video ? rewardedDisplayFailed : interstitialDisplayFailed)?.Invoke(unit);
-                    break;
-                case Answer.DISPLAYED:
-                    (video ? rewardedDisplayed : interstitialDisplayed)?.Invoke(unit);
-                    break;
-                case Answer.REWARD:
-                    rewardReceived?.Invoke(unit, new AdReward("gold", 1));
-                    break;
-                case Answer.HIDDEN:
-                    (video ? rewardedHidden : interstitialHidden)?.Invoke(unit);
-                    break;
+                bool video = format == AdFormat.REWARDED;
+                const string unit = "house";
+                switch (answer)
+                {
+                    case Answer.LOADED:
+                        if (video) rewardedLoaded?.Invoke(unit);
+                        break;
+                    case Answer.LOAD_FAILED:
+                        (video ? rewardedLoadFailed : interstitialLoadFailed)?.Invoke(unit);
+                        break;
+                    case Answer.DISPLAY_FAILED:
+                        (video ? rewardedDisplayFailed : interstitialDisplayFailed)?.Invoke(unit);
+                        break;
+                    case Answer.DISPLAYED:
+                        (video ? rewardedDisplayed : interstitialDisplayed)?.Invoke(unit);
+                        break;
+                    case Answer.REWARD:
+                        rewardReceived?.Invoke(unit, new AdReward("gold", 1));
+                        break;
+                    case Answer.HIDDEN:
+                        (video ? rewardedHidden : interstitialHidden)?.Invoke(unit);
+                        break;
+                }
             }
+            catch (Exception e) { ServiceAnswers.Failed(e, "the ads"); }
         }
         delivering.Clear();
     }

@@ -53,7 +53,8 @@ public sealed class LocalShare : IShareService
         {
             // the window writes the picture as its frame ends; by now it is there or it failed
             if (picture != null && !File.Exists(picture)) Debug.LogWarning($"share: the picture {picture} was not saved; only the text was shared");
-            done(answer);
+            try { done(answer); }
+            catch (Exception e) { ServiceAnswers.Failed(e, "the share"); }
         }
         answering.Clear();
     }

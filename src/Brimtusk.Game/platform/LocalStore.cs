@@ -141,7 +141,11 @@ public sealed class LocalStore : IPurchasing
         // taken off the list before answering: an answer may start another purchase
         delivering.AddRange(answers);
         answers.Clear();
-        foreach (var (deliver, product) in delivering) deliver?.Invoke(product);
+        foreach (var (deliver, product) in delivering)
+        {
+            try { deliver?.Invoke(product); }
+            catch (Exception e) { ServiceAnswers.Failed(e, "the store"); }
+        }
         delivering.Clear();
     }
 

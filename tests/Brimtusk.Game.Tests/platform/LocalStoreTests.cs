@@ -95,6 +95,26 @@ public sealed class LocalStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_throws_is_logged_and_its_purchase_is_answered_once_not_again_at_the_next_pump()
+    {
+        LocalStore store = Ready();
+        store.autoAnswer = SandboxAnswer.BUY;
+        // registered after the test's own listener: the throw must not cost the answers before or after it
+        store.purchaseCompleted += _ => throw new InvalidOperationException("a faulty handler");
+        store.Purchase("Beanie");
+        store.Pump(0.01f);
+        store.Pump(0.01f);
+        store.Pump(0.01f);
+        Assert.Equal(["completed Beanie"], answers);
+        Assert.Equal(1, world.runtime.log.errorCount);
+
+        store.Purchase("Sunglasses");
+        store.Pump(0.01f);
+        store.Pump(0.01f);
+        Assert.Equal(["completed Beanie", "completed Sunglasses"], answers);
+    }
+
+    [Fact]
     public void A_store_not_ready_has_no_products_and_refuses_a_purchase_with_an_answer()
     {
         var store = new LocalStore(dir) { failInitialize = true };
