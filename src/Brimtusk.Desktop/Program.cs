@@ -119,7 +119,9 @@ public static class Program
 
     /// <summary>
     /// Everything before the first shown frame, behind the loading screen: the game's name at once,
-    /// then the bar while the host starts, the art bakes and the first scene is built and started.
+    /// then the bar while the host starts and the first scene is built, started and baked. Only
+    /// the art that frame shows is baked before it (read back from the data directory's cache
+    /// when it holds it); the rest is made in the background and uploaded a little each frame.
     /// The clips are read from the cache or synthesised meanwhile on the pool; the first scene's
     /// own are made as soon as it asks for them.
     /// </summary>
@@ -132,13 +134,11 @@ public static class Program
         var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
             browser: options.autopilot ? null : new SystemUrlOpener());
         DevMode.on = options.dev;
-        loading.Draw(0.45f);
+        loading.Draw(0.5f);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
-        SpriteBake bake = rendering.StartBake(host.sprites);
-        while (!bake.isRasterized && !backend.ShouldClose) loading.Draw(0.8f);
-        bake.Finish();
+        rendering.UseBakeCache(new BakeCache(DataDirectories.Resolve(options.dataDir).DataFile(BakeCache.FolderName)));
         device = AudioDevice.Open(host.runtime.audioMixer);
         if (!device.isOpen)
         {
@@ -146,13 +146,14 @@ public static class Program
             host.runtime.log.Write(LogLevel.Info, silent);
             Console.Error.WriteLine($"brimtusk: {silent}");
         }
-        // the scene's build and its starts are the long first frames: run behind the bar, the
-        // scene's clock (a round's countdown) goes on at an even pace from its first shown frame
+        // the scene's build, its starts and its art are the long first frames: run behind the bar,
+        // the scene's clock (a round's countdown) goes on at an even pace from its first shown frame
         for (int i = 0; i < WarmUpFrames; i++)
         {
             host.Frame(FirstFrame);
-            loading.Draw(0.9f + 0.1f * (i + 1) / WarmUpFrames);
+            loading.Draw(0.6f + 0.4f * (i + 1) / WarmUpFrames);
         }
+        rendering.BakeInBackground(host.sprites);
         backend.DrawUnseen(rendering.drawList);
         return host;
     }

@@ -153,8 +153,13 @@ public sealed class GlyphAtlas
         {
             Page page = pages[p];
             if (page.pending.Count == 0) continue;
-            page.pixels ??= new BakedImage(page.size, page.size);
-            foreach (var (style, glyph) in page.pending) BakeGlyph(page.pixels, style, glyph);
+            BakedImage pixels = page.pixels ??= new BakedImage(page.size, page.size);
+            // glyphs own their cells, so they bake side by side: a face's set took a quarter second alone
+            Parallel.For(0, page.pending.Count, () => new BakeScratch(), (i, _, scratch) =>
+            {
+                BakeGlyph(pixels, page.pending[i].style, page.pending[i].glyph, scratch);
+                return scratch;
+            }, static _ => { });
             pendingCount -= page.pending.Count;
             page.pending.Clear();
         }
@@ -176,7 +181,7 @@ public sealed class GlyphAtlas
         }
     }
 
-    void BakeGlyph(BakedImage target, FontStyle style, int glyph)
+    void BakeGlyph(BakedImage target, FontStyle style, int glyph, BakeScratch scratch)
     {
         AtlasGlyph cell = glyphs[Key(style, glyph)];
         TrueTypeFont face = font.Face(style);
@@ -187,7 +192,7 @@ public sealed class GlyphAtlas
         Vector2 shift = -cell.offset * pixelsPerEm; // the cell's lower-left corner to the pen origin, in pixels
         var art = new VectorArt("glyph", new Vector2(cell.width, cell.height), Vector2.Zero)
             .Fill(new GlyphShape(outline, scale, shift), Color.white);
-        BakedImage image = VectorRasterizer.Bake(art, cell.width, cell.height);
+        BakedImage image = VectorRasterizer.Bake(art, cell.width, cell.height, skipKnown: true, scratch);
         for (int row = 0; row < cell.height; row++)
             Array.Copy(image.pixels, row * cell.width * 4, target.pixels, ((cell.y + row) * target.width + cell.x) * 4, cell.width * 4);
     }
