@@ -516,8 +516,15 @@ public sealed class RenderSystem
         PointSprites(waiting);
     }
 
-    // the picture from the cache when it holds it, else rasterised (and kept there)
+    // the picture from the cache when it holds it, else rasterised (and kept there), with its mipmaps
     BakedImage Make(VectorArt a, BakeScratch scratch)
+    {
+        BakedImage image = Picture(a, scratch);
+        image.MakeMipmaps();
+        return image;
+    }
+
+    BakedImage Picture(VectorArt a, BakeScratch scratch)
     {
         float longest = MathF.Max(a.size.X, a.size.Y);
         float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
