@@ -20,13 +20,22 @@ public sealed class ArtRecipe : IDisposable
 
     ArtRecipe() { }
 
-    /// <summary>The key of <paramref name="art"/> baked at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static byte[] Key(VectorArt art, int width, int height)
+    /// <summary>A recipe begun with the build of the code that rasterises it; <see cref="Finish"/> gives its key.</summary>
+    public static ArtRecipe Start()
     {
-        using var recipe = new ArtRecipe();
+        var recipe = new ArtRecipe();
         Span<byte> id = stackalloc byte[16];
         code.TryWriteBytes(id);
         recipe.hash.AppendData(id);
+        return recipe;
+    }
+
+    public byte[] Finish() => hash.GetHashAndReset();
+
+    /// <summary>The key of <paramref name="art"/> baked at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static byte[] Key(VectorArt art, int width, int height)
+    {
+        using ArtRecipe recipe = Start();
         recipe.Add(width);
         recipe.Add(height);
         recipe.Add(art.size);
@@ -51,7 +60,7 @@ public sealed class ArtRecipe : IDisposable
             recipe.Add(layer.clipFeather);
             recipe.Add(layer.feather);
         }
-        return recipe.hash.GetHashAndReset();
+        return recipe.Finish();
     }
 
     public void Add(int value)
@@ -59,6 +68,12 @@ public sealed class ArtRecipe : IDisposable
         Span<byte> b = stackalloc byte[4];
         MemoryMarshal.Write(b, in value);
         hash.AppendData(b);
+    }
+
+    public void Add(ReadOnlySpan<byte> bytes)
+    {
+        Add(bytes.Length);
+        hash.AppendData(bytes);
     }
 
     public void Add(bool value) => Add(value ? 1 : 0);
@@ -94,8 +109,7 @@ public sealed class ArtRecipe : IDisposable
             return;
         }
         // the kind by name: two kinds with the same numbers are different pictures
-        Add(shape.GetType().FullName!.Length);
-        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(shape.GetType().FullName!));
+        Add(System.Text.Encoding.UTF8.GetBytes(shape.GetType().FullName!));
         shape.AddTo(this);
     }
 

@@ -60,7 +60,7 @@ public sealed class RenderSystem
     // claimed by a frame's bake or a worker: a worker leaves what a frame took
     readonly ConcurrentDictionary<VectorArt, byte> startedArts = new(ReferenceEqualityComparer.Instance);
     Task makers = Task.CompletedTask;
-    BakeCache? bakeCache;
+    BakeCache? bakeCacheValue;
     bool cachePruned;
     readonly Dictionary<VectorArt, (int id, int width, int height)> baked = new();
 
@@ -460,7 +460,9 @@ public sealed class RenderSystem
     // ---- baking
 
     /// <summary>Keeps baked pictures between runs; without one every picture is rasterised.</summary>
-    public void UseBakeCache(BakeCache cache) => bakeCache = cache;
+    public void UseBakeCache(BakeCache cache) => bakeCacheValue = cache;
+
+    internal BakeCache? bakeCache => bakeCacheValue;
 
     internal void NoteUse(Sprite sprite)
     {

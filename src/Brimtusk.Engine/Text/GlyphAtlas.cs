@@ -33,6 +33,8 @@ public sealed class GlyphAtlas
     }
 
     public readonly Font font;
+    /// <summary>The world's drawing, whose cache keeps baked pages between runs; none for an atlas of its own.</summary>
+    internal RenderSystem? owner;
     public readonly int pixelsPerEm;
     readonly int firstPageSize, laterPageSize;
     readonly Dictionary<int, AtlasGlyph> glyphs = new();
@@ -153,6 +155,16 @@ public sealed class GlyphAtlas
         {
             Page page = pages[p];
             if (page.pending.Count == 0) continue;
+            // a page baked whole is the same every run that places the same glyphs: kept in the cache
+            BakeCache? cache = page.pixels == null ? owner?.bakeCache : null;
+            byte[]? key = cache != null ? PageKey(page) : null;
+            if (cache != null && cache.Read(key!, page.size, page.size) is BakedImage kept)
+            {
+                page.pixels = kept;
+                pendingCount -= page.pending.Count;
+                page.pending.Clear();
+                continue;
+            }
             BakedImage pixels = page.pixels ??= new BakedImage(page.size, page.size);
             // glyphs own their cells, so they bake side by side: a face's set took a quarter second alone
             Parallel.For(0, page.pending.Count, () => new BakeScratch(), (i, _, scratch) =>
@@ -160,6 +172,7 @@ public sealed class GlyphAtlas
                 BakeGlyph(pixels, page.pending[i].style, page.pending[i].glyph, scratch);
                 return scratch;
             }, static _ => { });
+            cache?.Write(key!, pixels);
             pendingCount -= page.pending.Count;
             page.pending.Clear();
         }
@@ -179,6 +192,26 @@ public sealed class GlyphAtlas
             page.textureId = backend.UploadTexture(page.pixels);
             page.uploaded = true;
         }
+    }
+
+    // the faces, the pixel density and every glyph's place on the page
+    byte[] PageKey(Page page)
+    {
+        using ArtRecipe recipe = ArtRecipe.Start();
+        recipe.Add("glyph page"u8);
+        recipe.Add(pixelsPerEm);
+        recipe.Add(page.size);
+        foreach (var (style, glyph) in page.pending)
+        {
+            AtlasGlyph cell = glyphs[Key(style, glyph)];
+            recipe.Add(font.Face(style).ContentHash);
+            recipe.Add(glyph);
+            recipe.Add(cell.x);
+            recipe.Add(cell.y);
+            recipe.Add(cell.width);
+            recipe.Add(cell.height);
+        }
+        return recipe.Finish();
     }
 
     void BakeGlyph(BakedImage target, FontStyle style, int glyph, BakeScratch scratch)
