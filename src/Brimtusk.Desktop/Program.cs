@@ -45,6 +45,8 @@ public static class Program
 
     static int RunWindow(CommandLineOptions options)
     {
+        // the host is built while the window opens: neither needs the other before the first frame
+        Task<GameHost> hosting = Task.Factory.StartNew(() => NewHost(options), TaskCreationOptions.LongRunning);
         RaylibBackend backend;
         try
         {
@@ -55,7 +57,7 @@ public static class Program
             return Fail(e.Message, 1);
         }
         using var window = backend;
-        GameHost host = StartUp(backend, options, out AudioDevice device);
+        GameHost host = StartUp(backend, options, hosting, out AudioDevice device);
         using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
         var input = new RaylibInput();
@@ -119,20 +121,20 @@ public static class Program
 
     /// <summary>
     /// Everything before the first shown frame, behind the loading screen: the game's name at once,
-    /// then the bar while the host starts and the first scene is built, started and baked. Only
+    /// then the bar while the host finishes starting and the first scene is built, started and baked. Only
     /// the art that frame shows is baked before it (read back from the data directory's cache
     /// when it holds it); the rest is made in the background and uploaded a little each frame.
     /// The clips are read from the cache or synthesised meanwhile on the pool; the first scene's
     /// own are made as soon as it asks for them.
     /// </summary>
-    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, out AudioDevice device)
+    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, Task<GameHost> hosting, out AudioDevice device)
     {
         using var loading = new LoadingScreen();
         loading.Draw(0f);
-        // begun after the window: synthesising on every core held up its opening
-        GameHost.PrepareSounds(options.dataDir);
-        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
-            browser: options.autopilot ? null : new SystemUrlOpener());
+        while (!hosting.IsCompleted) loading.Draw(0.3f);
+        GameHost host = hosting.GetAwaiter().GetResult();
+        // the world is this thread's from here on
+        host.runtime.MakeCurrent();
         DevMode.on = options.dev;
         loading.Draw(0.5f);
         RenderSystem rendering = host.runtime.rendering;
@@ -156,6 +158,14 @@ public static class Program
         rendering.BakeInBackground(host.sprites);
         backend.DrawUnseen(rendering.drawList);
         return host;
+    }
+
+    // on a thread of its own, which ends with it: nothing else runs with its world as the current one
+    static GameHost NewHost(CommandLineOptions options)
+    {
+        GameHost.PrepareSounds(options.dataDir);
+        return new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
+            browser: options.autopilot ? null : new SystemUrlOpener());
     }
 
     /// <summary>Draws the frame's draw list and pumps the audio device; a fault in either is logged and counted.</summary>
