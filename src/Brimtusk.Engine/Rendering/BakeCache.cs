@@ -58,13 +58,24 @@ public sealed class BakeCache
                 if (inflate.ReadAtLeast(image.pixels, image.pixels.Length, throwOnEndOfStream: false) != image.pixels.Length || inflate.ReadByte() >= 0) return null;
             }
             if (!SHA256.HashData(image.pixels).AsSpan().SequenceEqual(header.Slice(at + 12, 32))) return null;
-            // the file's time is its last use, for the pruning
-            File.SetLastWriteTimeUtc(file, WallClock.MachineUtcNow);
+            Touch(file);
             return image;
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
+        }
+    }
+
+    // the file's time is its last use, for the pruning; a folder we may only read keeps its times
+    static void Touch(string file)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(file, WallClock.MachineUtcNow);
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
