@@ -70,6 +70,18 @@ public static class Program
         // the window opens as the player left it; the settings are read again, properly, by the game
         WindowSettings remembered = WindowSettings.Read(SettingsStore.Peek(DataDirectories.Resolve(options.dataDir).settingsFile));
         WindowSettings start = WindowSettings.ForStart(options, remembered);
+        WindowRecorder? recording = null;
+        try
+        {
+            if (options.record != null) recording = new WindowRecorder(options.record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"--record: cannot write {options.record}: {e.Message}", 1);
+        }
+        using WindowRecorder? recorder = recording;
+        // the host is built while the window opens: neither needs the other before the first frame
+        Task<GameHost> hosting = Task.Factory.StartNew(() => NewHost(options), TaskCreationOptions.LongRunning);
         RaylibBackend backend;
         try
         {
@@ -81,17 +93,7 @@ public static class Program
         }
         using var window = backend;
         if (options.windowWidth == null) backend.FitOnMonitor();
-        WindowRecorder? recording = null;
-        try
-        {
-            if (options.record != null) recording = new WindowRecorder(options.record);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail($"--record: cannot write {options.record}: {e.Message}", 1);
-        }
-        using WindowRecorder? recorder = recording;
-        GameHost host = StartUp(backend, options, out AudioDevice device);
+        GameHost host = StartUp(backend, options, hosting, out AudioDevice device);
         backend.recorder = recorder;
         using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
@@ -171,26 +173,26 @@ public static class Program
 
     /// <summary>
     /// Everything before the first shown frame, behind the loading screen: the game's name at once,
-    /// then the bar while the host starts, the art bakes and the first scene is built and started.
+    /// then the bar while the host finishes starting and the first scene is built, started and baked. Only
+    /// the art that frame shows is baked before it (read back from the data directory's cache
+    /// when it holds it); the rest is made in the background and uploaded a little each frame.
     /// The clips are read from the cache or synthesised meanwhile on the pool; the first scene's
     /// own are made as soon as it asks for them.
     /// </summary>
-    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, out AudioDevice device)
+    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, Task<GameHost> hosting, out AudioDevice device)
     {
         using var loading = new LoadingScreen();
         loading.Draw(0f);
-        // begun after the window: synthesising on every core held up its opening
-        GameHost.PrepareSounds(options.dataDir);
-        var host = new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
-            browser: options.autopilot ? null : new SystemUrlOpener());
+        while (!hosting.IsCompleted) loading.Draw(0.3f);
+        GameHost host = hosting.GetAwaiter().GetResult();
+        // the world is this thread's from here on
+        host.runtime.MakeCurrent();
         DevMode.on = options.dev;
-        loading.Draw(0.45f);
+        loading.Draw(0.5f);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
-        SpriteBake bake = rendering.StartBake(host.sprites);
-        while (!bake.isRasterized && !backend.ShouldClose) loading.Draw(0.8f);
-        bake.Finish();
+        rendering.UseBakeCache(new BakeCache(DataDirectories.Resolve(options.dataDir).DataFile(BakeCache.FolderName)));
         device = AudioDevice.Open(host.runtime.audioMixer);
         if (!device.isOpen)
         {
@@ -198,15 +200,24 @@ public static class Program
             host.runtime.log.Write(LogLevel.Info, silent);
             Console.Error.WriteLine($"brimtusk: {silent}");
         }
-        // the scene's build and its starts are the long first frames: run behind the bar, the
-        // scene's clock (a round's countdown) goes on at an even pace from its first shown frame
+        // the scene's build, its starts and its art are the long first frames: run behind the bar,
+        // the scene's clock (a round's countdown) goes on at an even pace from its first shown frame
         for (int i = 0; i < WarmUpFrames; i++)
         {
             host.Frame(FirstFrame);
-            loading.Draw(0.9f + 0.1f * (i + 1) / WarmUpFrames);
+            loading.Draw(0.6f + 0.4f * (i + 1) / WarmUpFrames);
         }
+        rendering.BakeInBackground(host.sprites);
         backend.DrawUnseen(rendering.drawList);
         return host;
+    }
+
+    // on a thread of its own, which ends with it: nothing else runs with its world as the current one
+    static GameHost NewHost(CommandLineOptions options)
+    {
+        GameHost.PrepareSounds(options.dataDir);
+        return new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
+            browser: options.autopilot ? null : new SystemUrlOpener());
     }
 
     /// <summary>Draws the frame's draw list and pumps the audio device; a fault in either is logged and counted.</summary>

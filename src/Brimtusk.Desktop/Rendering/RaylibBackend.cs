@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Brimtusk.Desktop.Packaging;
 using Brimtusk.Engine.Rendering;
@@ -97,24 +96,21 @@ public sealed class RaylibBackend : IRenderBackend
 
     public unsafe int UploadTexture(BakedImage image)
     {
-        // the mipmaps are made here rather than by the driver: a software driver (a virtual display)
-        // took 2 s of a window's start making them one texture at a time
-        // one buffer after another from the pool: the driver copies the chain, and a fresh one per
-        // texture left half a gigabyte of garbage behind a start
-        byte[] levels = ArrayPool<byte>.Shared.Rent(Mipmaps.Size(image.width, image.height, out _));
+        // the mipmaps are made by us rather than by the driver (a software driver, a virtual
+        // display's, took 2 s of a window's start making them), on the bake's worker where it can
+        image.MakeMipmaps();
         Texture2D texture;
         try
         {
-            int count = Mipmaps.Chain(image, levels);
-            fixed (byte* data = levels)
+            fixed (byte* data = image.mipChain)
             {
-                var chain = new Image { Data = data, Width = image.width, Height = image.height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var chain = new Image { Data = data, Width = image.width, Height = image.height, Mipmaps = image.mipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(chain);
             }
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(levels);
+            image.ReleaseMipmaps();
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brimtusk.Engine.Rendering;
 
 /// <summary>
@@ -15,6 +17,32 @@ public sealed class BakedImage
         this.width = width;
         this.height = height;
         pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// The picture and its mipmaps one after another, as a texture upload takes them (see
+    /// <see cref="Mipmaps"/>), once <see cref="MakeMipmaps"/> has run; null before and after
+    /// <see cref="ReleaseMipmaps"/>. Pooled: a fresh chain per texture left half a gigabyte of
+    /// garbage behind a start.
+    /// </summary>
+    public byte[]? mipChain { get; private set; }
+    public int mipLevels { get; private set; }
+
+    /// <summary>Makes the chain unless it is made; safe on a worker thread, so the window's thread only copies it.</summary>
+    public void MakeMipmaps()
+    {
+        if (mipChain != null) return;
+        byte[] chain = ArrayPool<byte>.Shared.Rent(Mipmaps.Size(width, height, out _));
+        mipLevels = Mipmaps.Chain(this, chain);
+        mipChain = chain;
+    }
+
+    /// <summary>Gives the chain back to the pool once the device holds its copy.</summary>
+    public void ReleaseMipmaps()
+    {
+        if (mipChain == null) return;
+        ArrayPool<byte>.Shared.Return(mipChain);
+        mipChain = null;
     }
 
     public byte R(int x, int y) => pixels[(y * width + x) * 4];

@@ -43,6 +43,13 @@ public sealed class EllipseShape : VectorShape
         return ((q / radii).Length() - 1f) * MathF.Min(radii.X, radii.Y);
     }
 
+    public override void AddTo(ArtRecipe recipe)
+    {
+        recipe.Add(center);
+        recipe.Add(radii);
+        recipe.Add(rotation);
+    }
+
     public override Vector2 BoundsMin => center - new Vector2(MathF.Max(radii.X, radii.Y));
     public override Vector2 BoundsMax => center + new Vector2(MathF.Max(radii.X, radii.Y));
 }

@@ -18,6 +18,12 @@ public sealed class IntersectionShape : VectorShape
 
     public override float SignedDistance(Vector2 p) => MathF.Max(a.SignedDistance(p), b.SignedDistance(p));
 
+    public override void AddTo(ArtRecipe recipe)
+    {
+        recipe.Add(a);
+        recipe.Add(b);
+    }
+
     public override Vector2 BoundsMin => Vector2.Max(a.BoundsMin, b.BoundsMin);
     public override Vector2 BoundsMax => Vector2.Min(a.BoundsMax, b.BoundsMax);
 }

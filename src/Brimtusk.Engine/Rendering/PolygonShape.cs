@@ -81,6 +81,8 @@ public sealed class PolygonShape : VectorShape
         return inside ? -d : d;
     }
 
+    public override void AddTo(ArtRecipe recipe) => recipe.Add(points);
+
     public override Vector2 BoundsMin => min;
     public override Vector2 BoundsMax => max;
 }

@@ -58,6 +58,12 @@ public sealed class PolylineShape : VectorShape
         return MathF.Sqrt(best) - halfWidth;
     }
 
+    public override void AddTo(ArtRecipe recipe)
+    {
+        recipe.Add(points);
+        recipe.Add(halfWidth);
+    }
+
     public override Vector2 BoundsMin => min;
     public override Vector2 BoundsMax => max;
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Mathematics;
@@ -8,7 +10,7 @@ namespace Brimtusk.Engine.Rendering;
 /// <summary>
 /// One world's drawing: sorting layers, cameras, renderers, the poses of objects drawn between
 /// fixed steps, and the draw list built from them after LateUpdate. With a backend attached,
-/// sprites are baked at first use (or up front with <see cref="Bake"/>); headless they never are,
+/// sprites are baked at first use (or ahead of it with <see cref="BakeInBackground"/>); headless they never are,
 /// and the list is built all the same unless <see cref="buildsDrawList"/> is turned off.
 /// </summary>
 public sealed class RenderSystem
@@ -48,7 +50,18 @@ public sealed class RenderSystem
     PartOnScreen[] partScratch = new PartOnScreen[16];
 
     IRenderBackend? backendValue;
+    // shown and not baked: baked before the frame is drawn
     readonly List<Sprite> pendingBakes = new();
+    // made in the background, each pointed at its texture once uploaded
+    readonly List<Sprite> waiting = new();
+    readonly HashSet<VectorArt> queuedArts = new();
+    readonly ConcurrentQueue<VectorArt> toMake = new();
+    readonly ConcurrentQueue<(VectorArt art, BakedImage image)> made = new();
+    // claimed by a frame's bake or a worker: a worker leaves what a frame took
+    readonly ConcurrentDictionary<VectorArt, byte> startedArts = new(ReferenceEqualityComparer.Instance);
+    Task makers = Task.CompletedTask;
+    BakeCache? bakeCacheValue;
+    bool cachePruned;
     readonly Dictionary<VectorArt, (int id, int width, int height)> baked = new();
 
     public int screenWidth = NullRenderBackend.VirtualWidth;
@@ -57,6 +70,9 @@ public sealed class RenderSystem
     /// <summary>Longest side in pixels a sprite is baked at, unless that gives fewer than <see cref="bakeMinPixelsPerUnit"/>.</summary>
     public int bakeLongestSide = 768;
     public float bakeMinPixelsPerUnit = 1.5f;
+
+    /// <summary>Milliseconds of a frame spent uploading pictures made in the background, after the first.</summary>
+    public double uploadBudgetMs = 4.0;
 
     /// <summary>
     /// Whether each frame turns the renderers into a draw list. A run that draws nowhere (the
@@ -370,6 +386,7 @@ public sealed class RenderSystem
         Quaternion drawnRotation = Quaternion.CreateFromRotationMatrix(drawnCamera);
         Matrix4x4 worldToScreen = camera.WorldToDrawPixels(drawnCamera.Translation, drawnRotation);
 
+        UploadMade(uploadBudgetMs);
         AddRenderers(list, worldToScreen);
         if (pendingBakes.Count > 0 && backendValue != null)
         {
@@ -378,6 +395,7 @@ public sealed class RenderSystem
             list.Clear();
             AddRenderers(list, worldToScreen);
         }
+        StartMakers();
         list.Sort();
     }
 
@@ -441,6 +459,11 @@ public sealed class RenderSystem
 
     // ---- baking
 
+    /// <summary>Keeps baked pictures between runs; without one every picture is rasterised.</summary>
+    public void UseBakeCache(BakeCache cache) => bakeCacheValue = cache;
+
+    internal BakeCache? bakeCache => bakeCacheValue;
+
     internal void NoteUse(Sprite sprite)
     {
         if (sprite.IsBaked || backendValue == null || sprite.bakeQueued) return;
@@ -449,64 +472,132 @@ public sealed class RenderSystem
     }
 
     /// <summary>
-    /// Queues a sprite made after start-up to bake with the next draw list rather than on the frame
-    /// that first shows it: art that waits hidden (a popup's, an event's) would otherwise stall and
-    /// allocate its bake in the middle of play. Does nothing headless or once baked.
+    /// Has a sprite made after start-up baked in the background rather than on the frame that
+    /// first shows it: art that waits hidden (a popup's, an event's) would otherwise stall the
+    /// frame it appears on. Does nothing headless or once baked.
     /// </summary>
-    public void Prepare(Sprite sprite) => NoteUse(sprite);
-
-    /// <summary>Bakes sprites ahead of their first frame (all at once, in parallel), so that frame does not stall.</summary>
-    public void Bake(IEnumerable<Sprite> sprites) => StartBake(sprites).Finish();
+    public void Prepare(Sprite sprite) => Queue(sprite);
 
     /// <summary>
-    /// Starts rasterising the art of <paramref name="sprites"/> on worker threads, so the window's
-    /// thread can draw a loading screen meanwhile; <see cref="SpriteBake.Finish"/> hands the pictures
-    /// to the backend on that thread.
+    /// Makes the pictures of <paramref name="sprites"/> on worker threads from the next draw list
+    /// on, after that frame's own bakes, and uploads a few each frame (<see cref="uploadBudgetMs"/>);
+    /// one shown before its turn is baked at once. Does nothing headless.
     /// </summary>
-    public SpriteBake StartBake(IEnumerable<Sprite> sprites)
+    public void BakeInBackground(IEnumerable<Sprite> sprites)
     {
-        foreach (Sprite s in sprites) NoteUse(s);
-        return new SpriteBake(this, PendingArts());
+        foreach (Sprite s in sprites) Queue(s);
     }
+
+    void Queue(Sprite s)
+    {
+        if (backendValue == null || s.IsBaked || s.bakeWaiting) return;
+        s.bakeWaiting = true;
+        waiting.Add(s);
+        if (!baked.ContainsKey(s.art) && queuedArts.Add(s.art)) toMake.Enqueue(s.art);
+    }
+
+    /// <summary>Waits for the background's workers, for a test to step on knowing what they made.</summary>
+    internal void WaitForBackgroundMakers() => makers.GetAwaiter().GetResult();
 
     void BakePending()
     {
         if (backendValue == null || pendingBakes.Count == 0) return;
-        new SpriteBake(this, PendingArts(), onThisThread: true).Finish();
-    }
-
-    List<VectorArt> PendingArts()
-    {
         var arts = new List<VectorArt>();
         foreach (Sprite s in pendingBakes)
             if (!baked.ContainsKey(s.art) && !arts.Contains(s.art)) arts.Add(s.art);
-        return arts;
+        var images = new BakedImage[arts.Count];
+        // each worker keeps one scratch for its run of pictures; it goes with the bake
+        Parallel.For(0, arts.Count, () => new BakeScratch(), (i, _, scratch) =>
+        {
+            startedArts.TryAdd(arts[i], 0);
+            images[i] = Make(arts[i], scratch);
+            return scratch;
+        }, static _ => { });
+        for (int i = 0; i < arts.Count; i++) Upload(arts[i], images[i]);
+        PointSprites(pendingBakes);
+        PointSprites(waiting);
     }
 
-    internal BakedImage Rasterize(VectorArt a, BakeScratch scratch)
+    // the picture from the cache when it holds it, else rasterised (and kept there), with its mipmaps
+    BakedImage Make(VectorArt a, BakeScratch scratch)
+    {
+        BakedImage image = Picture(a, scratch);
+        image.MakeMipmaps();
+        return image;
+    }
+
+    BakedImage Picture(VectorArt a, BakeScratch scratch)
     {
         float longest = MathF.Max(a.size.X, a.size.Y);
         float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
-        return VectorRasterizer.Bake(a, ppu, scratch: scratch);
+        var (w, h) = VectorRasterizer.PixelSize(a, ppu);
+        BakeCache? cache = bakeCache;
+        if (cache == null) return VectorRasterizer.Bake(a, w, h, skipKnown: true, scratch);
+        byte[] key = ArtRecipe.Key(a, w, h);
+        if (cache.Read(key, w, h) is BakedImage kept) return kept;
+        BakedImage image = VectorRasterizer.Bake(a, w, h, skipKnown: true, scratch);
+        cache.Write(key, image);
+        return image;
     }
 
-    /// <summary>Uploads rasterised art and points the waiting sprites at their textures; the window's thread only.</summary>
-    internal void Upload(List<VectorArt> arts, BakedImage[] images)
+    // workers start only after a frame's own bakes, so they never hold up the first frame
+    void StartMakers()
     {
-        if (backendValue == null) return;
-        for (int i = 0; i < arts.Count; i++)
-            baked[arts[i]] = (backendValue.UploadTexture(images[i]), images[i].width, images[i].height);
+        if (toMake.IsEmpty || !makers.IsCompleted) return;
+        makers = Task.Run(MakeQueued);
+    }
 
-        // a sprite queued while the pictures were being made waits for the next bake
-        for (int i = pendingBakes.Count - 1; i >= 0; i--)
+    // on half the cores: the window's thread and the driver's need the rest meanwhile
+    void MakeQueued()
+    {
+        Parallel.For(0, Math.Max(1, Environment.ProcessorCount / 2), () => new BakeScratch(), (_, _, scratch) =>
         {
-            Sprite s = pendingBakes[i];
-            if (!baked.TryGetValue(s.art, out (int id, int w, int h) t)) continue;
-            s.textureId = t.id;
-            s.pixelWidth = t.w;
-            s.pixelHeight = t.h;
-            s.bakeQueued = false;
-            pendingBakes.RemoveAt(i);
+            while (toMake.TryDequeue(out VectorArt? art))
+                if (startedArts.TryAdd(art, 0)) made.Enqueue((art, Make(art, scratch)));
+            return scratch;
+        }, static _ => { });
+        if (!cachePruned && bakeCache != null)
+        {
+            cachePruned = true;
+            bakeCache.Prune();
+        }
+    }
+
+    // at least one picture a frame, then more while the frame's budget lasts
+    void UploadMade(double budgetMs)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (made.TryDequeue(out (VectorArt art, BakedImage image) m))
+        {
+            // one a frame took first is not a frame's upload
+            if (baked.ContainsKey(m.art)) continue;
+            Upload(m.art, m.image);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        PointSprites(waiting);
+    }
+
+    void Upload(VectorArt art, BakedImage image)
+    {
+        if (backendValue == null || baked.ContainsKey(art)) return;
+        baked[art] = (backendValue.UploadTexture(image), image.width, image.height);
+    }
+
+    // a sprite whose art is not up yet waits for a later upload
+    void PointSprites(List<Sprite> sprites)
+    {
+        for (int i = sprites.Count - 1; i >= 0; i--)
+        {
+            Sprite s = sprites[i];
+            if (!s.IsBaked)
+            {
+                if (!baked.TryGetValue(s.art, out (int id, int w, int h) t)) continue;
+                s.textureId = t.id;
+                s.pixelWidth = t.w;
+                s.pixelHeight = t.h;
+            }
+            s.bakeQueued = s.bakeWaiting = false;
+            sprites.RemoveAt(i);
         }
     }
 }

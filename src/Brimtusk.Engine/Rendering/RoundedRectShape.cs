@@ -33,6 +33,14 @@ public sealed class RoundedRectShape : VectorShape
         return outside + inside - cornerRadius;
     }
 
+    public override void AddTo(ArtRecipe recipe)
+    {
+        recipe.Add(center);
+        recipe.Add(size);
+        recipe.Add(cornerRadius);
+        recipe.Add(rotation);
+    }
+
     public override Vector2 BoundsMin => center - new Vector2(size.Length() * 0.5f);
     public override Vector2 BoundsMax => center + new Vector2(size.Length() * 0.5f);
 }

@@ -22,6 +22,13 @@ public sealed class ScaledShape : VectorShape
     public override float DistanceBound(Vector2 p, float signedDistance) =>
         inner.DistanceBound((p - offset) / scale, signedDistance / scale) * scale;
 
+    public override void AddTo(ArtRecipe recipe)
+    {
+        recipe.Add(inner);
+        recipe.Add(offset);
+        recipe.Add(scale);
+    }
+
     public override Vector2 BoundsMin => offset + inner.BoundsMin * scale;
     public override Vector2 BoundsMax => offset + inner.BoundsMax * scale;
 }

@@ -13,7 +13,7 @@ public sealed class Sprite
     public Vector2 pivot;
     public int textureId = -1;
     public int pixelWidth, pixelHeight;
-    internal bool bakeQueued;
+    internal bool bakeQueued, bakeWaiting;
 
     public Sprite(VectorArt art)
     {

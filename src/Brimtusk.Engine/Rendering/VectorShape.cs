@@ -20,6 +20,9 @@ public abstract class VectorShape
     /// </summary>
     public virtual float DistanceBound(Vector2 p, float signedDistance) => signedDistance;
 
+    /// <summary>Adds the parameters that decide the shape to a picture's recipe (see <see cref="ArtRecipe"/>).</summary>
+    public abstract void AddTo(ArtRecipe recipe);
+
     /// <summary>Lower-left corner of a box that holds the whole shape.</summary>
     public abstract Vector2 BoundsMin { get; }
 

@@ -125,7 +125,7 @@ public sealed partial class Runtime
     /// <summary>This world's glyph pictures for <paramref name="font"/>, made on first use.</summary>
     public GlyphAtlas GlyphAtlasFor(Font font)
     {
-        if (!glyphAtlases.TryGetValue(font, out GlyphAtlas? atlas)) glyphAtlases[font] = atlas = new GlyphAtlas(font);
+        if (!glyphAtlases.TryGetValue(font, out GlyphAtlas? atlas)) glyphAtlases[font] = atlas = new GlyphAtlas(font) { owner = rendering };
         return atlas;
     }
 

@@ -33,6 +33,8 @@ public sealed class GlyphAtlas
     }
 
     public readonly Font font;
+    /// <summary>The world's drawing, whose cache keeps baked pages between runs; none for an atlas of its own.</summary>
+    internal RenderSystem? owner;
     public readonly int pixelsPerEm;
     readonly int firstPageSize, laterPageSize;
     readonly Dictionary<int, AtlasGlyph> glyphs = new();
@@ -153,8 +155,24 @@ public sealed class GlyphAtlas
         {
             Page page = pages[p];
             if (page.pending.Count == 0) continue;
-            page.pixels ??= new BakedImage(page.size, page.size);
-            foreach (var (style, glyph) in page.pending) BakeGlyph(page.pixels, style, glyph);
+            // a page baked whole is the same every run that places the same glyphs: kept in the cache
+            BakeCache? cache = page.pixels == null ? owner?.bakeCache : null;
+            byte[]? key = cache != null ? PageKey(page) : null;
+            if (cache != null && cache.Read(key!, page.size, page.size) is BakedImage kept)
+            {
+                page.pixels = kept;
+                pendingCount -= page.pending.Count;
+                page.pending.Clear();
+                continue;
+            }
+            BakedImage pixels = page.pixels ??= new BakedImage(page.size, page.size);
+            // glyphs own their cells, so they bake side by side: a face's set took a quarter second alone
+            Parallel.For(0, page.pending.Count, () => new BakeScratch(), (i, _, scratch) =>
+            {
+                BakeGlyph(pixels, page.pending[i].style, page.pending[i].glyph, scratch);
+                return scratch;
+            }, static _ => { });
+            cache?.Write(key!, pixels);
             pendingCount -= page.pending.Count;
             page.pending.Clear();
         }
@@ -176,7 +194,27 @@ public sealed class GlyphAtlas
         }
     }
 
-    void BakeGlyph(BakedImage target, FontStyle style, int glyph)
+    // the faces, the pixel density and every glyph's place on the page
+    byte[] PageKey(Page page)
+    {
+        using ArtRecipe recipe = ArtRecipe.Start();
+        recipe.Add("glyph page"u8);
+        recipe.Add(pixelsPerEm);
+        recipe.Add(page.size);
+        foreach (var (style, glyph) in page.pending)
+        {
+            AtlasGlyph cell = glyphs[Key(style, glyph)];
+            recipe.Add(font.Face(style).ContentHash);
+            recipe.Add(glyph);
+            recipe.Add(cell.x);
+            recipe.Add(cell.y);
+            recipe.Add(cell.width);
+            recipe.Add(cell.height);
+        }
+        return recipe.Finish();
+    }
+
+    void BakeGlyph(BakedImage target, FontStyle style, int glyph, BakeScratch scratch)
     {
         AtlasGlyph cell = glyphs[Key(style, glyph)];
         TrueTypeFont face = font.Face(style);
@@ -187,7 +225,7 @@ public sealed class GlyphAtlas
         Vector2 shift = -cell.offset * pixelsPerEm; // the cell's lower-left corner to the pen origin, in pixels
         var art = new VectorArt("glyph", new Vector2(cell.width, cell.height), Vector2.Zero)
             .Fill(new GlyphShape(outline, scale, shift), Color.white);
-        BakedImage image = VectorRasterizer.Bake(art, cell.width, cell.height);
+        BakedImage image = VectorRasterizer.Bake(art, cell.width, cell.height, skipKnown: true, scratch);
         for (int row = 0; row < cell.height; row++)
             Array.Copy(image.pixels, row * cell.width * 4, target.pixels, ((cell.y + row) * target.width + cell.x) * 4, cell.width * 4);
     }

@@ -54,6 +54,12 @@ public sealed class GlyphShape : VectorShape
         return winding != 0 ? -d : d;
     }
 
+    public override void AddTo(ArtRecipe recipe)
+    {
+        recipe.Add(from);
+        recipe.Add(to);
+    }
+
     public override Vector2 BoundsMin => min;
     public override Vector2 BoundsMax => max;
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Security.Cryptography;
 
 namespace Brimtusk.Engine.Text;
 
@@ -88,6 +89,10 @@ public sealed class TrueTypeFont
         ArgumentNullException.ThrowIfNull(data);
         return new TrueTypeFont(data, name);
     }
+
+    /// <summary>The hash of the face's file: what a baked glyph's key names the face by.</summary>
+    internal byte[] ContentHash => contentHash ??= SHA256.HashData(data);
+    byte[]? contentHash;
 
     public bool HasKerning => kernKeys.Length > 0;
     public int KerningPairCount => kernKeys.Length;

@@ -62,7 +62,7 @@ public static class UiBuild
     /// </summary>
     public static Image FocusRing(Selectable widget, Vector2 shape, float radius, Vector2 offset = default, float margin = 12f)
     {
-        // one ring per shape in the world, baked up front: it waits hidden until the first key press
+        // one ring per shape in the world, baked ahead in the background: it waits hidden until the first key press
         string name = $"UiFocus{shape.X:0}x{shape.Y:0}r{radius:0}m{margin:0}";
         if (Resources.Load<Sprite>(FocusFolder + name) is not Sprite sprite)
         {

@@ -252,7 +252,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void A_prepared_sprite_bakes_with_the_next_frame_though_nothing_shows_it_yet()
+    public void A_prepared_sprite_is_made_in_the_background_and_uploaded_by_a_later_frame_before_it_shows()
     {
         var world = new World();
         var backend = new UploadCounter();
@@ -261,40 +261,46 @@ public class RendererTests
         SpriteRenderer hidden = Put("hidden", Vector3.Zero);
         hidden.enabled = false;
         world.runtime.rendering.Prepare(hidden.sprite!);
+        // the workers start after the frame's own bakes, the upload comes with a frame after they are done
         world.Step();
-        Assert.True(hidden.sprite!.IsBaked);
+        world.runtime.rendering.WaitForBackgroundMakers();
+        Assert.False(hidden.sprite!.IsBaked);
+        world.Step();
+        Assert.True(hidden.sprite.IsBaked);
         Assert.Equal(1, backend.uploads);
 
         // shown later, it is drawn with the texture it has, not baked again
         hidden.enabled = true;
-        world.runtime.rendering.Prepare(hidden.sprite!);
+        world.runtime.rendering.Prepare(hidden.sprite);
         world.Step();
         Assert.Equal(1, backend.uploads);
         Assert.Equal(1, world.runtime.rendering.drawList.Count);
     }
 
     [Fact]
-    public void A_bake_started_off_the_window_thread_uploads_on_finish_and_a_sprite_queued_meanwhile_waits_for_the_next()
+    public void Background_pictures_go_up_one_a_frame_past_the_budget_and_one_shown_before_its_turn_is_baked_at_once()
     {
         var world = new World();
         var backend = new UploadCounter();
-        world.runtime.rendering.AttachBackend(backend);
+        RenderSystem rendering = world.runtime.rendering;
+        rendering.AttachBackend(backend);
+        rendering.uploadBudgetMs = 0;
         MakeCamera();
-        SpriteRenderer first = Put("first", Vector3.Zero);
-        SpriteBake bake = world.runtime.rendering.StartBake([first.sprite!]);
-        // queued while the pictures are being made, as a frame's new art would be
-        SpriteRenderer late = Put("late", Vector3.One);
-        late.sprite = Box(4f, 4f);
-        world.runtime.rendering.Prepare(late.sprite);
-
-        bake.Finish();
-        bake.Finish();
-
-        Assert.True(first.sprite!.IsBaked);
-        Assert.False(late.sprite.IsBaked);
-        Assert.Equal(1, backend.uploads);
+        Sprite[] waiting = [Box(1f, 1f), Box(2f, 2f), Box(3f, 3f)];
+        rendering.BakeInBackground(waiting);
         world.Step();
-        Assert.True(late.sprite.IsBaked);
-        Assert.Equal(2, backend.uploads);
+        rendering.WaitForBackgroundMakers();
+        world.Step();
+        Assert.Equal(1, backend.uploads);
+
+        SpriteRenderer shown = Put("shown", Vector3.Zero);
+        shown.sprite = waiting[2];
+        world.Step();
+        Assert.True(waiting[2].IsBaked);
+        Assert.Equal(1, rendering.drawList.Count);
+        world.Step();
+        Assert.All(waiting, s => Assert.True(s.IsBaked));
+        // the one shown early is uploaded once, whoever made it first
+        Assert.Equal(3, backend.uploads);
     }
 }

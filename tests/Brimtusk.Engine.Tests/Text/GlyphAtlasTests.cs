@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Tests.Storage;
 using Brimtusk.Engine.Text;
 
 namespace Brimtusk.Engine.Tests.Text;
@@ -90,5 +91,31 @@ public class GlyphAtlasTests
         atlas.Upload(backend);
         Assert.Equal(2, backend.uploads.Count);
         Assert.Equal(11, atlas.TextureId(1));
+    }
+
+    [Fact]
+    public void A_page_comes_back_from_the_cache_as_baked_and_a_page_of_other_glyphs_gets_a_file_of_its_own()
+    {
+        using var temp = new TempDirectory();
+        BakedImage Baked(string text)
+        {
+            var world = new World();
+            world.runtime.rendering.UseBakeCache(new BakeCache(temp.path));
+            GlyphAtlas atlas = world.runtime.GlyphAtlasFor(Font.Bundled);
+            atlas.Require(FontStyle.Bold, text);
+            atlas.Upload(new CountingBackend());
+            return atlas.PagePixels(0)!;
+        }
+
+        BakedImage first = Baked("Brimtusk");
+        Assert.Single(Directory.GetFiles(temp.path));
+        Assert.Equal(first.pixels, Baked("Brimtusk").pixels);
+        Assert.Single(Directory.GetFiles(temp.path));
+        // the bold face's common set is the same either way, so the page is too
+        Assert.Equal(first.pixels, Baked("Tusk").pixels);
+
+        // a glyph from past the common set changes the page
+        Baked("Brimtusk\u0141");
+        Assert.Equal(2, Directory.GetFiles(temp.path).Length);
     }
 }

@@ -26,7 +26,7 @@ public static class ArtCatalog
     /// <summary>
     /// The sprite registered at <paramref name="path"/>, made from <paramref name="draw"/> on first
     /// need and kept among the world's resources, so a later scene reuses it rather than baking it
-    /// again. A window bakes it with the next frame, also when it waits hidden until later.
+    /// again. A window bakes it in the background, also when it waits hidden until later.
     /// </summary>
     public static Sprite Made(string path, Func<VectorArt> draw)
     {

@@ -5,7 +5,7 @@ namespace Brimtusk.Game.content.scenes;
 /// <summary>
 /// The HUD's and the dressing's sprites, made on the first round of a run and kept among the
 /// world's resources, so a restart reuses them rather than baking them again. A window bakes them
-/// all with the round's first frame, also those shown only later.
+/// in the background from the round's first frame on, also those shown only later.
 /// </summary>
 public static class RoundSceneArt
 {
@@ -19,6 +19,10 @@ public static class RoundSceneArt
     public static Sprite BackdropGlow => Get("BackdropGlow", () => DressingArt.BackdropGlow());
     public static Sprite WaterCover => Get("WaterCover", DressingArt.WaterCover);
     public static Sprite MoodWash => Get("MoodWash", () => DressingArt.MoodWash());
+    public static Sprite StickRing => Get("UiStickRing", () => UiArt.StickRing());
+    public static Sprite StickBase => Get("UiStickBase", () => UiArt.StickBase());
+    public static Sprite StickBar => Get("UiStickBar", () => UiArt.StickBar());
+    public static Sprite StickKnob => Get("UiStickKnob", () => UiArt.StickKnob());
 
     static Sprite Get(string name, Func<Engine.Rendering.VectorArt> draw) => ArtCatalog.Made(Folder + name, draw);
 }

@@ -17,11 +17,12 @@ public static class RoundSceneControls
 
         InputManager input = go.AddComponent<InputManager>();
         input.canvas = canvas;
-        // ring, base and bar first, so the knob is drawn on top of them
-        input.cursorSurrounding = StickImage(go.transform, new Sprite(UiArt.StickRing()), 200f);
-        input.baseCursorImage = StickImage(go.transform, new Sprite(UiArt.StickBase()), 120f);
-        input.cursorTrailImage = StickImage(go.transform, new Sprite(UiArt.StickBar()), 35f);
-        input.cursorImage = StickImage(go.transform, new Sprite(UiArt.StickKnob()), 84f);
+        // ring, base and bar first, so the knob is drawn on top of them; made ahead, as they wait
+        // hidden for the first touch
+        input.cursorSurrounding = StickImage(go.transform, RoundSceneArt.StickRing, 200f);
+        input.baseCursorImage = StickImage(go.transform, RoundSceneArt.StickBase, 120f);
+        input.cursorTrailImage = StickImage(go.transform, RoundSceneArt.StickBar, 35f);
+        input.cursorImage = StickImage(go.transform, RoundSceneArt.StickKnob, 84f);
         input.startColor = Palette.Glass;
         input.endColor = Palette.Mint;
         return input;

@@ -1,6 +1,4 @@
-using Brimtusk.Engine.Rendering;
-
-namespace Brimtusk.Desktop.Rendering;
+namespace Brimtusk.Engine.Rendering;
 
 /// <summary>
 /// A baked picture's full mipmap chain, each level half the last (rounded down, at least 1) and

@@ -1,7 +1,6 @@
-using Brimtusk.Desktop.Rendering;
 using Brimtusk.Engine.Rendering;
 
-namespace Brimtusk.Desktop.Tests;
+namespace Brimtusk.Engine.Tests.Rendering;
 
 public class MipmapsTests
 {

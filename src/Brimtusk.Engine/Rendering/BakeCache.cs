@@ -1,0 +1,143 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Brimtusk.Engine.Storage;
+using Brimtusk.Engine.Timing;
+
+namespace Brimtusk.Engine.Rendering;
+
+/// <summary>
+/// Baked pictures kept between runs in a folder of the data directory, one file per picture named
+/// by its <see cref="ArtRecipe"/> key: header, the pixels' hash, the pixels deflated. A file is
+/// trusted only whole and for that very key and size; anything else reads as missing, so the
+/// picture is baked again and the file written over, atomically. Safe from several threads.
+/// </summary>
+public sealed class BakeCache
+{
+    /// <summary>The cache's folder in the data directory.</summary>
+    public const string FolderName = "art";
+    const string Extension = ".px";
+    // 8-byte tag, key, width, height, payload length, hash of the pixels
+    static ReadOnlySpan<byte> Tag => "BTSART01"u8;
+    const int HeaderBytes = 8 + ArtRecipe.KeyBytes + 12 + 32;
+    // a temp file this old belongs to no write still going on
+    static readonly TimeSpan staleTempAge = TimeSpan.FromHours(1);
+
+    public readonly string folder;
+    /// <summary>The folder is held under this many bytes, the files this run did not use going first, least recently used first.</summary>
+    public readonly long capBytes;
+    readonly ConcurrentDictionary<string, byte> used = new(StringComparer.Ordinal);
+
+    public BakeCache(string folder, long capBytes = 256L << 20)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        this.folder = folder;
+        this.capBytes = capBytes;
+    }
+
+    public string FileFor(byte[] key) => Path.Combine(folder, Convert.ToHexStringLower(key) + Extension);
+
+    /// <summary>The picture of that key and size, or null for anything but a whole, sound file of it.</summary>
+    public BakedImage? Read(byte[] key, int width, int height)
+    {
+        string file = FileFor(key);
+        used.TryAdd(Path.GetFileName(file), 0);
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            if (bytes.Length < HeaderBytes) return null;
+            ReadOnlySpan<byte> header = bytes.AsSpan(0, HeaderBytes);
+            if (!header[..8].SequenceEqual(Tag) || !header.Slice(8, ArtRecipe.KeyBytes).SequenceEqual(key)) return null;
+            int at = 8 + ArtRecipe.KeyBytes;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[at..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[(at + 4)..]) != height) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[(at + 8)..]) != bytes.Length - HeaderBytes) return null;
+            var image = new BakedImage(width, height);
+            using (var inflate = new DeflateStream(new MemoryStream(bytes, HeaderBytes, bytes.Length - HeaderBytes), CompressionMode.Decompress))
+            {
+                if (inflate.ReadAtLeast(image.pixels, image.pixels.Length, throwOnEndOfStream: false) != image.pixels.Length || inflate.ReadByte() >= 0) return null;
+            }
+            if (!SHA256.HashData(image.pixels).AsSpan().SequenceEqual(header.Slice(at + 12, 32))) return null;
+            Touch(file);
+            return image;
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    // the file's time is its last use, for the pruning; a folder we may only read keeps its times
+    static void Touch(string file)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(file, WallClock.MachineUtcNow);
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>Keeps the picture under its key; a folder that cannot be written only means baking again next time.</summary>
+    public void Write(byte[] key, BakedImage image)
+    {
+        var output = new MemoryStream(HeaderBytes + image.pixels.Length / 8);
+        output.Write(new byte[HeaderBytes]);
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(image.pixels);
+        byte[] bytes = output.GetBuffer();
+        int length = (int)output.Length;
+        Span<byte> header = bytes.AsSpan(0, HeaderBytes);
+        Tag.CopyTo(header);
+        key.CopyTo(header[8..]);
+        int at = 8 + ArtRecipe.KeyBytes;
+        BinaryPrimitives.WriteInt32LittleEndian(header[at..], image.width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(at + 4)..], image.height);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(at + 8)..], length - HeaderBytes);
+        SHA256.HashData(image.pixels, header.Slice(at + 12, 32));
+        string file = FileFor(key);
+        used.TryAdd(Path.GetFileName(file), 0);
+        try
+        {
+            AtomicFile.WriteAllBytes(file, bytes.AsSpan(0, length));
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Clears temp files a crash left behind and, when the folder is over <see cref="capBytes"/>,
+    /// the pictures this run has not used, least recently used first, until it is under.
+    /// </summary>
+    public void Prune()
+    {
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            var unused = new List<FileInfo>();
+            long total = 0;
+            foreach (FileInfo f in new DirectoryInfo(folder).EnumerateFiles())
+            {
+                if (f.Name.EndsWith(".tmp", StringComparison.Ordinal))
+                {
+                    if (WallClock.MachineUtcNow - f.LastWriteTimeUtc > staleTempAge) f.Delete();
+                    continue;
+                }
+                if (!f.Name.EndsWith(Extension, StringComparison.Ordinal)) continue;
+                total += f.Length;
+                if (!used.ContainsKey(f.Name)) unused.Add(f);
+            }
+            unused.Sort((a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            for (int i = 0; i < unused.Count && total > capBytes; i++)
+            {
+                total -= unused[i].Length;
+                unused[i].Delete();
+            }
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            // left for the next start to clear
+        }
+    }
+}
