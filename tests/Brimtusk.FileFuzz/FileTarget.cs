@@ -31,7 +31,7 @@ public abstract class FileTarget
     /// <returns>Why what was read back is wrong, or null.</returns>
     public abstract string? WriteAndReadBack(string folder);
 
-    public static readonly string[] names = ["settings", "leaderboards", "store", "achievements", "profile", "sounds"];
+    public static readonly string[] names = ["settings", "leaderboards", "store", "achievements", "profile", "sounds", "art"];
 
     public static FileTarget For(string name) => name switch
     {
@@ -41,6 +41,7 @@ public abstract class FileTarget
         "achievements" => new AchievementsTarget(),
         "profile" => new ProfileTarget(),
         "sounds" => new SoundCacheTarget(),
+        "art" => new ArtCacheTarget(),
         _ => throw new ArgumentException($"no file called \"{name}\": one of {string.Join(", ", names)}", nameof(name)),
     };
 }

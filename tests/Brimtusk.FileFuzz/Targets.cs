@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using Brimtusk.Engine.Rendering;
 using Brimtusk.Engine.Scenes;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Game.content.sound;
@@ -221,6 +223,42 @@ sealed class SoundCacheTarget : FileTarget
         float[]? clip = library.ReadCached(folder, Clip);
         if (clip != null && clip.Length != samples) throw new InvalidDataException("a cached clip read back with another length");
         return clip != null;
+    }
+
+    public override string? WriteAndReadBack(string folder) => null;
+}
+
+sealed class ArtCacheTarget : FileTarget
+{
+    const int Width = 24, Height = 16;
+    static readonly byte[] key = SHA256.HashData("fuzz picture"u8);
+    readonly BakedImage picture = Picture();
+
+    public override string name => "art";
+    public override string fileName => Path.GetFileName(new BakeCache(".").FileFor(key));
+    public override bool isCache => true;
+
+    static BakedImage Picture()
+    {
+        var image = new BakedImage(Width, Height);
+        // edges and flat runs, as baked art has, so the deflated stream has both kinds of block
+        for (int i = 0; i < image.pixels.Length; i++) image.pixels[i] = (byte)(i % 97 < 40 ? 255 : i * 7);
+        return image;
+    }
+
+    public override byte[][] Seeds(string scratch)
+    {
+        var cache = new BakeCache(scratch);
+        cache.Write(key, picture);
+        return [File.ReadAllBytes(Path.Combine(scratch, fileName))];
+    }
+
+    // a picture that reads back is the very picture: anything else must read as missing
+    public override bool Read(string folder)
+    {
+        BakedImage? back = new BakeCache(folder).Read(key, Width, Height);
+        if (back != null && !back.pixels.AsSpan().SequenceEqual(picture.pixels)) throw new InvalidDataException("a cached picture read back with other pixels");
+        return back != null;
     }
 
     public override string? WriteAndReadBack(string folder) => null;
