@@ -23,7 +23,7 @@ public class WindowShapeTests : IDisposable
         (string, string)[] screens =
         [
             ("MainMenu", ""), ("MainMenu", "Options"), ("MainMenu", "Dailies"), ("MainMenu", "BrawlTiers"),
-            ("MainMenu", "Credits"), ("MainMenu", "TutorialPage"), ("Customization", ""),
+            ("MainMenu", "Credits"), ("MainMenu", "TutorialPage"), ("MainMenu", "Controls"), ("Customization", ""),
             ("Survival", ""), ("Survival", "GamePause"), ("Survival", "TutorialSurvival"), ("Survival", GameOver),
             ("TimeAttack", ""), ("Brawl", ""), ("Brawl", GameOver),
         ];
