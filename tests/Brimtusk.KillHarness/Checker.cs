@@ -36,40 +36,27 @@ sealed class Checker(string folder, long firstOfFolder)
     /// <param name="killed">The process id of the child just killed.</param>
     public string? Check(long done, long begun, int killed)
     {
-        string? stray = Strays(killed);
-        if (stray != null) return stray;
-        // the readers may write (a board seeded, a profile made): they read a copy
-        string copy = Path.Combine(Path.GetTempPath(), "brimtusk-killcheck-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
-        try
-        {
-            foreach (string file in Directory.EnumerateFiles(folder)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-            var runtime = new Runtime(1).MakeCurrent();
-            // no count of clips is required: children killed one after another between a clip's
-            // deletion and its new write may leave none
-            return Files(copy, runtime, done, begun) ?? (runtime.log.errorCount > 0 ? "a reader logged an error" : null) ?? Sounds(Generations.sounds);
-        }
-        finally
-        {
-            Directory.Delete(copy, recursive: true);
-        }
+        // no count of clips is required: children killed one after another between a clip's
+        // deletion and its new write may leave none
+        return Strays(killed) ?? OnCopy(copy => Files(copy, done, begun)) ?? Sounds(Generations.sounds);
     }
 
     /// <summary>
     /// After a kill of the game itself, which writes as it plays: every file reads with the
     /// game's own readers, and nothing it held before is gone (gold, unlocks and bests only grow).
     /// </summary>
-    public string? CheckGame()
+    public string? CheckGame() => Strays(null) ?? OnCopy(Held) ?? Sounds(SoundLibrary.Shared.names);
+
+    // the readers may write (a board seeded, a profile made): they read a copy, in a fresh world
+    string? OnCopy(Func<string, string?> check)
     {
-        string? stray = Strays(null);
-        if (stray != null) return stray;
         string copy = Path.Combine(Path.GetTempPath(), "brimtusk-killcheck-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);
         try
         {
             foreach (string file in Directory.EnumerateFiles(folder)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
             var runtime = new Runtime(1).MakeCurrent();
-            return Held(copy) ?? (runtime.log.errorCount > 0 ? "a reader logged an error" : null) ?? Sounds(SoundLibrary.Shared.names);
+            return check(copy) ?? (runtime.log.errorCount > 0 ? "a reader logged an error" : null);
         }
         finally
         {
@@ -153,14 +140,14 @@ sealed class Checker(string folder, long firstOfFolder)
 
     static bool IsTemp(string name) => name.StartsWith('.') && name.EndsWith(".tmp", StringComparison.Ordinal);
 
-    string? Files(string copy, Runtime runtime, long done, long begun)
+    string? Files(string copy, long done, long begun)
     {
         bool any = done >= firstOfFolder;
         string? InRange(string what, long? value) =>
             value is long v ? (v >= Math.Max(done, firstOfFolder) && v <= begun ? null : $"{what} holds generation {v}, not one of {done}..{begun}")
             : any ? $"{what} is missing after generation {done} was done" : null;
 
-        var settings = new SettingsStore(Path.Combine(copy, DataDirectories.SettingsFileName), runtime.log);
+        var settings = new SettingsStore(Path.Combine(copy, DataDirectories.SettingsFileName), Runtime.Current.log);
         string? wrong = InRange("the settings", settings.HasKey(Generations.SettingsKey) ? settings.GetInt(Generations.SettingsKey) : null);
         if (wrong != null) return wrong;
 
