@@ -87,6 +87,30 @@ public class EffectsParticleTests
         Assert.Equal(20, ps.particleCount);
     }
 
+    [Fact]
+    public void A_one_shot_sizes_its_buffer_for_a_rate_raised_after_it_woke_and_hands_it_back_when_done()
+    {
+        // a hit's sparks: woken from a pool, then given the combo's rate
+        ParticleSystem ps = System(p =>
+        {
+            p.main.playOnAwake = true;
+            p.main.loop = false;
+            p.main.duration = 0.1f;
+            p.main.startLifetime = 0.2f;
+            p.emission.rateOverTime = 100f;
+        });
+        ps.emission.rateOverTime = 5000f;
+        fx.world.Step(8);
+        Assert.True(ps.particleCount > 400);
+        Assert.Equal(0, fx.world.runtime.particleBuffers.freeCount);
+
+        fx.world.Step(20);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.gameObject.activeSelf);
+        // one buffer, made once: growing on the way would have left the smaller ones behind
+        Assert.Equal(1, fx.world.runtime.particleBuffers.freeCount);
+    }
+
     [Theory]
     // rate per second, lifetime, frames of 1/60 s, expected live particles
     [InlineData(100f, 100f, 60, 100)]
