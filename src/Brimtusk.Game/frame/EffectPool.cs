@@ -30,7 +30,16 @@ public sealed class EffectPool : Singleton<EffectPool>
     /// <paramref name="lifetime"/> seconds of scaled time (or when it parks itself, if not positive);
     /// only a copy of the same <paramref name="variant"/> is woken.
     /// </summary>
-    public static GameObject Spawn(Prefab prefab, Vector3 position, Quaternion rotation, float lifetime, int variant = 0)
+    public static GameObject Spawn(Prefab prefab, Vector3 position, Quaternion rotation, float lifetime, int variant = 0) =>
+        Wake(prefab, lifetime, variant, true, position, rotation);
+
+    /// <summary>
+    /// A copy as <see cref="Spawn"/> gives it, but a woken one left where it was: a piece of UI,
+    /// whose canvas places it, would take a move of its transform for a move of its anchor.
+    /// </summary>
+    public static GameObject SpawnInPlace(Prefab prefab, float lifetime) => Wake(prefab, lifetime, 0, false, Vector3.Zero, Quaternion.Identity);
+
+    static GameObject Wake(Prefab prefab, float lifetime, int variant, bool place, Vector3 position, Quaternion rotation)
     {
         EffectPool pool = _;
         PooledEffect? effect = null;
@@ -55,7 +64,7 @@ public sealed class EffectPool : Singleton<EffectPool>
         else
         {
             go = effect.gameObject;
-            go.transform.SetPositionAndRotation(position, rotation);
+            if (place) go.transform.SetPositionAndRotation(position, rotation);
             go.SetActive(true);
         }
         effect.Live(lifetime);
