@@ -88,6 +88,21 @@ public class EffectsParticleTests
     }
 
     [Fact]
+    public void A_small_effect_does_not_take_a_spare_buffer_many_times_its_size()
+    {
+        var pool = new ParticleBufferPool();
+        var big = new ParticleSystem.Particle[1024];
+        pool.Return(big);
+        ParticleSystem.Particle[] small = pool.Rent(20);
+        Assert.Equal(32, small.Length);
+        Assert.Equal(1, pool.freeCount);
+        // kept for the next effect that needs it
+        Assert.Same(big, pool.Rent(600));
+        pool.Return(small);
+        Assert.Same(small, pool.Rent(30));
+    }
+
+    [Fact]
     public void A_one_shot_sizes_its_buffer_for_a_rate_raised_after_it_woke_and_hands_it_back_when_done()
     {
         // a hit's sparks: woken from a pool, then given the combo's rate
