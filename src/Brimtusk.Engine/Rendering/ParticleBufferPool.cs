@@ -36,6 +36,13 @@ internal sealed class ParticleBufferPool
         return found;
     }
 
+    /// <summary>Adds <paramref name="count"/> new spares of <paramref name="length"/> (a power of two, as <see cref="Rent"/> makes them).</summary>
+    public void Reserve(int count, int length)
+    {
+        int size = (int)BitOperations.RoundUpToPowerOf2((uint)length);
+        for (int i = 0; i < count; i++) Return(new ParticleSystem.Particle[size]);
+    }
+
     public void Return(ParticleSystem.Particle[] buffer)
     {
         if (buffer.Length == 0 || free.Count >= MaxKept) return;

@@ -103,6 +103,16 @@ public class EffectsParticleTests
     }
 
     [Fact]
+    public void Reserved_buffers_serve_the_busiest_moment_without_new_ones()
+    {
+        var pool = new ParticleBufferPool();
+        pool.Reserve(3, 1000);
+        Assert.Equal(3, pool.freeCount);
+        for (int i = 0; i < 3; i++) Assert.Equal(1024, pool.Rent(900).Length);
+        Assert.Equal(0, pool.freeCount);
+    }
+
+    [Fact]
     public void A_one_shot_sizes_its_buffer_for_a_rate_raised_after_it_woke_and_hands_it_back_when_done()
     {
         // a hit's sparks: woken from a pool, then given the combo's rate
