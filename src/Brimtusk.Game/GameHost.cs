@@ -60,6 +60,8 @@ public sealed class GameHost
         sprites = GameContent.Install(runtime, sounds);
         // a point frenzy over a full round draws about 6,000 commands: sized once, not grown mid-round
         runtime.rendering.Reserve(commands: 8192, vertices: 16384, interpolated: 256);
+        // a slam through a row of enemies at a high combo: up to a thousand sparks for each
+        runtime.ReserveParticleBuffers(count: 8, length: 1000);
         // in a folder they cannot write, the local services read what is there and keep changes in memory
         string servicesDirectory = dirs.dataDirectory;
         Platform.Install(new Platform(new LocalGameServices(servicesDirectory), new LocalAnalytics(dirs.dataUnwritable == null ? servicesDirectory : null),

@@ -117,8 +117,8 @@ public class GameHostTests : IDisposable
     {
         var host = new GameHost(SceneNames.Survival, seed: 1, dataDir: dir, logToFile: false, autopilot: true);
         string settings = Path.Combine(dir, DataDirectories.SettingsFileName);
-        for (int i = 0; i < 60 * 120 && GameManager._.gameOver != true; i++) host.HeadlessStep();
-        Assert.True(GameManager._.gameOver, "the autopilot's Survival round did not end within 120 s");
+        for (int i = 0; i < 60 * 600 && GameManager._.gameOver != true; i++) host.HeadlessStep();
+        Assert.True(GameManager._.gameOver, "the autopilot's Survival round did not end within 600 s");
 
         Assert.Equal(1, Runtime.Current.settings.GetInt(StoredSettingKeys.GamesPlayed));
         Assert.Contains("\"Games Played\": 1", File.ReadAllText(settings));

@@ -164,6 +164,21 @@ public sealed class Rigidbody2D : Behaviour, IRegistrationOrdered
     {
         if (body != null) body.active = true;
         RefreshInterpolation();
+        if (body != null) TakeTransformPose();
+    }
+
+    // a pooled copy wakes where it was put while it slept, not where its body last was: a fixed
+    // step before the next push would read the old place and move the body back there
+    void TakeTransformPose()
+    {
+        Transform t = transform;
+        if (t.poseVersion == syncedPoseVersion) return;
+        syncedPoseVersion = t.poseVersion;
+        Vector2 p = t.position.xy;
+        float r = t.eulerAngles.Z;
+        if (p == body!.position && r == body.rotation) return;
+        body.Teleport(p, r);
+        OnTeleported();
     }
 
     public override void OnDisable()

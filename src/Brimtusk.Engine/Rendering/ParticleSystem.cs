@@ -160,10 +160,12 @@ public sealed partial class ParticleSystem : Renderer
         delayLeft = main.startDelay.Evaluate(0f, rng!.value);
         ResetBursts();
         freshStart = true;
-        Reserve();
     }
 
-    /// <summary>Sizes the pool for the steady count up front, so a random peak does not grow it mid-play.</summary>
+    /// <summary>
+    /// Sizes the buffer for the steady count at the first emission, so a random peak does not grow
+    /// it mid-play; not at Play, so a rate set just after a pooled copy wakes is the one sized for.
+    /// </summary>
     void Reserve()
     {
         // a one-shot emits only for its duration, however long its particles live
@@ -240,6 +242,8 @@ public sealed partial class ParticleSystem : Renderer
         if (playing && !emitting && count == 0)
         {
             playing = false;
+            // done: the buffer serves other effects while this one's object lingers
+            ReleaseBuffer();
             Finished();
         }
     }
@@ -311,6 +315,7 @@ public sealed partial class ParticleSystem : Renderer
             lastPosition = pos;
             lastRotation = rot;
             freshStart = false;
+            Reserve();
         }
         float elapsed = dt;
         if (delayLeft > 0f)

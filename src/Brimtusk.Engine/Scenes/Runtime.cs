@@ -110,6 +110,12 @@ public sealed partial class Runtime
 
     internal readonly ParticleBufferPool particleBuffers = new();
 
+    /// <summary>
+    /// Makes <paramref name="count"/> spare particle buffers of <paramref name="length"/> now, for the
+    /// busiest moment the game expects, so play does not make them when it first gets there.
+    /// </summary>
+    public void ReserveParticleBuffers(int count, int length) => particleBuffers.Reserve(count, length);
+
     Sprite? defaultParticleSpriteValue;
 
     /// <summary>The soft dot particle systems draw when they are given no sprite; one per world, baked once.</summary>

@@ -36,6 +36,8 @@ public class BaseMovementController : MonoBehaviour
     public Vector2 vel;
 
     float currentSpeed;
+    float startSpeed;
+    bool startCallFixedStep;
 
     /// <summary>The current speed: <see cref="origSpeed"/>, faster high up (twice at 100 units, three times at 400).</summary>
     public float speed => currentSpeed;
@@ -46,12 +48,31 @@ public class BaseMovementController : MonoBehaviour
         Init();
     }
 
-    /// <summary>Takes the object's own body, enemy and shark; the ship calls it again once it has set itself up.</summary>
+    /// <summary>Takes the object's own body, enemy and shark.</summary>
     public virtual void Init()
     {
         rb = GetComponent<Rigidbody2D>();
         selfEnemy = GetComponent<Enemy>();
         selfPlayer = GetComponent<PlayerController>();
+    }
+
+    /// <summary>The first life remembers the speed the template gave; a woken copy takes it back with an untouched track.</summary>
+    public void StartLife(bool woken)
+    {
+        if (!woken)
+        {
+            startSpeed = origSpeed;
+            startCallFixedStep = callFixedStep;
+            return;
+        }
+        origSpeed = startSpeed;
+        callFixedStep = startCallFixedStep;
+        currentSpeed = 0f;
+        y = 0f;
+        yForce = 0f;
+        targetVelocity = Vector3.Zero;
+        prevPos = Vector3.Zero;
+        vel = Vector2.Zero;
     }
 
     public void Jump(float mult) => yForce = jumpForce * mult;

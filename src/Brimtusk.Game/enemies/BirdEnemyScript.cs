@@ -1,5 +1,3 @@
-using Brimtusk.Game.frame;
-
 namespace Brimtusk.Game.enemies;
 
 /// <summary>
@@ -22,27 +20,22 @@ public class BirdEnemyScript : Enemy
     public override void Init()
     {
         base.Init();
-        if (harmful)
-        {
-            Material? red = ResourceManager._?.harmfulEnemyMat;
-            if (red != null)
-                foreach (SkinnedMeshRenderer r in GetComponentsInChildren<SkinnedMeshRenderer>(true)) r.sharedMaterial = red;
-        }
+        if (harmful) Tint<SkinnedMeshRenderer>();
+    }
+
+    protected override void StartLife()
+    {
+        sinCounter = Random.Range(0f, 3f);
         if (bmc == null) return;
         bmc.origSpeed *= Random.Range(0.9f, 1.1f);
         if (Random.Range(0, 100) < 50) bmc.origSpeed = -bmc.origSpeed;
-        if (bmc.origSpeed < 0f && model != null)
-        {
-            Vector3 s = model.transform.localScale;
-            model.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
-        }
+        if (model != null) JumpingEnemyController.Mirror(model, bmc.origSpeed < 0f);
     }
 
     public override void Start()
     {
         base.Start();
         if (innerModel != null) innerModelOrigPos = innerModel.transform.localPosition;
-        sinCounter = Random.Range(0f, 3f);
     }
 
     public override void Update()

@@ -21,8 +21,10 @@ public sealed class ChaserEnemyController : Enemy
     public override void Init()
     {
         base.Init();
-        if (harmful) TintMeshRenderers();
+        if (harmful) Tint<MeshRenderer>();
     }
+
+    protected override void StartLife() => force = Vector3.Zero;
 
     public override void FixedUpdate()
     {

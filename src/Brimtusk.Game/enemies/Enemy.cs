@@ -20,27 +20,75 @@ public class Enemy : MonoBehaviour
     public bool spawnedBySpawner;
     public int spawnDeckIndex = -1;
 
-    /// <summary>Called by the spawner once it has cloned the object and set its flags; overrides call this first.</summary>
+    /// <summary>Lives begun: a copy woken from the pool has had one before.</summary>
+    int lives;
+    /// <summary>The renderers tinted harmful, found once: a woken copy is tinted again without a search.</summary>
+    List<Renderer>? tinted;
+
+    /// <summary>
+    /// Called by the spawner once it has cloned or woken the object and set its flags; overrides
+    /// call this first. Everything a life starts with is made here, for a fresh copy and a woken
+    /// one alike (the pool keeps a copy to its prefab and harm, so the tint is the same each time).
+    /// </summary>
     public virtual void Init()
     {
         TakeComponents();
+        if (lives > 0) Revive();
         if (spawnedBySpawner && !underwater) GameManager._.EnemySpawned();
-        if (!harmful) return;
-        transform.position += new Vector3(0f, 0f, -100f);
-        SpriteRenderer? sr = GetComponent<SpriteRenderer>();
-        if (sr != null)
+        if (harmful)
         {
-            sr.color = new Color(1f, 0f, 0f, 1f);
-            sr.sortingOrder = 1000;
+            transform.position += new Vector3(0f, 0f, -100f);
+            SpriteRenderer? sr = GetComponent<SpriteRenderer>();
+            if (sr != null)
+            {
+                sr.color = new Color(1f, 0f, 0f, 1f);
+                sr.sortingOrder = 1000;
+            }
         }
+        BeginLife();
     }
 
     public override void Start()
     {
-        originalScale = transform.localScale;
-        // an enemy placed in the scene never had Init: its own components are still wanted
-        if (bmc == null || rb == null) TakeComponents();
+        // an enemy placed in the scene never had Init: its own components and its life's draws are still wanted
+        if (lives > 0) return;
+        TakeComponents();
+        BeginLife();
     }
+
+    // parked unsquashed: a scale put back on waking would mark the pose moved after its body took
+    // it, and the first step would undo any placing the enemy does in it
+    public override void OnDisable()
+    {
+        if (lives > 0) transform.localScale = originalScale;
+    }
+
+    /// <summary>A woken copy as its template built it: alive, still, its movement's speed and track as at the start.</summary>
+    void Revive()
+    {
+        alive = true;
+        if (rb != null)
+        {
+            rb.velocity = Vector2.Zero;
+            rb.angularVelocity = 0f;
+        }
+    }
+
+    void BeginLife()
+    {
+        bool woken = lives++ > 0;
+        if (!woken) originalScale = transform.localScale;
+        // the movement's start values come back first: the kinds scale and turn its speed
+        bmc?.StartLife(woken);
+        StartLife();
+        GetComponent<MovingEnemyController>()?.StartLife();
+        GetComponent<SinWaveEnemyController>()?.StartLife(woken);
+        GetComponent<ShooterEnemyController>()?.StartLife();
+        GetComponent<ShootDownController>()?.StartLife();
+    }
+
+    /// <summary>What a kind draws and sets at the start of each life: speed, direction, timers.</summary>
+    protected virtual void StartLife() { }
 
     /// <summary>Half as wide and twice as tall as at start; always relative to the start scale, so repeating it changes nothing.</summary>
     public void Squash2() =>
@@ -94,11 +142,16 @@ public class Enemy : MonoBehaviour
         rb = GetComponent<Rigidbody2D>();
     }
 
-    /// <summary>The harmful material on every mesh renderer among the object's children: the red of ships and saucers.</summary>
-    protected void TintMeshRenderers()
+    /// <summary>The harmful material on every <typeparamref name="T"/> among the object's children: the red of ships, saucers and birds.</summary>
+    protected void Tint<T>() where T : Renderer
     {
         Material? red = ResourceManager._?.harmfulEnemyMat;
         if (red == null) return;
-        foreach (MeshRenderer r in GetComponentsInChildren<MeshRenderer>(true)) r.sharedMaterial = red;
+        if (tinted == null)
+        {
+            tinted = new List<Renderer>(4);
+            foreach (T r in GetComponentsInChildren<T>(true)) tinted.Add(r);
+        }
+        for (int i = 0; i < tinted.Count; i++) tinted[i].sharedMaterial = red;
     }
 }

@@ -71,12 +71,12 @@ public sealed class EnemySpawner : MonoBehaviour
         }
     }
 
-    /// <summary>Gives the dead enemy's card back to its deck (nothing for one placed in the scene) and destroys it.</summary>
+    /// <summary>Gives the dead enemy's card back to its deck (nothing for one placed in the scene) and parks it (destroys one not from the pool).</summary>
     public void DespawnEnemy(GameObject obj)
     {
         Enemy? enemy = obj.GetComponent<Enemy>();
         if (enemy != null) enemyDeck.RestoreValue(enemy.spawnDeckIndex);
-        Destroy(obj);
+        EffectPool.Park(obj);
     }
 
     public void DespawnFish(GameObject obj)
@@ -112,10 +112,9 @@ public sealed class EnemySpawner : MonoBehaviour
                 return;
             }
             Vector2 at = FindSpawnPoint(payload.minY, payload.maxY, type);
-            // fish are eaten by the dozen and start every life in Init: they come back from a pool
-            GameObject clone = type == SPAWN_TYPE.FISH
-                ? EffectPool.Spawn(payload.obj, new Vector3(at, 0f), Quaternion.Identity, 0f)
-                : Instantiate(payload.obj, new Vector3(at, 0f), Quaternion.Identity);
+            // every creature starts each life in Init, so all come back from the pool; a harmful
+            // copy keeps its red, so it is only woken as harmful again
+            GameObject clone = EffectPool.Spawn(payload.obj, new Vector3(at, 0f), Quaternion.Identity, 0f, payload.harmful ? 1 : 0);
             Enemy? enemy = clone.GetComponent<Enemy>();
             if (enemy != null) enemy.harmful = payload.harmful;
             deck.Pop(ref index);

@@ -32,12 +32,17 @@ public class HelicopterEnemyScript : Enemy
         if (red != null && r != null) r.sharedMaterial = red;
     }
 
+    protected override void StartLife()
+    {
+        sinCounter = 0f;
+        // the sine-wave flight mirrors the model to match
+        if (bmc != null && Random.Range(0, 100) < 50) bmc.origSpeed = -bmc.origSpeed;
+    }
+
     public override void Start()
     {
         base.Start();
         if (innerModel != null) innerModelOrigPos = innerModel.transform.localPosition;
-        // the sine-wave flight mirrors the model to match
-        if (bmc != null && Random.Range(0, 100) < 50) bmc.origSpeed = -bmc.origSpeed;
     }
 
     public override void Update()

@@ -17,25 +17,25 @@ public sealed class JumpingEnemyController : Enemy
     public override void Init()
     {
         base.Init();
-        if (harmful) TintMeshRenderers();
+        if (harmful) Tint<MeshRenderer>();
     }
 
-    public override void Start()
+    protected override void StartLife()
     {
-        base.Start();
+        lastJumpTime = 0f;
         if (bmc == null) return;
         bmc.origSpeed *= Random.Range(0.9f, 1.1f);
-        if (Random.Range(0, 100) < 50)
-        {
-            if (model != null)
-            {
-                Vector3 s = model.transform.localScale;
-                model.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
-            }
-            bmc.origSpeed = -bmc.origSpeed;
-        }
+        bool back = Random.Range(0, 100) < 50;
+        if (back) bmc.origSpeed = -bmc.origSpeed;
+        if (model != null) Mirror(model, back);
         jumpTime = Random.Range(minJumpTime, maxJumpTime);
-        bmc.Init();
+    }
+
+    /// <summary>The model facing the way it goes: its template faces +x, mirrored faces −x.</summary>
+    internal static void Mirror(GameObject model, bool mirrored)
+    {
+        Vector3 s = model.transform.localScale;
+        model.transform.localScale = new Vector3(MathF.Abs(s.X) * (mirrored ? -1f : 1f), s.Y, s.Z);
     }
 
     public override void FixedUpdate()

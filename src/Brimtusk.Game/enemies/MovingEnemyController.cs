@@ -31,9 +31,17 @@ public sealed class MovingEnemyController : MonoBehaviour
     {
         bmc = GetComponent<BaseMovementController>();
         enemy = GetComponent<Enemy>();
-        if (bmc == null) return;
-        bmc.y = GameManager._.GetRelativeY(transform.position.xy);
-        if (name.StartsWith("Fish", StringComparison.Ordinal)) bmc.grav = 0f;
+        if (bmc != null && name.StartsWith("Fish", StringComparison.Ordinal)) bmc.grav = 0f;
+        if (enemy == null) StartLife();
+    }
+
+    /// <summary>The lane it is put on, no flocking push yet; called with its enemy's each life.</summary>
+    public void StartLife()
+    {
+        bmc ??= GetComponent<BaseMovementController>();
+        offset = Vector2.Zero;
+        flockCounter = 0;
+        if (bmc != null) bmc.y = GameManager._.GetRelativeY(transform.position.xy);
     }
 
     public override void FixedUpdate()

@@ -25,8 +25,10 @@ public sealed class ShootDownController : MonoBehaviour
     public override void Start()
     {
         enemy = GetComponent<Enemy>();
-        lastShootTime = Now;
     }
+
+    /// <summary>The first drop a whole interval away; called with its enemy's each life.</summary>
+    public void StartLife() => lastShootTime = Now;
 
     public override void Update()
     {

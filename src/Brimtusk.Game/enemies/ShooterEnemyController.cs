@@ -29,9 +29,11 @@ public sealed class ShooterEnemyController : MonoBehaviour
     public override void Start()
     {
         enemy = GetComponent<Enemy>();
-        lastShootTime = Now;
         if (shooterObj != null) shooterObj.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
     }
+
+    /// <summary>The first shot a whole interval away; called with its enemy's each life.</summary>
+    public void StartLife() => lastShootTime = Now;
 
     public override void Update()
     {

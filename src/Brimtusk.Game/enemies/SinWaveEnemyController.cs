@@ -16,10 +16,23 @@ public sealed class SinWaveEnemyController : MonoBehaviour
     public BaseMovementController? bmc;
     public GameObject? planetObj;
 
+    Quaternion modelRest;
+
     public override void Start()
     {
+        if (GetComponent<Enemy>() == null) StartLife(false);
+    }
+
+    /// <summary>The lane from where it is put, a fresh point of the wave, the model unrocked; called with its enemy's each life.</summary>
+    public void StartLife(bool woken)
+    {
         planetObj = GameManager._.planetObj;
-        bmc = GetComponent<BaseMovementController>();
+        bmc ??= GetComponent<BaseMovementController>();
+        if (modelObj != null)
+        {
+            if (woken) modelObj.transform.localRotation = modelRest;
+            else modelRest = modelObj.transform.localRotation;
+        }
         if (bmc != null && planetObj.IsAlive())
         {
             Transform planet = planetObj.transform;

@@ -54,8 +54,12 @@ public sealed class UFOEnemyBeam : MonoBehaviour
         held.Remove(pc);
     }
 
-    // a saucer destroyed with a shark in its beam sends no exit to this script
-    public override void OnDisable() => ReleaseAll();
+    // a saucer destroyed or parked with a shark in its beam sends no exit to this script; a woken one hums at once, as a new one does
+    public override void OnDisable()
+    {
+        ReleaseAll();
+        nextHum = 0f;
+    }
 
     public override void OnDestroy() => ReleaseAll();
 

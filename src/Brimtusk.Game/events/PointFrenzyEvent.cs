@@ -1,4 +1,5 @@
 using Brimtusk.Game.frame;
+using Brimtusk.Game.shark;
 
 namespace Brimtusk.Game.events;
 
@@ -41,6 +42,7 @@ public sealed class PointFrenzyEvent : GameEvent
         Vector2 dir = Random.insideUnitCircle.normalized;
         // a draw at the very centre has no direction; it must not land inside the core
         if (dir == Vector2.Zero) dir = Vector2.UnitY;
-        EngineObject.Instantiate(template, new Vector3(dir * SpawnRadius, 0f), Quaternion.Identity);
+        // two spheres every few tenths of a second: they come back from the pool
+        EffectPool.Spawn(template, new Vector3(dir * SpawnRadius, 0f), Quaternion.Identity, 0f).GetComponent<PointSphere>()?.StartFree();
     }
 }

@@ -1,6 +1,7 @@
 using Brimtusk.Engine.UI;
 using Brimtusk.Game.core;
 using Brimtusk.Game.frame;
+using Brimtusk.Game.presentation;
 
 namespace Brimtusk.Game.shark;
 
@@ -80,8 +81,13 @@ public sealed class InputManager : MonoBehaviour
     {
         Prefab? template = ResourceManager._?.tapParticle;
         if (template == null || canvas == null) return;
-        GameObject ring = Instantiate(template);
-        ring.transform.SetParent(canvas.transform, false);
+        // a ring a second is drawn while the play goes on: they come back from the pool
+        GameObject ring = EffectPool.SpawnInPlace(template, 0f);
+        Transform t = ring.transform;
+        if (t.parent != canvas.transform) t.SetParent(canvas.transform, false);
+        // over the rest of the canvas, as a new one would be
+        t.SetAsLastSibling();
+        ring.GetComponent<TapParticleScript>()?.Restart();
         if (ring.GetComponent<RectTransform>() is not RectTransform rt) return;
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.anchoredPosition = new Vector2(pos.X * Runtime.Current.rendering.screenWidth, pos.Y * Runtime.Current.rendering.screenHeight) / scale;

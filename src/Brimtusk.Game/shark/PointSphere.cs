@@ -8,7 +8,7 @@ namespace Brimtusk.Game.shark;
 /// A glowing ball of points. It falls toward the planet under its own pull, bounces off the
 /// water line and is collected by the first shark hit box that touches it, or flies to the shark
 /// it was sent to. A shark's spheres live in its pool; the point frenzy's free ones have no
-/// creator and are destroyed when collected. In Time Attack they are only a show: nobody can
+/// creator and go back to the effect pool when collected. In Time Attack they are only a show: nobody can
 /// collect them and they fade away.
 /// </summary>
 public sealed class PointSphere : MonoBehaviour
@@ -52,13 +52,16 @@ public sealed class PointSphere : MonoBehaviour
         remove = Remove;
     }
 
-    public override void Awake() => rb = GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException($"point sphere \"{name}\" has no Rigidbody2D: add one to its root");
+    public override void Awake()
+    {
+        rb = GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException($"point sphere \"{name}\" has no Rigidbody2D: add one to its root");
+        origCannotGrabTime = cannotGrabTime;
+    }
 
     /// <summary>Made for <paramref name="pc"/>'s pool: takes the owner's back-light colour and the round's mode.</summary>
     public void OnCreation(PlayerController pc)
     {
         creatorPC = pc;
-        origCannotGrabTime = cannotGrabTime;
         Color glow = pc.backLight != null ? pc.backLight.color : Color.white;
         ChangeBackLightColor(glow);
         originalBacklightColor = glow;
@@ -86,6 +89,17 @@ public sealed class PointSphere : MonoBehaviour
             Invoke(remove, 4f);
         }
         ChangeBackLightColor(originalBacklightColor);
+    }
+
+    /// <summary>A free sphere woken from the effect pool: still, sent to nobody, uncollectable for its first moment, as the frenzy's template made it.</summary>
+    public void StartFree()
+    {
+        goToTarget = false;
+        target = null;
+        goToTargetDelayTimer = 0f;
+        cannotGrabTimer = 0f;
+        cannotGrabTime = origCannotGrabTime;
+        rb.velocity = Vector2.Zero;
     }
 
     void TrailOn()
@@ -209,10 +223,10 @@ public sealed class PointSphere : MonoBehaviour
         Remove();
     }
 
-    // home to the creator's pool, or gone when there is none
+    // home to the creator's pool, or to the effect pool when there is none
     void Remove()
     {
         if (creatorPC.IsAlive()) creatorPC.DespawnPointSphere(gameObject);
-        else Destroy(gameObject);
+        else EffectPool.Park(gameObject);
     }
 }

@@ -87,6 +87,55 @@ public class EffectsParticleTests
         Assert.Equal(20, ps.particleCount);
     }
 
+    [Fact]
+    public void A_small_effect_does_not_take_a_spare_buffer_many_times_its_size()
+    {
+        var pool = new ParticleBufferPool();
+        var big = new ParticleSystem.Particle[1024];
+        pool.Return(big);
+        ParticleSystem.Particle[] small = pool.Rent(20);
+        Assert.Equal(32, small.Length);
+        Assert.Equal(1, pool.freeCount);
+        // kept for the next effect that needs it
+        Assert.Same(big, pool.Rent(600));
+        pool.Return(small);
+        Assert.Same(small, pool.Rent(30));
+    }
+
+    [Fact]
+    public void Reserved_buffers_serve_the_busiest_moment_without_new_ones()
+    {
+        var pool = new ParticleBufferPool();
+        pool.Reserve(3, 1000);
+        Assert.Equal(3, pool.freeCount);
+        for (int i = 0; i < 3; i++) Assert.Equal(1024, pool.Rent(900).Length);
+        Assert.Equal(0, pool.freeCount);
+    }
+
+    [Fact]
+    public void A_one_shot_sizes_its_buffer_for_a_rate_raised_after_it_woke_and_hands_it_back_when_done()
+    {
+        // a hit's sparks: woken from a pool, then given the combo's rate
+        ParticleSystem ps = System(p =>
+        {
+            p.main.playOnAwake = true;
+            p.main.loop = false;
+            p.main.duration = 0.1f;
+            p.main.startLifetime = 0.2f;
+            p.emission.rateOverTime = 100f;
+        });
+        ps.emission.rateOverTime = 5000f;
+        fx.world.Step(8);
+        Assert.True(ps.particleCount > 400);
+        Assert.Equal(0, fx.world.runtime.particleBuffers.freeCount);
+
+        fx.world.Step(20);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.gameObject.activeSelf);
+        // one buffer, made once: growing on the way would have left the smaller ones behind
+        Assert.Equal(1, fx.world.runtime.particleBuffers.freeCount);
+    }
+
     [Theory]
     // rate per second, lifetime, frames of 1/60 s, expected live particles
     [InlineData(100f, 100f, 60, 100)]

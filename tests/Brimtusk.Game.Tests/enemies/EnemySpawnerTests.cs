@@ -127,7 +127,7 @@ public class EnemySpawnerTests
     // placed in the scene (not by the spawner), cards left after its death
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void A_dead_enemy_gives_its_card_back_only_if_the_spawner_dealt_it_and_is_destroyed_either_way(bool placed, int cardsLeft)
+    public void A_dead_enemy_gives_its_card_back_only_if_the_spawner_dealt_it_and_is_parked_or_destroyed(bool placed, int cardsLeft)
     {
         var round = new SpawnerRound(Quiet(Kind(3, 100f, 300f)));
         round.spawner.Spawn(round.spawner.enemyDeck, SPAWN_TYPE.ENEMY, 3);
@@ -138,7 +138,9 @@ public class EnemySpawnerTests
         victim.Die(null);
         round.world.Step();
         Assert.Equal(cardsLeft, kind.numLeft);
-        Assert.False(victim.gameObject.IsAlive());
+        // a dealt one sleeps in the pool for the next deal; one placed in the scene is gone
+        Assert.Equal(!placed, victim.gameObject.IsAlive());
+        if (!placed) Assert.False(victim.gameObject.activeSelf);
         Assert.Equal(placed ? 3 : 2, round.gm.numberOfEnemies);
     }
 

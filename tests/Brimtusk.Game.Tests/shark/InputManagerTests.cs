@@ -301,7 +301,8 @@ public class InputManagerTests
         var at = new List<Vector2>();
         Transform canvas = im.canvas!.transform;
         for (int i = 0; i < canvas.childCount; i++)
-            if (canvas.GetChild(i).GetComponent<TapParticleScript>() != null)
+            // a ring gone back to the pool sleeps on the canvas
+            if (canvas.GetChild(i).GetComponent<TapParticleScript>() != null && canvas.GetChild(i).gameObject.activeSelf)
                 at.Add(canvas.GetChild(i).GetComponent<RectTransform>()!.anchoredPosition * im.canvas.scaleFactor);
         return at;
     }
@@ -330,6 +331,27 @@ public class InputManagerTests
         Touches();
         f.world.StepSeconds(3.1f);
         Assert.Empty(Rings());
+    }
+
+    [Fact]
+    public void A_ring_back_from_the_pool_starts_small_and_bright_where_the_new_touch_went_down()
+    {
+        Touches(Finger(0, new Vector2(700f, 200f), TouchPhase.Began));
+        f.world.Step();
+        Touches();
+        TapParticleScript first = im.canvas!.GetComponentsInChildren<TapParticleScript>()[0];
+        f.world.StepSeconds(3.1f);
+        Assert.Empty(Rings());
+
+        Touches(Finger(0, new Vector2(300f, 500f), TouchPhase.Began));
+        f.world.Step();
+        Touches();
+        Assert.True(first.gameObject.activeSelf);
+        // drawn this frame as a new ring is: where the finger went down, at its first size and brightness
+        Vector2 at = Assert.Single(Rings());
+        Assert.InRange(Vector2.Distance(new Vector2(300f, 500f), at), 0f, 0.01f);
+        Assert.InRange(first.sizeRatio, 1f, 1.2f);
+        Assert.InRange(first.image!.color.a, 0.8f, 0.9f);
     }
 
     [Fact]

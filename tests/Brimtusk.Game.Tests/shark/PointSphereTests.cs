@@ -177,6 +177,32 @@ public class PointSphereTests
         Assert.False(go.IsAlive());
     }
 
+    [Fact]
+    public void A_frenzy_sphere_collected_sleeps_in_the_effect_pool_and_wakes_still_and_out_of_reach_for_a_moment()
+    {
+        Prefab free = ResourceManager._!.pointSphereTemplate!;
+        GameObject go = EffectPool.Spawn(free, new Vector3(5000f, 5000f, 0f), Quaternion.Identity, 0f);
+        PointSphere s = go.GetComponent<PointSphere>()!;
+        s.StartFree();
+        // past its first second, when it cannot be taken
+        f.world.Step(70);
+        Assert.NotEqual(Vector2.Zero, s.rb.velocity);
+        s.OnTriggerEnter2D(Part(pc, "HitBox"));
+        f.world.Step();
+        Assert.True(go.IsAlive());
+        Assert.False(go.activeSelf);
+
+        GameObject again = EffectPool.Spawn(free, new Vector3(-5000f, 5000f, 0f), Quaternion.Identity, 0f);
+        again.GetComponent<PointSphere>()!.StartFree();
+        Assert.Same(go, again);
+        Assert.Equal(Vector2.Zero, s.rb.velocity);
+        Assert.Equal(new Vector2(-5000f, 5000f), s.rb.position);
+        int points = pc.points;
+        s.OnTriggerEnter2D(Part(pc, "HitBox"));
+        Assert.Equal(points, pc.points);
+        Assert.True(go.activeSelf);
+    }
+
     public static TheoryData<float, float> Bounces => new()
     {
         // velocity along the surface, velocity toward the centre (straight above the planet centre)

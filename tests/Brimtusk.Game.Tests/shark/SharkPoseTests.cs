@@ -14,6 +14,8 @@ public class SharkPoseTests
     public void The_shark_opens_its_jaws_on_a_kill_and_curls_for_a_slam_then_rests_after_each()
     {
         Assert.Equal(PoseNames.Idle, poses.current!.name);
+        // the dive goes under water: a fish met on the way would be a second bite
+        foreach (GameObject fish in GameObject.FindGameObjectsWithTag(Tags.Enemy)) EngineObject.Destroy(fish);
         var go = new GameObject("Enemy") { tag = Tags.Enemy, layer = GameLayers.Enemy };
         go.transform.position = new Vector3(5000f, 5000f, 0f);
         f.pc.HitBoxTouchEnemy(go.AddComponent<Enemy>());
