@@ -134,8 +134,9 @@ public sealed class BakeCache
     {
         string file = ListFile(start);
         ConcurrentDictionary<string, byte>? keys = Interlocked.Exchange(ref startKeys, null);
-        foreach (BakedImage left in ahead.Values) left.ReleaseMipmaps();
-        ahead.Clear();
+        // only what this takes out: a picture a worker has just taken is the worker's
+        foreach (string hex in ahead.Keys)
+            if (ahead.TryRemove(hex, out BakedImage? left)) left.ReleaseMipmaps();
         if (keys == null) return;
         var text = new StringBuilder(ListTag).Append('\n');
         foreach (string hex in keys.Keys.Order(StringComparer.Ordinal)) text.Append(hex).Append('\n');
