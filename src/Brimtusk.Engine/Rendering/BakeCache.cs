@@ -57,7 +57,11 @@ public sealed class BakeCache
     {
         string hex = Convert.ToHexStringLower(key);
         startKeys?.TryAdd(hex, 0);
-        if (ahead.TryRemove(hex, out BakedImage? early) && early.width == width && early.height == height) return early;
+        if (ahead.TryRemove(hex, out BakedImage? early))
+        {
+            if (early.width == width && early.height == height) return early;
+            early.ReleaseMipmaps();
+        }
         return Load(key, (width, height));
     }
 
