@@ -82,6 +82,10 @@ public static class Program
         using WindowRecorder? recorder = recording;
         // the host is built while the window opens: neither needs the other before the first frame
         Task<GameHost> hosting = Task.Factory.StartNew(() => NewHost(options), TaskCreationOptions.LongRunning);
+        // and the pictures the last such start showed first are read meanwhile, so its first frame only uploads them
+        var art = new BakeCache(DataDirectories.Resolve(options.dataDir).DataFile(BakeCache.FolderName));
+        string startName = options.scene ?? SceneCatalog.Default;
+        Task readingAhead = Task.Run(() => art.ReadAhead(startName));
         RaylibBackend backend;
         try
         {
@@ -93,7 +97,8 @@ public static class Program
         }
         using var window = backend;
         if (options.windowWidth == null) backend.FitOnMonitor();
-        GameHost host = StartUp(backend, options, hosting, out AudioDevice device);
+        GameHost host = StartUp(backend, options, hosting, art, readingAhead, out AudioDevice device);
+        art.KeepStartList(startName);
         backend.recorder = recorder;
         using var audio = device;
         RenderSystem rendering = host.runtime.rendering;
@@ -175,15 +180,16 @@ public static class Program
     /// Everything before the first shown frame, behind the loading screen: the game's name at once,
     /// then the bar while the host finishes starting and the first scene is built, started and baked. Only
     /// the art that frame shows is baked before it (read back from the data directory's cache
-    /// when it holds it); the rest is made in the background and uploaded a little each frame.
+    /// when it holds it, ahead while the window opened when the last such start listed it); the
+    /// rest is made in the background and uploaded a little each frame.
     /// The clips are read from the cache or synthesised meanwhile on the pool; the first scene's
     /// own are made as soon as it asks for them.
     /// </summary>
-    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, Task<GameHost> hosting, out AudioDevice device)
+    static GameHost StartUp(RaylibBackend backend, CommandLineOptions options, Task<GameHost> hosting, BakeCache art, Task readingAhead, out AudioDevice device)
     {
         using var loading = new LoadingScreen();
         loading.Draw(0f);
-        while (!hosting.IsCompleted) loading.Draw(0.3f);
+        while (!hosting.IsCompleted || !readingAhead.IsCompleted) loading.Draw(0.3f);
         GameHost host = hosting.GetAwaiter().GetResult();
         // the world is this thread's from here on
         host.runtime.MakeCurrent();
@@ -192,7 +198,7 @@ public static class Program
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);
-        rendering.UseBakeCache(new BakeCache(DataDirectories.Resolve(options.dataDir).DataFile(BakeCache.FolderName)));
+        rendering.UseBakeCache(art);
         device = AudioDevice.Open(host.runtime.audioMixer);
         if (!device.isOpen)
         {

@@ -1,3 +1,6 @@
+using Brimtusk.Engine.Rendering;
+using Brimtusk.Game.content.scenes;
+
 namespace Brimtusk.Desktop.Tests;
 
 public class ProgramTests
@@ -37,5 +40,22 @@ public class ProgramTests
         string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("--help", lines[0]);
+    }
+
+    [Fact]
+    public void Every_scene_a_window_can_start_in_names_a_read_ahead_list_of_its_own()
+    {
+        // a window keeps its first frame's pictures under the start scene's name
+        DirectoryInfo folder = Directory.CreateTempSubdirectory("brimtusk-art-");
+        try
+        {
+            foreach (SceneCatalog.Entry scene in SceneCatalog.all)
+                new BakeCache(folder.FullName).KeepStartList(scene.name);
+            Assert.Equal(SceneCatalog.all.Length, folder.GetFiles("*.keys").Length);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

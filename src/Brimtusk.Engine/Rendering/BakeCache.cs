@@ -2,6 +2,8 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using System.Text;
+using System.Threading;
 using Brimtusk.Engine.Storage;
 using Brimtusk.Engine.Timing;
 
@@ -12,12 +14,20 @@ namespace Brimtusk.Engine.Rendering;
 /// by its <see cref="ArtRecipe"/> key: header, the pixels' hash, the pixels deflated. A file is
 /// trusted only whole and for that very key and size; anything else reads as missing, so the
 /// picture is baked again and the file written over, atomically. Safe from several threads.
+/// What a start read is listed under its name, so the next start of that name can read those
+/// pictures ahead (<see cref="ReadAhead"/>) while the window opens.
 /// </summary>
 public sealed class BakeCache
 {
     /// <summary>The cache's folder in the data directory.</summary>
     public const string FolderName = "art";
     const string Extension = ".px";
+    const string ListExtension = ".keys";
+    const string ListTag = "BTSSTART01";
+    // far more than any first frame shows; a longer list is not ours
+    const int MaxListed = 1024;
+    // a damaged size read ahead must not make a buffer of gigabytes
+    const long MaxAheadPixels = 4096L * 4096;
     // 8-byte tag, key, width, height, payload length, hash of the pixels
     static ReadOnlySpan<byte> Tag => "BTSART01"u8;
     const int HeaderBytes = 8 + ArtRecipe.KeyBytes + 12 + 32;
@@ -28,6 +38,10 @@ public sealed class BakeCache
     /// <summary>The folder is held under this many bytes, the files this run did not use going first, least recently used first.</summary>
     public readonly long capBytes;
     readonly ConcurrentDictionary<string, byte> used = new(StringComparer.Ordinal);
+    // read ahead for this start, each handed out once; by hex key
+    readonly ConcurrentDictionary<string, BakedImage> ahead = new(StringComparer.Ordinal);
+    // what this start has read or written so far, until it is listed
+    ConcurrentDictionary<string, byte>? startKeys = new(StringComparer.Ordinal);
 
     public BakeCache(string folder, long capBytes = 256L << 20)
     {
@@ -41,6 +55,19 @@ public sealed class BakeCache
     /// <summary>The picture of that key and size, or null for anything but a whole, sound file of it.</summary>
     public BakedImage? Read(byte[] key, int width, int height)
     {
+        string hex = Convert.ToHexStringLower(key);
+        startKeys?.TryAdd(hex, 0);
+        if (ahead.TryRemove(hex, out BakedImage? early))
+        {
+            if (early.width == width && early.height == height) return early;
+            early.ReleaseMipmaps();
+        }
+        return Load(key, (width, height));
+    }
+
+    // the picture of that key, of the size expected or, reading ahead, of the size its file gives
+    BakedImage? Load(byte[] key, (int width, int height)? expected)
+    {
         string file = FileFor(key);
         used.TryAdd(Path.GetFileName(file), 0);
         try
@@ -50,7 +77,8 @@ public sealed class BakeCache
             ReadOnlySpan<byte> header = bytes.AsSpan(0, HeaderBytes);
             if (!header[..8].SequenceEqual(Tag) || !header.Slice(8, ArtRecipe.KeyBytes).SequenceEqual(key)) return null;
             int at = 8 + ArtRecipe.KeyBytes;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[at..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[(at + 4)..]) != height) return null;
+            int width = BinaryPrimitives.ReadInt32LittleEndian(header[at..]), height = BinaryPrimitives.ReadInt32LittleEndian(header[(at + 4)..]);
+            if (expected is { } size ? (width, height) != size : width <= 0 || height <= 0 || (long)width * height > MaxAheadPixels) return null;
             if (BinaryPrimitives.ReadInt32LittleEndian(header[(at + 8)..]) != bytes.Length - HeaderBytes) return null;
             var image = new BakedImage(width, height);
             using (var inflate = new DeflateStream(new MemoryStream(bytes, HeaderBytes, bytes.Length - HeaderBytes), CompressionMode.Decompress))
@@ -79,6 +107,74 @@ public sealed class BakeCache
         }
     }
 
+    /// <summary>
+    /// Reads the pictures the last start named <paramref name="start"/> read, with their mipmaps,
+    /// for <see cref="Read"/> to hand out; a missing or damaged list reads nothing.
+    /// </summary>
+    public void ReadAhead(string start)
+    {
+        byte[][] keys;
+        try
+        {
+            keys = ParseList(File.ReadAllText(ListFile(start)));
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        Parallel.ForEach(keys, key =>
+        {
+            if (Load(key, null) is not BakedImage image) return;
+            image.MakeMipmaps();
+            ahead.TryAdd(Convert.ToHexStringLower(key), image);
+        });
+    }
+
+    /// <summary>
+    /// Lists what this start has read or written under <paramref name="start"/>, for the next one to
+    /// read ahead, and lets go of what was read ahead and not asked for. Once a run: later reads are not the start's.
+    /// </summary>
+    public void KeepStartList(string start)
+    {
+        string file = ListFile(start);
+        ConcurrentDictionary<string, byte>? keys = Interlocked.Exchange(ref startKeys, null);
+        // only what this takes out: a picture a worker has just taken is the worker's
+        foreach (string hex in ahead.Keys)
+            if (ahead.TryRemove(hex, out BakedImage? left)) left.ReleaseMipmaps();
+        if (keys == null) return;
+        var text = new StringBuilder(ListTag).Append('\n');
+        foreach (string hex in keys.Keys.Order(StringComparer.Ordinal)) text.Append(hex).Append('\n');
+        try
+        {
+            Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllText(file, text.ToString());
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // the tag line, then one hex key a line; anything else is no list
+    static byte[][] ParseList(string text)
+    {
+        string[] lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 0 || lines[0] != ListTag || lines.Length > MaxListed + 1) return [];
+        var keys = new byte[lines.Length - 1][];
+        for (int i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length != ArtRecipe.KeyBytes * 2 || !lines[i].All(char.IsAsciiHexDigitLower)) return [];
+            keys[i - 1] = Convert.FromHexString(lines[i]);
+        }
+        return keys;
+    }
+
+    string ListFile(string start)
+    {
+        // a start is a scene's name: it must not reach outside the folder
+        if (start.Length == 0 || !start.All(char.IsAsciiLetterOrDigit)) throw new ArgumentException($"not a start's name: \"{start}\"", nameof(start));
+        return Path.Combine(folder, $"start-{start}{ListExtension}");
+    }
+
     /// <summary>Keeps the picture under its key; a folder that cannot be written only means baking again next time.</summary>
     public void Write(byte[] key, BakedImage image)
     {
@@ -97,6 +193,7 @@ public sealed class BakeCache
         SHA256.HashData(image.pixels, header.Slice(at + 12, 32));
         string file = FileFor(key);
         used.TryAdd(Path.GetFileName(file), 0);
+        startKeys?.TryAdd(Convert.ToHexStringLower(key), 0);
         try
         {
             AtomicFile.WriteAllBytes(file, bytes.AsSpan(0, length));

@@ -109,6 +109,95 @@ public class BakeCacheTests
         Assert.False(File.Exists(crashed));
     }
 
+    // a start that read one picture and wrote another; the files then gone, so only what was read ahead can answer
+    static (BakeCache next, byte[] read, byte[] written, byte[] other) ListedStart(TempDirectory temp, string name = "TimeAttack")
+    {
+        byte[] read = ArtRecipe.Key(Badge(), 30, 20), written = ArtRecipe.Key(Badge(), 31, 20), other = ArtRecipe.Key(Badge(), 32, 20);
+        var before = new BakeCache(temp.path);
+        before.Write(read, VectorRasterizer.Bake(Badge(), 30, 20));
+        before.Write(other, VectorRasterizer.Bake(Badge(), 32, 20));
+        var start = new BakeCache(temp.path);
+        Assert.NotNull(start.Read(read, 30, 20));
+        start.Write(written, VectorRasterizer.Bake(Badge(), 31, 20));
+        start.KeepStartList(name);
+        // read after the start: not the start's
+        start.Read(other, 32, 20);
+        start.KeepStartList(name);
+        return (new BakeCache(temp.path), read, written, other);
+    }
+
+    static void DeletePictures(TempDirectory temp)
+    {
+        foreach (string f in Directory.GetFiles(temp.path, "*.px")) File.Delete(f);
+    }
+
+    [Fact]
+    public void The_next_start_reads_ahead_what_the_last_one_read_or_wrote_with_mipmaps_each_once()
+    {
+        using var temp = new TempDirectory();
+        (BakeCache next, byte[] read, byte[] written, byte[] other) = ListedStart(temp);
+        next.ReadAhead("TimeAttack");
+        DeletePictures(temp);
+
+        BakedImage? early = next.Read(read, 30, 20);
+        Assert.Equal(VectorRasterizer.Bake(Badge(), 30, 20).pixels, early?.pixels);
+        Assert.NotNull(early!.mipChain);
+        Assert.NotNull(next.Read(written, 31, 20));
+        Assert.Null(next.Read(other, 32, 20));
+        // handed out once: a second reader gets the file's answer
+        Assert.Null(next.Read(read, 30, 20));
+    }
+
+    [Fact]
+    public void Read_ahead_under_another_start_or_at_another_size_is_not_handed_out()
+    {
+        using var temp = new TempDirectory();
+        (BakeCache next, byte[] read, _, _) = ListedStart(temp);
+        next.ReadAhead("Survival");
+        var sized = new BakeCache(temp.path);
+        sized.ReadAhead("TimeAttack");
+        DeletePictures(temp);
+
+        Assert.Null(next.Read(read, 30, 20));
+        Assert.Null(sized.Read(read, 31, 20));
+    }
+
+    public static TheoryData<string, Func<string, string>> ListDamage => new()
+    {
+        { "another tag", t => "X" + t },
+        { "a key cut short", t => t[..^2] + "\n" },
+        { "a key in capitals", t => t.ToUpperInvariant() },
+        { "not hex", t => t.Replace(t.Split('\n')[1], new string('z', 64)) },
+        { "empty", _ => "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListDamage))]
+    public void A_damaged_list_reads_nothing_ahead_and_the_files_still_read(string damage, Func<string, string> harm)
+    {
+        using var temp = new TempDirectory();
+        (BakeCache next, byte[] read, _, _) = ListedStart(temp);
+        string list = Directory.GetFiles(temp.path, "*.keys").Single();
+        File.WriteAllText(list, harm(File.ReadAllText(list)));
+        next.ReadAhead("TimeAttack");
+        Assert.NotNull(new BakeCache(temp.path).Read(read, 30, 20));
+        DeletePictures(temp);
+
+        Assert.True(next.Read(read, 30, 20) == null, damage);
+    }
+
+    [Theory]
+    [InlineData("../TimeAttack")]
+    [InlineData("")]
+    [InlineData("a/b")]
+    public void A_start_is_named_only_by_letters_and_digits(string name)
+    {
+        using var temp = new TempDirectory();
+        var cache = new BakeCache(temp.path);
+        Assert.Throws<ArgumentException>(() => cache.ReadAhead(name));
+        Assert.Throws<ArgumentException>(() => cache.KeepStartList(name));
+    }
+
     // what a window's first frame would upload for a sprite of that art
     static BakedImage Bake(VectorArt art, BakeCache cache)
     {
