@@ -31,7 +31,7 @@ public abstract class FileTarget
     /// <returns>Why what was read back is wrong, or null.</returns>
     public abstract string? WriteAndReadBack(string folder);
 
-    public static readonly string[] names = ["settings", "leaderboards", "store", "achievements", "profile", "sounds", "art"];
+    public static readonly string[] names = ["settings", "leaderboards", "store", "achievements", "profile", "sounds", "art", "art-list"];
 
     public static FileTarget For(string name) => name switch
     {
@@ -42,6 +42,7 @@ public abstract class FileTarget
         "profile" => new ProfileTarget(),
         "sounds" => new SoundCacheTarget(),
         "art" => new ArtCacheTarget(),
+        "art-list" => new ArtStartListTarget(),
         _ => throw new ArgumentException($"no file called \"{name}\": one of {string.Join(", ", names)}", nameof(name)),
     };
 }

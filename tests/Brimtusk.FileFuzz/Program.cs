@@ -5,7 +5,7 @@ namespace Brimtusk.FileFuzz;
 /// <summary>
 /// Seeded mutation fuzzing of the files the game reads from its data folder, one at a time:
 /// <c>dotnet run -c Release --project tests/Brimtusk.FileFuzz -- FILE [inputs] [seed]</c>, FILE one of
-/// settings, leaderboards, store, achievements, profile, sounds, art (or all). The save has its own
+/// settings, leaderboards, store, achievements, profile, sounds, art, art-list (or all). The save has its own
 /// fuzzer, tests/Brimtusk.SaveFuzz.
 /// </summary>
 public static class Program

@@ -230,9 +230,9 @@ sealed class SoundCacheTarget : FileTarget
 
 sealed class ArtCacheTarget : FileTarget
 {
-    const int Width = 24, Height = 16;
-    static readonly byte[] key = SHA256.HashData("fuzz picture"u8);
-    readonly BakedImage picture = Picture();
+    internal const int Width = 24, Height = 16;
+    internal static readonly byte[] key = SHA256.HashData("fuzz picture"u8);
+    internal readonly BakedImage picture = Picture();
 
     public override string name => "art";
     public override string fileName => Path.GetFileName(new BakeCache(".").FileFor(key));
@@ -259,6 +259,39 @@ sealed class ArtCacheTarget : FileTarget
         BakedImage? back = new BakeCache(folder).Read(key, Width, Height);
         if (back != null && !back.pixels.AsSpan().SequenceEqual(picture.pixels)) throw new InvalidDataException("a cached picture read back with other pixels");
         return back != null;
+    }
+
+    public override string? WriteAndReadBack(string folder) => null;
+}
+
+sealed class ArtStartListTarget : FileTarget
+{
+    const string Start = "TimeAttack";
+    readonly ArtCacheTarget pictures = new();
+
+    public override string name => "art-list";
+    public override string fileName => $"start-{Start}.keys";
+    public override bool isCache => true;
+
+    public override byte[][] Seeds(string scratch)
+    {
+        // a start that read the fuzzer's picture, and so lists it
+        pictures.Seeds(scratch);
+        var cache = new BakeCache(scratch);
+        cache.Read(ArtCacheTarget.key, ArtCacheTarget.Width, ArtCacheTarget.Height);
+        cache.KeepStartList(Start);
+        return [File.ReadAllBytes(Path.Combine(scratch, fileName))];
+    }
+
+    // whatever the list says, the picture beside it reads as itself and nothing escapes
+    public override bool Read(string folder)
+    {
+        if (!File.Exists(Path.Combine(folder, pictures.fileName))) pictures.Seeds(folder);
+        var cache = new BakeCache(folder);
+        cache.ReadAhead(Start);
+        BakedImage? back = cache.Read(ArtCacheTarget.key, ArtCacheTarget.Width, ArtCacheTarget.Height);
+        if (back == null || !back.pixels.AsSpan().SequenceEqual(pictures.picture.pixels)) throw new InvalidDataException("a listed picture did not read back as itself");
+        return true;
     }
 
     public override string? WriteAndReadBack(string folder) => null;
