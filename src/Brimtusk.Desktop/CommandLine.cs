@@ -97,7 +97,7 @@ public static class CommandLine
             "brimtusk --scene TimeAttack --autopilot --seconds 8 --record round.png", (o, f, v) => o with { record = FileName(f, v, ".png") }),
         new("--write-icons", "DIR", "write the program's icon files (.png, .ico, .icns) into DIR and exit",
             "brimtusk --write-icons icons", (o, _, v) => o with { writeIcons = v }),
-        new("--soak", "MINUTES", "play the whole flow headless for MINUTES of game time, sampling and checking it (needs --data-dir)",
+        new("--soak", "MINUTES", "the autopilot's whole flow for MINUTES, then checks (needs --data-dir)",
             "brimtusk --soak 35 --data-dir /tmp/soak --report soak.json", (o, f, v) => o with { soak = Integer(f, v, allowNegative: false) }),
     ];
 
