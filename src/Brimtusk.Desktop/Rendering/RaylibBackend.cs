@@ -94,7 +94,20 @@ public sealed class RaylibBackend : IRenderBackend
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public unsafe int UploadTexture(BakedImage image)
+    public int UploadTexture(BakedImage image)
+    {
+        textures.Add(Load(image));
+        return textures.Count - 1;
+    }
+
+    public void ReplaceTexture(int id, BakedImage image)
+    {
+        Texture2D old = textures[id];
+        textures[id] = Load(image);
+        Raylib.UnloadTexture(old);
+    }
+
+    static unsafe Texture2D Load(BakedImage image)
     {
         // the mipmaps are made by us rather than by the driver (a software driver, a virtual
         // display's, took 2 s of a window's start making them), on the bake's worker where it can
@@ -114,8 +127,7 @@ public sealed class RaylibBackend : IRenderBackend
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        textures.Add(texture);
-        return textures.Count - 1;
+        return texture;
     }
 
     public void BeginFrame(EngineColor clearColor)

@@ -18,6 +18,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>Hands a baked image to the device; the id is what draw commands name (0 or more).</summary>
     int UploadTexture(BakedImage image);
 
+    /// <summary>Puts another picture, of any size, behind a texture id already handed out; the old one is freed.</summary>
+    void ReplaceTexture(int id, BakedImage image);
+
     void BeginFrame(Color clearColor);
 
     /// <summary>Draws a sorted list (see <see cref="DrawList.Sort"/>).</summary>

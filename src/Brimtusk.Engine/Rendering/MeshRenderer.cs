@@ -51,10 +51,10 @@ public sealed class MeshRenderer : Renderer
         for (int i = 0; i < mesh.parts.Count; i++)
         {
             VectorMeshPart p = mesh.parts[i];
-            system.NoteUse(p.sprite);
             Transform bone = BoneOrOwn(r, bones, p.boneIndex);
             Matrix4x4 boneScreen = ReferenceEquals(bone, r.transform) ? own : system.DrawnWorld(bone) * worldToScreen;
             Matrix4x4 m = p.LocalMatrix * boneScreen;
+            system.NoteUse(p.sprite, RenderSystem.ShownPixels(new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0f, 0f), p.sprite.size));
             // insertion by order, then depth, far first; equal ones keep the mesh's order
             int k = n++;
             while (k > 0 && DrawsAfter(mesh.parts[scratch[k - 1].part], scratch[k - 1].depth, p, m.M43))

@@ -18,6 +18,8 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public int UploadTexture(BakedImage image) => textureCount++;
 
+    public void ReplaceTexture(int id, BakedImage image) { }
+
     public void BeginFrame(Color clearColor) { }
 
     public void Draw(DrawList list) => CommandsDrawn += list.Count;

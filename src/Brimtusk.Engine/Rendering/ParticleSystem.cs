@@ -544,7 +544,6 @@ public sealed partial class ParticleSystem : Renderer
     {
         if (count == 0) return;
         Sprite s = sprite ?? runtime.defaultParticleSprite;
-        system.NoteUse(s);
         Matrix4x4 own = system.DrawnWorld(transform) * worldToScreen;
         Matrix4x4 sim = main.simulationSpace == ParticleSystemSimulationSpace.World ? worldToScreen : own;
         var ax = new Vector2(sim.M11, sim.M12);
@@ -555,6 +554,8 @@ public sealed partial class ParticleSystem : Renderer
         int layer = sortingLayerID, order = sortingOrder;
         Color tint = SlotColor(0);
         bool stretch = renderMode == ParticleSystemRenderMode.Stretch;
+        // the largest particle drawn, for a first bake no larger than it shows
+        float shown = 0f;
 
         for (int i = 0; i < count; i++)
         {
@@ -580,6 +581,7 @@ public sealed partial class ParticleSystem : Renderer
                     Vector2 front = o + dir * (width * 0.5f), back = o - dir * (length - width * 0.5f);
                     Vector2 side = new Vector2(-dir.Y, dir.X) * (width * aspect * 0.5f);
                     list.AddQuad(s.textureId, back + side, front + side, front - side, back - side, c, layer, order, depth);
+                    shown = MathF.Max(shown, MathF.Max(length, width * aspect));
                     continue;
                 }
             }
@@ -587,7 +589,9 @@ public sealed partial class ParticleSystem : Renderer
             Vector2 ex = ax * cos + ay * sin, ey = ay * cos - ax * sin;
             var toScreen = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, o.X, o.Y);
             list.AddSprite(s.textureId, toScreen, new Vector2(size, size * aspect), s.pivot, c, layer, order, depth);
+            shown = MathF.Max(shown, size * pixels * MathF.Max(1f, aspect));
         }
+        if (shown > 0f) system.NoteUse(s, shown);
     }
 
     /// <summary>The default particle: a white dot, soft all the way to its edge.</summary>

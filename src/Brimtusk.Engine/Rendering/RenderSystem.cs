@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Mathematics;
 using Brimtusk.Engine.Scenes;
@@ -50,12 +51,18 @@ public sealed class RenderSystem
     PartOnScreen[] partScratch = new PartOnScreen[16];
 
     IRenderBackend? backendValue;
-    // shown and not baked: baked before the frame is drawn
+    // shown and not baked: baked before the frame is drawn, no larger than the most it showed at
     readonly List<Sprite> pendingBakes = new();
+    readonly Dictionary<VectorArt, float> pendingPixels = new(ReferenceEqualityComparer.Instance);
     // made in the background, each pointed at its texture once uploaded
     readonly List<Sprite> waiting = new();
     readonly HashSet<VectorArt> queuedArts = new();
+    // the current scene's art and the full pictures of stand-ins: made before the rest
+    readonly HashSet<VectorArt> hurriedArts = new(ReferenceEqualityComparer.Instance);
+    readonly ConcurrentQueue<VectorArt> toMakeFirst = new();
     readonly ConcurrentQueue<VectorArt> toMake = new();
+    // baked smaller for the frame that first showed them, with the sprites showing each: the full picture replaces it
+    readonly Dictionary<VectorArt, List<Sprite>> standIns = new(ReferenceEqualityComparer.Instance);
     readonly ConcurrentQueue<(VectorArt art, BakedImage image)> made = new();
     // claimed by a frame's bake or a worker: a worker leaves what a frame took
     readonly ConcurrentDictionary<VectorArt, byte> startedArts = new(ReferenceEqualityComparer.Instance);
@@ -464,19 +471,36 @@ public sealed class RenderSystem
 
     internal BakeCache? bakeCache => bakeCacheValue;
 
-    internal void NoteUse(Sprite sprite)
+    /// <summary>The longest side on screen, in pixels, of a picture of <paramref name="size"/> drawn through <paramref name="toScreen"/>.</summary>
+    internal static float ShownPixels(in Matrix3x2 toScreen, Vector2 size) =>
+        MathF.Max(new Vector2(toScreen.M11, toScreen.M12).Length() * size.X, new Vector2(toScreen.M21, toScreen.M22).Length() * size.Y);
+
+    /// <summary>
+    /// Notes a sprite drawn this frame whose longest side covers <paramref name="shownPixels"/> on
+    /// screen (infinity where the picture must be whole: crisp sampling shows its own pixels).
+    /// </summary>
+    internal void NoteUse(Sprite sprite, float shownPixels)
     {
-        if (sprite.IsBaked || backendValue == null || sprite.bakeQueued) return;
+        if (sprite.IsBaked || backendValue == null) return;
+        ref float most = ref CollectionsMarshal.GetValueRefOrAddDefault(pendingPixels, sprite.art, out _);
+        most = MathF.Max(most, shownPixels);
+        if (sprite.bakeQueued) return;
         sprite.bakeQueued = true;
         pendingBakes.Add(sprite);
     }
 
     /// <summary>
     /// Has a sprite made after start-up baked in the background rather than on the frame that
-    /// first shows it: art that waits hidden (a popup's, an event's) would otherwise stall the
-    /// frame it appears on. Does nothing headless or once baked.
+    /// first shows it, ahead of the art queued with <see cref="BakeInBackground"/>: art that waits
+    /// hidden (a popup's, an event's, an animation's later frames) would otherwise stall the frame
+    /// it appears on. Does nothing headless or once baked.
     /// </summary>
-    public void Prepare(Sprite sprite) => Queue(sprite);
+    public void Prepare(Sprite sprite)
+    {
+        if (backendValue == null || sprite.IsBaked) return;
+        Queue(sprite);
+        if (!baked.ContainsKey(sprite.art) && hurriedArts.Add(sprite.art)) toMakeFirst.Enqueue(sprite.art);
+    }
 
     /// <summary>
     /// Makes the pictures of <paramref name="sprites"/> on worker threads from the next draw list
@@ -499,51 +523,93 @@ public sealed class RenderSystem
     /// <summary>Waits for the background's workers, for a test to step on knowing what they made.</summary>
     internal void WaitForBackgroundMakers() => makers.GetAwaiter().GetResult();
 
+    /// <summary>Halvings of its full size a picture is baked at for the frame that first shows it, at most.</summary>
+    internal const int MaxStandInHalvings = 3;
+
+    // A first frame's art is baked at the size it shows at, in halvings of its full size, never
+    // smaller than it shows: rasterising and uploading the first screen's pictures whole was most
+    // of a first start. The full picture follows from the background and replaces it in place.
     void BakePending()
     {
         if (backendValue == null || pendingBakes.Count == 0) return;
-        var arts = new List<VectorArt>();
+        var arts = new List<(VectorArt art, int halvings)>();
         foreach (Sprite s in pendingBakes)
-            if (!baked.ContainsKey(s.art) && !arts.Contains(s.art)) arts.Add(s.art);
-        var images = new BakedImage[arts.Count];
-        // each worker keeps one scratch for its run of pictures; it goes with the bake
-        Parallel.For(0, arts.Count, () => new BakeScratch(), (i, _, scratch) =>
         {
-            startedArts.TryAdd(arts[i], 0);
-            images[i] = Make(arts[i], scratch);
-            return scratch;
-        }, static _ => { });
-        for (int i = 0; i < arts.Count; i++) Upload(arts[i], images[i]);
+            if (baked.ContainsKey(s.art) || arts.Exists(a => ReferenceEquals(a.art, s.art))) continue;
+            arts.Add((s.art, Halvings(FullSize(s.art), pendingPixels[s.art])));
+        }
+        pendingPixels.Clear();
+        var images = new BakedImage[arts.Count];
+        // the largest first, each rasterised in bands over the cores, so none is left running alone at the end
+        arts.Sort((a, b) => Area(b) - Area(a));
+        Parallel.For(0, arts.Count, i =>
+        {
+            (VectorArt art, int halvings) = arts[i];
+            if (halvings == 0) startedArts.TryAdd(art, 0);
+            images[i] = Make(art, SizeAt(art, halvings), scratch: null);
+        });
+        for (int i = 0; i < arts.Count; i++)
+        {
+            (VectorArt art, int halvings) = arts[i];
+            Upload(art, images[i]);
+            if (halvings == 0) continue;
+            standIns[art] = new List<Sprite>();
+            if (hurriedArts.Add(art)) toMakeFirst.Enqueue(art);
+        }
         PointSprites(pendingBakes);
         PointSprites(waiting);
+
+        int Area((VectorArt art, int halvings) a)
+        {
+            var (w, h) = SizeAt(a.art, a.halvings);
+            return w * h;
+        }
     }
 
-    // the picture from the cache when it holds it, else rasterised (and kept there), with its mipmaps
-    BakedImage Make(VectorArt a, BakeScratch scratch)
+    internal static int Halvings((int width, int height) full, float shownPixels)
     {
-        BakedImage image = Picture(a, scratch);
+        int longest = Math.Max(full.width, full.height), k = 0;
+        while (k < MaxStandInHalvings && (longest >> (k + 1)) >= shownPixels) k++;
+        return k;
+    }
+
+    (int width, int height) FullSize(VectorArt a)
+    {
+        float longest = MathF.Max(a.size.X, a.size.Y);
+        return VectorRasterizer.PixelSize(a, MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit));
+    }
+
+    (int width, int height) SizeAt(VectorArt a, int halvings)
+    {
+        if (halvings == 0) return FullSize(a);
+        float longest = MathF.Max(a.size.X, a.size.Y);
+        float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
+        return VectorRasterizer.PixelSize(a, ppu / (1 << halvings));
+    }
+
+    // the picture from the cache when it holds it, else rasterised (and kept there), with its
+    // mipmaps; without a scratch, in bands over the cores
+    BakedImage Make(VectorArt a, (int width, int height) size, BakeScratch? scratch)
+    {
+        BakedImage image = Picture(a, size.width, size.height, scratch);
         image.MakeMipmaps();
         return image;
     }
 
-    BakedImage Picture(VectorArt a, BakeScratch scratch)
+    BakedImage Picture(VectorArt a, int w, int h, BakeScratch? scratch)
     {
-        float longest = MathF.Max(a.size.X, a.size.Y);
-        float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
-        var (w, h) = VectorRasterizer.PixelSize(a, ppu);
         BakeCache? cache = bakeCache;
-        if (cache == null) return VectorRasterizer.Bake(a, w, h, skipKnown: true, scratch);
-        byte[] key = ArtRecipe.Key(a, w, h);
-        if (cache.Read(key, w, h) is BakedImage kept) return kept;
-        BakedImage image = VectorRasterizer.Bake(a, w, h, skipKnown: true, scratch);
-        cache.Write(key, image);
+        byte[]? key = cache != null ? ArtRecipe.Key(a, w, h) : null;
+        if (cache != null && cache.Read(key!, w, h) is BakedImage kept) return kept;
+        BakedImage image = scratch != null ? VectorRasterizer.Bake(a, w, h, skipKnown: true, scratch) : VectorRasterizer.BakeInBands(a, w, h);
+        cache?.Write(key!, image);
         return image;
     }
 
     // workers start only after a frame's own bakes, so they never hold up the first frame
     void StartMakers()
     {
-        if (toMake.IsEmpty || !makers.IsCompleted) return;
+        if ((toMake.IsEmpty && toMakeFirst.IsEmpty) || !makers.IsCompleted) return;
         makers = Task.Run(MakeQueued);
     }
 
@@ -552,8 +618,8 @@ public sealed class RenderSystem
     {
         Parallel.For(0, Math.Max(1, Environment.ProcessorCount / 2), () => new BakeScratch(), (_, _, scratch) =>
         {
-            while (toMake.TryDequeue(out VectorArt? art))
-                if (startedArts.TryAdd(art, 0)) made.Enqueue((art, Make(art, scratch)));
+            while (toMakeFirst.TryDequeue(out VectorArt? art) || toMake.TryDequeue(out art))
+                if (startedArts.TryAdd(art, 0)) made.Enqueue((art, Make(art, FullSize(art), scratch)));
             return scratch;
         }, static _ => { });
         if (!cachePruned && bakeCache != null)
@@ -569,12 +635,29 @@ public sealed class RenderSystem
         long start = Stopwatch.GetTimestamp();
         while (made.TryDequeue(out (VectorArt art, BakedImage image) m))
         {
-            // one a frame took first is not a frame's upload
-            if (baked.ContainsKey(m.art)) continue;
-            Upload(m.art, m.image);
+            if (baked.ContainsKey(m.art))
+            {
+                // one a frame took first is not a frame's upload, unless that frame's was a stand-in
+                if (!standIns.Remove(m.art, out List<Sprite>? shown)) continue;
+                Replace(m.art, m.image, shown);
+            }
+            else Upload(m.art, m.image);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         PointSprites(waiting);
+    }
+
+    // the same texture id, so every draw that names it shows the full picture from now on
+    void Replace(VectorArt art, BakedImage image, List<Sprite> shown)
+    {
+        int id = baked[art].id;
+        backendValue!.ReplaceTexture(id, image);
+        baked[art] = (id, image.width, image.height);
+        foreach (Sprite s in shown)
+        {
+            s.pixelWidth = image.width;
+            s.pixelHeight = image.height;
+        }
     }
 
     void Upload(VectorArt art, BakedImage image)
@@ -595,6 +678,7 @@ public sealed class RenderSystem
                 s.textureId = t.id;
                 s.pixelWidth = t.w;
                 s.pixelHeight = t.h;
+                if (standIns.TryGetValue(s.art, out List<Sprite>? shown)) shown.Add(s);
             }
             s.bakeQueued = s.bakeWaiting = false;
             sprites.RemoveAt(i);

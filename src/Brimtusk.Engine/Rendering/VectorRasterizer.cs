@@ -39,8 +39,38 @@ public static class VectorRasterizer
     internal static BakedImage Bake(VectorArt art, int width, int height, bool skipKnown, BakeScratch? scratch = null)
     {
         var image = new BakedImage(width, height);
-        // premultiplied rgba
-        Span<Vector4> accum = (scratch ?? new BakeScratch()).Take(width * height);
+        BakeRows(art, image, 0, height, skipKnown, scratch ?? new BakeScratch());
+        return image;
+    }
+
+    /// <summary>Rows a band of a side-by-side bake holds: about a megabyte of working memory each.</summary>
+    const int BandPixels = 1 << 16;
+
+    /// <summary>
+    /// The same picture as <see cref="Bake(VectorArt, int, int)"/>, its rows baked in bands on
+    /// every core: a large picture alone held up a start that waited for it. Each pixel is measured
+    /// exactly as in one pass, so the result is the same.
+    /// </summary>
+    public static BakedImage BakeInBands(VectorArt art, int width, int height)
+    {
+        var image = new BakedImage(width, height);
+        int rows = Math.Max(1, BandPixels / width);
+        int bands = (height + rows - 1) / rows;
+        Parallel.For(0, bands, () => new BakeScratch(), (band, _, scratch) =>
+        {
+            int y0 = band * rows;
+            BakeRows(art, image, y0, Math.Min(height, y0 + rows), skipKnown: true, scratch);
+            return scratch;
+        }, static _ => { });
+        return image;
+    }
+
+    // rows [rowStart, rowEnd) of the picture; a pixel depends on no other row
+    static void BakeRows(VectorArt art, BakedImage image, int rowStart, int rowEnd, bool skipKnown, BakeScratch scratch)
+    {
+        int width = image.width, height = image.height;
+        // premultiplied rgba, the band's rows only
+        Span<Vector4> accum = scratch.Take(width * (rowEnd - rowStart));
         Vector2 min = art.BoundsMin, max = art.BoundsMax;
         float unitsPerPixelX = (max.X - min.X) / width, unitsPerPixelY = (max.Y - min.Y) / height;
         float unitsPerPixel = 0.5f * (unitsPerPixelX + unitsPerPixelY);
@@ -52,8 +82,8 @@ public static class VectorRasterizer
             Vector2 hi = Vector2.Min(layer.shape.BoundsMax, layer.clip?.BoundsMax ?? layer.shape.BoundsMax) + new Vector2(reach);
             int x0 = Math.Max(0, (int)MathF.Floor((lo.X - min.X) / unitsPerPixelX));
             int x1 = Math.Min(width - 1, (int)MathF.Ceiling((hi.X - min.X) / unitsPerPixelX));
-            int y0 = Math.Max(0, (int)MathF.Floor((max.Y - hi.Y) / unitsPerPixelY));
-            int y1 = Math.Min(height - 1, (int)MathF.Ceiling((max.Y - lo.Y) / unitsPerPixelY));
+            int y0 = Math.Max(rowStart, (int)MathF.Floor((max.Y - hi.Y) / unitsPerPixelY));
+            int y1 = Math.Min(rowEnd - 1, (int)MathF.Ceiling((max.Y - lo.Y) / unitsPerPixelY));
             float edge = unitsPerPixel + layer.feather;
 
             float half = layer.strokeWidth * 0.5f;
@@ -90,14 +120,14 @@ public static class VectorRasterizer
                         strokeCoverage = layer.strokeWidth <= 0f ? 0f : Coverage(MathF.Abs(d) - half, edge);
                     }
 
-                    ref Vector4 dst = ref accum[y * width + x];
+                    ref Vector4 dst = ref accum[(y - rowStart) * width + x];
                     if (fillCoverage > 0f && layer.fill is Paint fill) Over(ref dst, fill.At(p), fillCoverage * clip * layer.opacity);
                     if (strokeCoverage > 0f) Over(ref dst, layer.strokeColor, strokeCoverage * clip * layer.opacity);
                 }
             }
         }
 
-        byte[] px = image.pixels;
+        Span<byte> px = image.pixels.AsSpan(rowStart * width * 4, accum.Length * 4);
         for (int i = 0; i < accum.Length; i++)
         {
             Vector4 v = Vector4.Clamp(accum[i], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
@@ -106,7 +136,6 @@ public static class VectorRasterizer
             px[i * 4 + 2] = (byte)v.Z;
             px[i * 4 + 3] = (byte)v.W;
         }
-        return image;
     }
 
     /// <summary>

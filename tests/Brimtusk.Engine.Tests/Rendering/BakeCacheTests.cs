@@ -224,6 +224,7 @@ public class BakeCacheTests
             images.Add(image);
             return images.Count - 1;
         }
+        public void ReplaceTexture(int id, BakedImage image) => images[id] = image;
         public void BeginFrame(Color clearColor) { }
         public void Draw(DrawList list) { }
         public void EndFrame() { }

@@ -243,7 +243,14 @@ public class RendererTests
         public int ScreenWidth => 1280;
         public int ScreenHeight => 720;
         public bool ShouldClose => false;
-        public int UploadTexture(BakedImage image) => uploads++;
+        public readonly List<int> widths = new();
+        public readonly List<(int id, int width)> replaced = new();
+        public int UploadTexture(BakedImage image)
+        {
+            widths.Add(image.width);
+            return uploads++;
+        }
+        public void ReplaceTexture(int id, BakedImage image) => replaced.Add((id, image.width));
         public void BeginFrame(Color clearColor) { }
         public void Draw(DrawList list) { }
         public void EndFrame() { }
@@ -302,5 +309,34 @@ public class RendererTests
         Assert.All(waiting, s => Assert.True(s.IsBaked));
         // the one shown early is uploaded once, whoever made it first
         Assert.Equal(3, backend.uploads);
+    }
+
+    [Theory]
+    [InlineData(10f, false, 96, 768)] // shown at 10 px: an eighth of its full size first, the most it is cut
+    [InlineData(300f, false, 384, 768)] // half its size still covers 300 px
+    [InlineData(10f, true, 768, 0)] // crisp sampling shows the texture's own pixels: whole at once
+    [InlineData(1000f, false, 1500, 0)] // shown at more than half its full size: whole at once
+    public void A_picture_first_shows_no_smaller_than_on_screen_and_its_full_size_replaces_it_in_place(float side, bool crisp, int firstWidth, int fullWidth)
+    {
+        var world = new World();
+        var backend = new UploadCounter();
+        world.runtime.rendering.AttachBackend(backend);
+        MakeCamera();
+        SpriteRenderer shown = Put("shown", Vector3.Zero);
+        shown.sprite = Box(side, side);
+        if (crisp) shown.sharedMaterial = new Material("Pixelated") { crispSampling = true };
+
+        world.Step();
+        Sprite sprite = shown.sprite;
+        Assert.Equal(0, sprite.textureId);
+        Assert.Equal([firstWidth], backend.widths);
+        Assert.Equal(firstWidth, sprite.pixelWidth);
+        world.runtime.rendering.WaitForBackgroundMakers();
+        world.Step();
+        world.Step();
+        Assert.Equal(fullWidth == 0 ? [] : [(0, fullWidth)], backend.replaced);
+        Assert.Equal(0, sprite.textureId);
+        Assert.Equal(fullWidth == 0 ? firstWidth : fullWidth, sprite.pixelWidth);
+        Assert.Equal(1, backend.uploads);
     }
 }

@@ -141,8 +141,7 @@ public class VectorRasterizerTests
         Assert.Equal((width, height), VectorRasterizer.PixelSize(art, pixelsPerUnit, maxSide));
     }
 
-    [Fact]
-    public void Skipping_pixels_known_to_be_inside_or_outside_gives_the_same_picture_as_measuring_each()
+    static VectorArt Busy()
     {
         var art = new VectorArt("busy", new Vector2(120, 80));
         var body = PolygonShape.Smooth([new(50, 0), new(20, 30), new(-40, 20), new(-55, -10), new(0, -30)]);
@@ -152,7 +151,13 @@ public class VectorRasterizerTests
         art.Fill(new RoundedRectShape(new Vector2(30, 20), new Vector2(30, 14), 5f, 0.3f), Color.green, feather: 4f);
         art.Add(new VectorLayer(PolylineShape.Smooth([new(-50, -30), new(0, -20), new(50, -35)], 5f)) { fill = Color.yellow, clip = body, clipFeather = 6f });
         art.Fill(PolygonShape.Star(new Vector2(-40, 25), 5, 14f, 6f), Color.white, feather: 1f);
+        return art;
+    }
 
+    [Fact]
+    public void Skipping_pixels_known_to_be_inside_or_outside_gives_the_same_picture_as_measuring_each()
+    {
+        VectorArt art = Busy();
         BakedImage fast = VectorRasterizer.Bake(art, 240, 160);
         BakedImage reference = VectorRasterizer.Bake(art, 240, 160, skipKnown: false);
         int worst = 0;
@@ -184,5 +189,15 @@ public class VectorRasterizerTests
         BakedImage a = VectorRasterizer.Bake(stamped, 64, 64), b = VectorRasterizer.Bake(drawn, 64, 64);
         for (int i = 0; i < a.pixels.Length; i++) Assert.InRange(a.pixels[i] - b.pixels[i], -2, 2);
         Assert.True(CoveredPixels(a) > 300f);
+    }
+
+    [Theory]
+    [InlineData(1200, 800)] // bands of a few dozen rows, the last one short
+    [InlineData(30, 20)] // one band
+    [InlineData(3000, 7)] // a band of one row and more
+    public void A_picture_baked_in_bands_over_the_cores_is_the_same_picture(int width, int height)
+    {
+        VectorArt art = Busy();
+        Assert.Equal(VectorRasterizer.Bake(art, width, height).pixels, VectorRasterizer.BakeInBands(art, width, height).pixels);
     }
 }

@@ -13,6 +13,7 @@ public class GlyphAtlasTests
         public int ScreenHeight => 720;
         public bool ShouldClose => false;
         public int UploadTexture(BakedImage image) { uploads.Add(image); return uploads.Count + 9; }
+        public void ReplaceTexture(int id, BakedImage image) => uploads[id - 10] = image;
         public void BeginFrame(Color clearColor) { }
         public void Draw(DrawList list) { }
         public void EndFrame() { }

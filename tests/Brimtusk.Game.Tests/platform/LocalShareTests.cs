@@ -29,6 +29,7 @@ public class LocalShareTests : IDisposable
         public int ScreenHeight => 720;
         public bool ShouldClose => false;
         public int UploadTexture(BakedImage image) => 0;
+        public void ReplaceTexture(int id, BakedImage image) { }
         public void BeginFrame(Color clearColor) { }
         public void Draw(DrawList list) { }
         public void EndFrame() { }
