@@ -214,7 +214,7 @@ public static class Program
             loading.Draw(0.6f + 0.4f * (i + 1) / WarmUpFrames);
         }
         rendering.BakeInBackground(host.sprites);
-        backend.DrawUnseen(rendering.drawList);
+        loading.Draw(1f, () => backend.DrawUnseen(rendering.drawList));
         return host;
     }
 

@@ -43,7 +43,8 @@ public sealed class LoadingScreen : IDisposable
     /// One frame of the screen with the bar easing towards <paramref name="progress"/> (0 to 1).
     /// Paced to about 60 frames a second, so a wait that draws it in a loop leaves the machine to the work.
     /// </summary>
-    public void Draw(float progress)
+    /// <param name="drawnUnder">Drawn first, then covered: work for the driver that nobody sees.</param>
+    public void Draw(float progress, Action? drawnUnder = null)
     {
         long now = Stopwatch.GetTimestamp();
         double sinceLast = lastDraw == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(lastDraw, now).TotalSeconds;
@@ -55,6 +56,7 @@ public sealed class LoadingScreen : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float unit = MathF.Min(w / 1920f, h / 1080f);
         Raylib.BeginDrawing();
+        drawnUnder?.Invoke();
         Raylib.ClearBackground(skyTop);
         Raylib.DrawRectangleGradientV(0, 0, w, h, skyTop, skyLow);
         // the top of the planet, rising out of the bottom of the window, with a slow swell on its rim

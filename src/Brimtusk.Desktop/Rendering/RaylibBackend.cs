@@ -163,26 +163,19 @@ public sealed class RaylibBackend : IRenderBackend
     }
 
     /// <summary>
-    /// Draws a list once where nothing shows it: the first draw of each texture and of the drawing
-    /// code is slow (the driver readies the textures, the code is compiled), and would otherwise
-    /// be the first shown frame's.
+    /// Draws a list into the frame being drawn, for whatever is drawn next to cover: the first draw
+    /// of each texture and of the drawing code into the window's multisampled picture is slow (the
+    /// driver readies the textures, the code is compiled), and would otherwise be the first shown
+    /// frame's (50 ms under a software driver, where a picture of its own left most of it).
     /// </summary>
     public void DrawUnseen(DrawList list)
     {
-        RenderTexture2D target = Raylib.LoadRenderTexture(Math.Max(1, ScreenWidth), Math.Max(1, ScreenHeight));
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Rlgl.DisableBackfaceCulling();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Draw(list);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        Raylib.ClearBackground(ToRaylib(list.clearColor, premultiply: false));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Draw(list);
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void EndFrame()

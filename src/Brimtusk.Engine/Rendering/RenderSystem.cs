@@ -61,8 +61,20 @@ public sealed class RenderSystem
     readonly HashSet<VectorArt> hurriedArts = new(ReferenceEqualityComparer.Instance);
     readonly ConcurrentQueue<VectorArt> toMakeFirst = new();
     readonly ConcurrentQueue<VectorArt> toMake = new();
-    // baked smaller for the frame that first showed them, with the sprites showing each: the full picture replaces it
-    readonly Dictionary<VectorArt, List<Sprite>> standIns = new(ReferenceEqualityComparer.Instance);
+    // baked smaller for the frame that first showed them: the full picture replaces each once wanted
+    readonly Dictionary<VectorArt, StandIn> standIns = new(ReferenceEqualityComparer.Instance);
+
+    sealed class StandIn(bool wanted)
+    {
+        public readonly List<Sprite> shown = new();
+        public bool wanted = wanted;
+    }
+
+    /// <summary>
+    /// Pixels above which a stand-in's full picture waits until the stand-in shows larger than it
+    /// was baked: its upload alone would take half a frame's time under a software driver.
+    /// </summary>
+    internal const int LargeFullPicture = 1 << 20;
     readonly ConcurrentQueue<(VectorArt art, BakedImage image)> made = new();
     // claimed by a frame's bake or a worker: a worker leaves what a frame took
     readonly ConcurrentDictionary<VectorArt, byte> startedArts = new(ReferenceEqualityComparer.Instance);
@@ -481,7 +493,12 @@ public sealed class RenderSystem
     /// </summary>
     internal void NoteUse(Sprite sprite, float shownPixels)
     {
-        if (sprite.IsBaked || backendValue == null) return;
+        if (sprite.IsBaked)
+        {
+            if (sprite.standInSide > 0 && shownPixels > sprite.standInSide) WantFull(sprite.art);
+            return;
+        }
+        if (backendValue == null) return;
         ref float most = ref CollectionsMarshal.GetValueRefOrAddDefault(pendingPixels, sprite.art, out _);
         most = MathF.Max(most, shownPixels);
         if (sprite.bakeQueued) return;
@@ -553,8 +570,10 @@ public sealed class RenderSystem
             (VectorArt art, int halvings) = arts[i];
             Upload(art, images[i]);
             if (halvings == 0) continue;
-            standIns[art] = new List<Sprite>();
-            if (hurriedArts.Add(art)) toMakeFirst.Enqueue(art);
+            var (w, h) = FullSize(art);
+            bool small = w * h <= LargeFullPicture;
+            standIns[art] = new StandIn(small);
+            if (small && hurriedArts.Add(art)) toMakeFirst.Enqueue(art);
         }
         PointSprites(pendingBakes);
         PointSprites(waiting);
@@ -564,6 +583,16 @@ public sealed class RenderSystem
             var (w, h) = SizeAt(a.art, a.halvings);
             return w * h;
         }
+    }
+
+    // shown larger than its stand-in: its full picture comes next, whatever its size
+    void WantFull(VectorArt art)
+    {
+        if (!standIns.TryGetValue(art, out StandIn? standIn) || standIn.wanted) return;
+        standIn.wanted = true;
+        // a worker may have made it already, and it was set aside: made again, from the cache
+        startedArts.TryRemove(art, out _);
+        toMakeFirst.Enqueue(art);
     }
 
     internal static int Halvings((int width, int height) full, float shownPixels)
@@ -579,12 +608,14 @@ public sealed class RenderSystem
         return VectorRasterizer.PixelSize(a, MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit));
     }
 
-    (int width, int height) SizeAt(VectorArt a, int halvings)
+    (int width, int height) SizeAt(VectorArt a, int halvings) =>
+        halvings == 0 ? FullSize(a) : VectorRasterizer.PixelSize(a, FullDensity(a) / (1 << halvings));
+
+    // pixels per unit of a full bake, with the cap on its longest side
+    float FullDensity(VectorArt a)
     {
-        if (halvings == 0) return FullSize(a);
         float longest = MathF.Max(a.size.X, a.size.Y);
-        float ppu = MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
-        return VectorRasterizer.PixelSize(a, ppu / (1 << halvings));
+        return MathF.Min(MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit), VectorRasterizer.DefaultMaxSide / longest);
     }
 
     // the picture from the cache when it holds it, else rasterised (and kept there), with its
@@ -638,8 +669,10 @@ public sealed class RenderSystem
             if (baked.ContainsKey(m.art))
             {
                 // one a frame took first is not a frame's upload, unless that frame's was a stand-in
-                if (!standIns.Remove(m.art, out List<Sprite>? shown)) continue;
-                Replace(m.art, m.image, shown);
+                // and its full picture is wanted; a large one not wanted yet stays in the cache
+                if (!standIns.TryGetValue(m.art, out StandIn? standIn) || !standIn.wanted) continue;
+                standIns.Remove(m.art);
+                Replace(m.art, m.image, standIn.shown);
             }
             else Upload(m.art, m.image);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
@@ -657,6 +690,7 @@ public sealed class RenderSystem
         {
             s.pixelWidth = image.width;
             s.pixelHeight = image.height;
+            s.standInSide = 0;
         }
     }
 
@@ -678,7 +712,11 @@ public sealed class RenderSystem
                 s.textureId = t.id;
                 s.pixelWidth = t.w;
                 s.pixelHeight = t.h;
-                if (standIns.TryGetValue(s.art, out List<Sprite>? shown)) shown.Add(s);
+                if (standIns.TryGetValue(s.art, out StandIn? standIn))
+                {
+                    standIn.shown.Add(s);
+                    s.standInSide = Math.Max(t.w, t.h);
+                }
             }
             s.bakeQueued = s.bakeWaiting = false;
             sprites.RemoveAt(i);

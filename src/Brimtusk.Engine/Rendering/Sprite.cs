@@ -14,6 +14,8 @@ public sealed class Sprite
     public int textureId = -1;
     public int pixelWidth, pixelHeight;
     internal bool bakeQueued, bakeWaiting;
+    // the longest side of the smaller picture it shows until its full one replaces it; 0 once whole
+    internal int standInSide;
 
     public Sprite(VectorArt art)
     {

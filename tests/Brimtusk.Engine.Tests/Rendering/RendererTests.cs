@@ -339,4 +339,37 @@ public class RendererTests
         Assert.Equal(fullWidth == 0 ? firstWidth : fullWidth, sprite.pixelWidth);
         Assert.Equal(1, backend.uploads);
     }
+
+    [Fact]
+    public void A_large_picture_keeps_its_stand_in_until_it_shows_larger_than_that()
+    {
+        var world = new World();
+        var backend = new UploadCounter();
+        RenderSystem rendering = world.runtime.rendering;
+        rendering.AttachBackend(backend);
+        MakeCamera();
+        SpriteRenderer shown = Put("shown", Vector3.Zero);
+        shown.sprite = Box(2000f, 2000f);
+        shown.transform.localScale = new Vector3(0.1f, 0.1f, 1f);
+
+        world.Step();
+        Assert.Equal([256], backend.widths);
+        // uploading its full 2048 px in a round's frame would cost that frame dearly; 200 px on screen do not need it
+        for (int i = 0; i < 3; i++)
+        {
+            rendering.WaitForBackgroundMakers();
+            world.Step();
+        }
+        Assert.Empty(backend.replaced);
+
+        shown.transform.localScale = Vector3.One;
+        for (int i = 0; i < 3; i++)
+        {
+            world.Step();
+            rendering.WaitForBackgroundMakers();
+        }
+        world.Step();
+        Assert.Equal([(0, 2048)], backend.replaced);
+        Assert.Equal(2048, shown.sprite.pixelWidth);
+    }
 }
