@@ -70,6 +70,53 @@ public class TrueTypeFontTests
         Assert.True(shape.SignedDistance(onRing) < 0f, "the stroke of an o is filled");
     }
 
+    [Theory]
+    [InlineData('o')] // a hole
+    [InlineData('é')] // overlapping contours
+    [InlineData('%')] // contours side by side, edges not a whole number of vectors
+    [InlineData('.')]
+    public void Distances_measured_several_edges_at_a_time_are_the_edge_by_edge_ones(char c)
+    {
+        GlyphOutline outline = Regular.Outline(Regular.GlyphIndex(c), 2f);
+        const float scale = 0.04f;
+        var shift = new Vector2(3f, 5f);
+        var shape = new GlyphShape(outline, scale, shift);
+        var random = new System.Random(7);
+        Vector2 lo = shape.BoundsMin - new Vector2(4f), hi = shape.BoundsMax + new Vector2(4f);
+        for (int i = 0; i < 2000; i++)
+        {
+            // points anywhere round the glyph, and exactly on its corners' rows
+            var p = new Vector2(lo.X + (hi.X - lo.X) * random.NextSingle(), lo.Y + (hi.Y - lo.Y) * random.NextSingle());
+            if (i % 4 == 0) p.Y = outline.points[random.Next(outline.points.Length)].Y * scale + shift.Y;
+            Assert.Equal(EdgeByEdge(outline, scale, shift, p), shape.SignedDistance(p));
+        }
+    }
+
+    // the plain loop over every edge: nearest distance, and inside by the non-zero winding rule
+    static float EdgeByEdge(GlyphOutline outline, float scale, Vector2 offset, Vector2 p)
+    {
+        float best = float.MaxValue;
+        int winding = 0;
+        for (int c = 0; c < outline.ContourCount; c++)
+        {
+            ReadOnlySpan<Vector2> contour = outline.Contour(c);
+            for (int i = 0; i < contour.Length; i++)
+            {
+                Vector2 a = contour[i] * scale + offset, b = contour[(i + 1) % contour.Length] * scale + offset;
+                Vector2 e = b - a, w = p - a;
+                float len2 = e.X * e.X + e.Y * e.Y;
+                float t = len2 > 0f ? Math.Clamp((w.X * e.X + w.Y * e.Y) / len2, 0f, 1f) : 0f;
+                float dx = w.X - e.X * t, dy = w.Y - e.Y * t;
+                best = MathF.Min(best, dx * dx + dy * dy);
+                float side = e.X * w.Y - e.Y * w.X;
+                if (a.Y <= p.Y) { if (b.Y > p.Y && side > 0f) winding++; }
+                else if (b.Y <= p.Y && side < 0f) winding--;
+            }
+        }
+        float d = MathF.Sqrt(best);
+        return winding != 0 ? -d : d;
+    }
+
     [Fact]
     public void A_composite_glyph_gathers_its_parts()
     {
