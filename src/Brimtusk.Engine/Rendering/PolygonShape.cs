@@ -6,6 +6,7 @@ namespace Brimtusk.Engine.Rendering;
 public sealed class PolygonShape : VectorShape
 {
     readonly Vector2[] points;
+    readonly EdgeList edges;
     readonly Vector2 min, max;
 
     public PolygonShape(ReadOnlySpan<Vector2> points)
@@ -19,6 +20,10 @@ public sealed class PolygonShape : VectorShape
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
+        // edge i runs from the point before it
+        var from = new Vector2[this.points.Length];
+        for (int i = 0; i < from.Length; i++) from[i] = this.points[(i + from.Length - 1) % from.Length];
+        edges = new EdgeList(from, this.points);
     }
 
     public ReadOnlySpan<Vector2> Points => points;
@@ -61,25 +66,7 @@ public sealed class PolygonShape : VectorShape
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
-    public override float SignedDistance(Vector2 p)
-    {
-        float best = float.MaxValue;
-        bool inside = false;
-        Vector2 a = points[^1];
-        for (int i = 0; i < points.Length; i++)
-        {
-            Vector2 b = points[i];
-            Vector2 e = b - a, w = p - a;
-            float len2 = e.LengthSquared();
-            float t = len2 > 0f ? Math.Clamp(Vector2.Dot(w, e) / len2, 0f, 1f) : 0f;
-            float d2 = (w - e * t).LengthSquared();
-            if (d2 < best) best = d2;
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) * e.X / e.Y) inside = !inside;
-            a = b;
-        }
-        float d = MathF.Sqrt(best);
-        return inside ? -d : d;
-    }
+    public override float SignedDistance(Vector2 p) => edges.SignedDistanceEvenOdd(p);
 
     public override void AddTo(ArtRecipe recipe) => recipe.Add(points);
 

@@ -6,6 +6,7 @@ namespace Brimtusk.Engine.Rendering;
 public sealed class PolylineShape : VectorShape
 {
     readonly Vector2[] points;
+    readonly EdgeList segments;
     readonly float halfWidth;
     readonly Vector2 min, max;
 
@@ -24,6 +25,7 @@ public sealed class PolylineShape : VectorShape
         }
         min -= new Vector2(halfWidth);
         max += new Vector2(halfWidth);
+        segments = new EdgeList(this.points.AsSpan(0, this.points.Length - 1), this.points.AsSpan(1));
     }
 
     /// <summary>A smooth open curve through <paramref name="controlPoints"/> (Catmull-Rom, end points repeated).</summary>
@@ -43,20 +45,7 @@ public sealed class PolylineShape : VectorShape
         return new PolylineShape(result, width);
     }
 
-    public override float SignedDistance(Vector2 p)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < points.Length; i++)
-        {
-            Vector2 a = points[i - 1];
-            Vector2 e = points[i] - a, w = p - a;
-            float len2 = e.LengthSquared();
-            float t = len2 > 0f ? Math.Clamp(Vector2.Dot(w, e) / len2, 0f, 1f) : 0f;
-            float d2 = (w - e * t).LengthSquared();
-            if (d2 < best) best = d2;
-        }
-        return MathF.Sqrt(best) - halfWidth;
-    }
+    public override float SignedDistance(Vector2 p) => segments.Distance(p) - halfWidth;
 
     public override void AddTo(ArtRecipe recipe)
     {

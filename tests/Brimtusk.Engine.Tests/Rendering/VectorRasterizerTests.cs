@@ -200,4 +200,72 @@ public class VectorRasterizerTests
         VectorArt art = Busy();
         Assert.Equal(VectorRasterizer.Bake(art, width, height).pixels, VectorRasterizer.BakeInBands(art, width, height).pixels);
     }
+
+    public static TheoryData<string> Polygons => new() { "smooth", "star", "overlapping" };
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void A_polygon_measured_several_edges_at_a_time_gives_the_edge_by_edge_distance(string kind)
+    {
+        Vector2[] points = kind switch
+        {
+            "smooth" => PolygonShape.Smooth([new(50, 0), new(20, 30), new(-40, 20), new(-55, -10), new(0, -30)]).Points.ToArray(),
+            "star" => PolygonShape.Star(new Vector2(3, -2), 7, 40f, 15f, 0.3f).Points.ToArray(),
+            // a bow tie whose halves cross, with a level edge: even-odd fills both halves
+            _ => [new(-40, -20), new(40, 20), new(40, -20), new(-40, 20), new(-60, 20)],
+        };
+        var shape = new PolygonShape(points);
+        var random = new System.Random(3);
+        for (int i = 0; i < 3000; i++)
+        {
+            var p = new Vector2(random.NextSingle() * 140f - 70f, random.NextSingle() * 100f - 50f);
+            // exactly on a corner's row, where crossings are decided
+            if (i % 4 == 0) p.Y = points[random.Next(points.Length)].Y;
+            Assert.Equal(EdgeByEdge(points, p), shape.SignedDistance(p));
+        }
+    }
+
+    [Fact]
+    public void A_line_measured_several_segments_at_a_time_gives_the_segment_by_segment_distance()
+    {
+        // thirteen points: segments that are not a whole number of vectors, one of them of no length
+        Vector2[] points = [.. Enumerable.Range(0, 13).Select(k => new Vector2(k * 10f - 60f, k % 2 == 0 ? -20f : 15f + k)), new(60f, 20f)];
+        points[5] = points[4];
+        var line = new PolylineShape(points, 5f);
+        var random = new System.Random(5);
+        for (int i = 0; i < 3000; i++)
+        {
+            var p = new Vector2(random.NextSingle() * 140f - 70f, random.NextSingle() * 100f - 50f);
+            float best = float.MaxValue;
+            for (int k = 1; k < points.Length; k++)
+            {
+                Vector2 a = points[k - 1], e = points[k] - a, w = p - a;
+                float len2 = e.X * e.X + e.Y * e.Y;
+                float t = len2 > 0f ? Math.Clamp((w.X * e.X + w.Y * e.Y) / len2, 0f, 1f) : 0f;
+                float dx = w.X - e.X * t, dy = w.Y - e.Y * t;
+                best = MathF.Min(best, dx * dx + dy * dy);
+            }
+            Assert.Equal(MathF.Sqrt(best) - 2.5f, line.SignedDistance(p));
+        }
+    }
+
+    // the plain loop over every edge: nearest distance, inside by the even-odd rule
+    static float EdgeByEdge(Vector2[] points, Vector2 p)
+    {
+        float best = float.MaxValue;
+        bool inside = false;
+        Vector2 a = points[^1];
+        foreach (Vector2 b in points)
+        {
+            Vector2 e = b - a, w = p - a;
+            float len2 = e.X * e.X + e.Y * e.Y;
+            float t = len2 > 0f ? Math.Clamp((w.X * e.X + w.Y * e.Y) / len2, 0f, 1f) : 0f;
+            float dx = w.X - e.X * t, dy = w.Y - e.Y * t;
+            best = MathF.Min(best, dx * dx + dy * dy);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) * e.X / e.Y) inside = !inside;
+            a = b;
+        }
+        float d = MathF.Sqrt(best);
+        return inside ? -d : d;
+    }
 }
