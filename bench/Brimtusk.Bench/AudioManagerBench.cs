@@ -17,6 +17,8 @@ public class AudioManagerBench
         world = new World();
         SoundLibrary.Shared.Register(world.runtime.resources);
         world.LoadScene("bench", () => new GameObject("Main Camera").AddComponent<Brimtusk.Engine.Rendering.Camera>());
+        // made now, so that the music starts at once rather than a few frames into the run
+        SoundLibrary.Shared.Get(SoundNames.MusicFolder + SoundNames.BrawlMusic);
         AudioManager.SetBgMusic(SoundNames.MusicFolder + SoundNames.BrawlMusic);
         AudioManager.SlowDownBgMusic(true);
         world.Step(10);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Threading;
 
 namespace Brimtusk.Engine.Assets;
 
@@ -27,7 +28,19 @@ public sealed class ResourceRegistry
     public void RegisterDeferred<T>(string path, Func<T> make) where T : class
     {
         ArgumentNullException.ThrowIfNull(make);
-        Add(path, new Deferred(typeof(T), make), typeof(T));
+        RegisterDeferred(path, new Lazy<T>(make, LazyThreadSafetyMode.ExecutionAndPublication));
+    }
+
+    /// <summary>
+    /// Adds the asset <paramref name="made"/> holds, made on its first load unless its owner made it
+    /// before: whatever the owner has made already loads at once. It may be made on a worker
+    /// (<see cref="Prepare{T}"/>) while the game loads, so it must make its value once whichever
+    /// thread asks (<see cref="LazyThreadSafetyMode.ExecutionAndPublication"/>).
+    /// </summary>
+    public void RegisterDeferred<T>(string path, Lazy<T> made) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        Add(path, new Deferred<T>(made), typeof(T));
     }
 
     void Add(string path, object entry, Type type)
@@ -45,23 +58,52 @@ public sealed class ResourceRegistry
 
     static Type TypeOf(object entry) => entry is Deferred d ? d.type : entry.GetType();
 
-    // a deferred entry is replaced by its asset once made
+    // a deferred entry is replaced by its asset once made; only the making itself may run on a worker
     static T? Resolve<T>(List<object> assets, int i) where T : class
     {
         object entry = assets[i];
         if (entry is T found) return found;
         if (entry is not Deferred d || !typeof(T).IsAssignableFrom(d.type)) return null;
-        object made = d.make() ?? throw new InvalidOperationException($"the deferred {d.type.Name} made nothing");
+        object made = d.Make();
         assets[i] = made;
         return (T)made;
     }
 
-    sealed class Deferred(Type type, Func<object> make)
+    /// <summary>
+    /// Starts making the deferred asset of type T at <paramref name="path"/> on the thread pool and
+    /// returns at once; once the task is done, <see cref="Load{T}"/> returns it without waiting. A
+    /// task already done when there is nothing to make: an asset registered as itself, one made
+    /// already, or none at all.
+    /// </summary>
+    public Task Prepare<T>(string path) where T : class
+    {
+        if (path == null || !byPath.TryGetValue(path.Replace('\\', '/').Trim('/'), out List<object>? assets)) return Task.CompletedTask;
+        foreach (object entry in assets)
+        {
+            if (entry is T) return Task.CompletedTask;
+            if (entry is Deferred d && typeof(T).IsAssignableFrom(d.type))
+                return d.isMade ? Task.CompletedTask : Task.Run(() => d.Make());
+        }
+        return Task.CompletedTask;
+    }
+
+    abstract class Deferred(Type type)
     {
         public readonly Type type = type;
-        public readonly Func<object> make = make;
 
-        public override string ToString() => $"{type.Name}, not made yet";
+        public abstract bool isMade { get; }
+
+        /// <summary>The asset, made by the first caller on whichever thread; later callers wait for it.</summary>
+        public abstract object Make();
+
+        public override string ToString() => isMade ? $"{type.Name}, made" : $"{type.Name}, not made yet";
+    }
+
+    sealed class Deferred<T>(Lazy<T> made) : Deferred(typeof(T)) where T : class
+    {
+        public override bool isMade => made.IsValueCreated;
+
+        public override object Make() => made.Value ?? throw new InvalidOperationException($"the deferred {type.Name} made nothing");
     }
 
     /// <summary>

@@ -30,6 +30,11 @@ public sealed class AudioManager : Singleton<AudioManager>
     // names the game plays over and over: resolved once, so a sound costs no string building
     readonly Dictionary<string, AudioClip> clipsByName = new(StringComparer.Ordinal);
 
+    // the music asked for while its clip is still being made, and whether a pause came meanwhile
+    string? pendingMusic;
+    Task? pendingMaking;
+    bool pausedWhilePending;
+
     /// <summary>Nothing of its own: reaching the manager creates it (the boot scene does so first).</summary>
     public static AudioManager Init() => _!;
 
@@ -102,26 +107,68 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     /// <summary>
     /// Switches the music to "Audio/" + <paramref name="audioStr"/>; the clip already playing goes on
-    /// undisturbed, an unknown name leaves the music as it is and the empty name stops it.
+    /// undisturbed, an unknown name leaves the music as it is and the empty name stops it. A clip
+    /// not made yet is made on a worker and starts once made (see <see cref="Update"/>), the music
+    /// before it playing on meanwhile; a later request wins over one still being made.
     /// </summary>
     public static void SetBgMusic(string audioStr)
     {
         AudioManager m = _!;
         if (string.IsNullOrEmpty(audioStr))
         {
+            m.CancelPendingMusic();
             m.bgSource.Stop();
             m.bgSource.clip = null;
             return;
         }
-        AudioClip? clip = GetAudioClip(audioStr);
-        if (clip == null || clip == m.bgSource.clip) return;
-        m.bgSource.clip = clip;
-        m.bgSource.Play();
+        if (audioStr == m.pendingMusic) return;
+        if (!m.clipsByName.ContainsKey(audioStr))
+        {
+            Task making = Runtime.Current.resources.Prepare<AudioClip>(ResourceFolder + audioStr);
+            if (!making.IsCompleted)
+            {
+                m.pendingMusic = audioStr;
+                m.pendingMaking = making;
+                m.pausedWhilePending = false;
+                return;
+            }
+        }
+        m.StartMusic(audioStr, paused: false);
     }
 
-    public static void PauseBGMusic() => _!.bgSource.Pause();
+    // an unknown name changes nothing, not even a request still being made
+    void StartMusic(string audioStr, bool paused)
+    {
+        AudioClip? clip = GetAudioClip(audioStr);
+        if (clip == null) return;
+        CancelPendingMusic();
+        if (clip == bgSource.clip) return;
+        bgSource.clip = clip;
+        bgSource.Play();
+        if (paused) bgSource.Pause();
+    }
 
-    public static void UnPauseBGMusic() => _!.bgSource.UnPause();
+    void CancelPendingMusic()
+    {
+        pendingMusic = null;
+        pendingMaking = null;
+        pausedWhilePending = false;
+    }
+
+    /// <summary>Holds the music where it stands; music still being made arrives held, to play from its start on <see cref="UnPauseBGMusic"/>.</summary>
+    public static void PauseBGMusic()
+    {
+        AudioManager m = _!;
+        if (m.pendingMusic != null) m.pausedWhilePending = true;
+        m.bgSource.Pause();
+    }
+
+    public static void UnPauseBGMusic()
+    {
+        AudioManager m = _!;
+        m.pausedWhilePending = false;
+        m.bgSource.UnPause();
+    }
 
     public static void SlowDownBgMusic(bool slowDown) => _!.slowedDownBg = slowDown;
 
@@ -141,6 +188,13 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public override void Update()
     {
+        if (pendingMaking is { IsCompleted: true })
+        {
+            string made = pendingMusic!;
+            bool paused = pausedWhilePending;
+            CancelPendingMusic();
+            StartMusic(made, paused);
+        }
         AudioClip? music = bgSource.clip;
         if (music == null || music.name.Length == 0) return;
         float dt = Time.deltaTime;

@@ -1,3 +1,4 @@
+using System.Threading;
 using Brimtusk.Engine.Assets;
 
 namespace Brimtusk.Engine.Tests.Assets;
@@ -112,5 +113,77 @@ public class ResourcesTests
         Assert.Single(resources.LoadAll<Sprite>("Audio"));
         Assert.Equal(1, made);
         Assert.Throws<InvalidOperationException>(() => resources.Register("Audio/Jump", new Sprite("again")));
+    }
+
+    [Fact]
+    public async Task A_deferred_asset_asked_for_by_workers_and_the_loading_thread_at_once_is_made_once()
+    {
+        var resources = new ResourceRegistry();
+        int made = 0;
+        using var gate = new ManualResetEventSlim();
+        resources.RegisterDeferred("Audio/Loop", () =>
+        {
+            Interlocked.Increment(ref made);
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return new AudioClip();
+        });
+
+        var making = new Task[8];
+        for (int i = 0; i < making.Length; i++) making[i] = resources.Prepare<AudioClip>("Audio/Loop");
+        // the asking thread goes on while the workers make it
+        Assert.DoesNotContain(making, t => t.IsCompleted);
+        Task release = Task.Run(() =>
+        {
+            SpinWait.SpinUntil(() => Volatile.Read(ref made) > 0, TimeSpan.FromSeconds(10));
+            gate.Set();
+        });
+        AudioClip? loaded = resources.Load<AudioClip>("Audio/Loop");
+
+        await Task.WhenAll(making).WaitAsync(TimeSpan.FromSeconds(10));
+        await release;
+        Assert.Equal(1, made);
+        Assert.NotNull(loaded);
+        Assert.Same(loaded, resources.Load<AudioClip>("audio/loop"));
+        Assert.True(resources.Prepare<AudioClip>("Audio/Loop").IsCompleted);
+    }
+
+    [Theory]
+    // what lies at the path: nothing to make there, so the task is done at once
+    [InlineData("registered as itself")]
+    [InlineData("deferred, made by its owner before")]
+    [InlineData("deferred, loaded before")]
+    [InlineData("nothing")]
+    [InlineData("another type only")]
+    public void Preparing_what_needs_no_making_is_done_at_once_and_makes_nothing(string what)
+    {
+        var resources = new ResourceRegistry();
+        int made = 0;
+        AudioClip Make()
+        {
+            made++;
+            return new AudioClip();
+        }
+        switch (what)
+        {
+            case "registered as itself":
+                resources.Register("Audio/Loop", new AudioClip());
+                break;
+            case "deferred, made by its owner before":
+                var owned = new Lazy<AudioClip>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+                _ = owned.Value;
+                resources.RegisterDeferred("Audio/Loop", owned);
+                break;
+            case "deferred, loaded before":
+                resources.RegisterDeferred("Audio/Loop", Make);
+                resources.Load<AudioClip>("Audio/Loop");
+                break;
+            case "another type only":
+                resources.RegisterDeferred("Audio/Loop", () => new Sprite("loop"));
+                break;
+        }
+        int before = made;
+
+        Assert.True(resources.Prepare<AudioClip>("Audio/Loop").IsCompleted);
+        Assert.Equal(before, made);
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Threading;
 using Brimtusk.Engine.Assets;
 using Brimtusk.Engine.Audio;
 using Brimtusk.Engine.Rendering;
@@ -15,6 +17,9 @@ public class AudioManagerTests : IDisposable
 
     readonly string dir = Path.Combine(Path.GetTempPath(), "brimtusk-audio-" + Guid.NewGuid().ToString("N"));
     readonly World world = new();
+    // music made on a worker only once the test lets it: a first round's loop on an empty cache
+    readonly Gated late = new("Background Music/Late", 0.3f);
+    readonly Gated later = new("Background Music/Later", 0.25f);
 
     public AudioManagerTests()
     {
@@ -25,10 +30,14 @@ public class AudioManagerTests : IDisposable
         resources.Register("Audio/Background Music/Other", Filled("Background Music/Other", Rate, _ => 0.1f));
         // loud for the first 1,024 frames, quiet after: the measurement shows where it read
         resources.Register("Audio/Background Music/Steps", Filled("Background Music/Steps", 4096, i => i < 1024 ? 0.5f : -0.1f));
+        late.Register(resources);
+        later.Register(resources);
     }
 
     public void Dispose()
     {
+        late.Dispose();
+        later.Dispose();
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
@@ -37,6 +46,59 @@ public class AudioManagerTests : IDisposable
         var data = new float[frames];
         for (int i = 0; i < frames; i++) data[i] = sample(i);
         return new AudioClip(name, data, 1, Rate);
+    }
+
+    /// <summary>A deferred music clip whose maker waits for <see cref="Release"/>, and notes the thread it ran on.</summary>
+    sealed class Gated(string name, float level) : IDisposable
+    {
+        public readonly string name = name;
+        readonly ManualResetEventSlim gate = new();
+        public int madeOnThread;
+
+        public void Register(ResourceRegistry resources) => resources.RegisterDeferred("Audio/" + name, () =>
+        {
+            madeOnThread = Environment.CurrentManagedThreadId;
+            // bounded, so that a regression that makes it on the asking thread fails instead of hanging
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return Filled(name, Rate, _ => level);
+        });
+
+        public void Release() => gate.Set();
+
+        /// <summary>Releases the maker and waits until the clip is made.</summary>
+        public void ReleaseAndWait(ResourceRegistry resources)
+        {
+            Release();
+            while (!resources.Prepare<AudioClip>("Audio/" + name).IsCompleted) Thread.Sleep(1);
+        }
+
+        public void Dispose()
+        {
+            gate.Set();
+            gate.Dispose();
+        }
+    }
+
+    /// <summary>Steps until the music is <paramref name="name"/> (null: none), giving the worker's task time to end.</summary>
+    void StepUntilMusic(string? name)
+    {
+        var wall = Stopwatch.StartNew();
+        while (AudioManager._.bgSource.clip?.name != name && wall.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(1);
+            world.Step();
+        }
+        Assert.Equal(name, AudioManager._.bgSource.clip?.name);
+    }
+
+    /// <summary>A few frames with the workers given time: whatever was going to start has started.</summary>
+    void Settle()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(1);
+            world.Step();
+        }
     }
 
     /// <summary>The left value of the next mixed frame: the sum of every clip's level × the gain it plays at.</summary>
@@ -272,5 +334,73 @@ public class AudioManagerTests : IDisposable
         AudioManager.SetBgMusic("");
         world.Step(20);
         Assert.Equal(0.1f, m.clipLoudness, 5);
+    }
+
+    [Fact]
+    public void Music_not_made_yet_is_made_on_a_worker_while_the_old_plays_on_and_starts_from_its_top_once_made()
+    {
+        Scene();
+        AudioSource bg = AudioManager.Init().bgSource;
+        AudioManager.SetBgMusic("Background Music/Flat");
+
+        AudioManager.SetBgMusic(late.name);
+        AudioManager.SetBgMusicVolume(0.5f);
+        world.Step(10);
+        Assert.Equal("Background Music/Flat", bg.clip!.name);
+        Assert.True(bg.isPlaying);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, late.madeOnThread);
+
+        late.Release();
+        StepUntilMusic(late.name);
+        Assert.True(bg.isPlaying);
+        Assert.Equal(0, bg.timeSamples);
+        Assert.Equal(0.3f * 0.5f, MixedLevel(), 5);
+    }
+
+    [Theory]
+    // asked for while the late music is being made (Flat playing); music once the late one is made; music once every clip is made
+    [InlineData("Background Music/Other", "Background Music/Other", "Background Music/Other")]
+    [InlineData("", null, null)]
+    [InlineData("Background Music/Flat", "Background Music/Flat", "Background Music/Flat")]
+    [InlineData("Background Music/Nope", "Background Music/Late", "Background Music/Late")]
+    [InlineData("Background Music/Later", "Background Music/Flat", "Background Music/Later")]
+    public void A_request_while_music_is_being_made_wins_over_it_unless_the_build_lacks_that_music(string second, string? onceMade, string? atLast)
+    {
+        Scene();
+        AudioManager.Init();
+        AudioManager.SetBgMusic("Background Music/Flat");
+        AudioManager.SetBgMusic(late.name);
+        AudioManager.SetBgMusic(second);
+
+        late.ReleaseAndWait(world.runtime.resources);
+        if (onceMade == "Background Music/Flat" || onceMade == null) Settle();
+        else StepUntilMusic(onceMade);
+        Assert.Equal(onceMade, AudioManager._.bgSource.clip?.name);
+
+        later.Release();
+        if (atLast == onceMade) Settle();
+        else StepUntilMusic(atLast);
+        Assert.Equal(atLast, AudioManager._.bgSource.clip?.name);
+        Assert.Equal(atLast != null, AudioManager._.bgSource.isPlaying);
+    }
+
+    [Fact]
+    public void Music_paused_while_being_made_arrives_held_at_its_top_and_plays_on_resuming()
+    {
+        Scene();
+        AudioSource bg = AudioManager.Init().bgSource;
+        AudioManager.SetBgMusic(late.name);
+        AudioManager.PauseBGMusic();
+
+        late.Release();
+        StepUntilMusic(late.name);
+        world.runtime.audioMixer.Advance(2_000);
+        Assert.False(bg.isPlaying);
+        Assert.Equal(0, bg.timeSamples);
+
+        AudioManager.UnPauseBGMusic();
+        world.runtime.audioMixer.Advance(1_000);
+        Assert.True(bg.isPlaying);
+        Assert.Equal(1_000, bg.timeSamples);
     }
 }

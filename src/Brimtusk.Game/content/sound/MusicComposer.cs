@@ -45,20 +45,28 @@ public static class MusicComposer
         var lead = new float[total];
         var drums = new float[total];
 
-        WriteBass(style, bass, scale, bar, eighth, eighthSeconds);
-        WriteChords(style, chords, scale, bar, eighth, sixteenth, eighthSeconds);
-        WriteMelody(style, lead, scale, bar, eighth, eighthSeconds);
-        WriteDrums(style, drums, bar, sixteenth);
-
-        var low = Biquad.LowPass(Synth.Rate, 900f, 0.9f);
-        low.Process(bass);
-        var soft = Biquad.LowPass(Synth.Rate, style.chords == ChordFeel.PadArpeggio ? 2200f : 3200f);
-        soft.Process(chords);
-        new Reverb(Synth.Rate, 0.78f, 0.35f).Apply(chords, 0.35f);
-        var bright = Biquad.LowPass(Synth.Rate, 5500f);
-        bright.Process(lead);
-        Synth.Echo(lead, 3f * eighthSeconds / 2f, 0.28f);
-        new Reverb(Synth.Rate, 0.72f, 0.4f).Apply(lead, 0.25f);
+        // each stem writes and filters only its own array from its own seeds: side by side they
+        // give the very samples they give in turn, in a quarter of the wait
+        Parallel.Invoke(
+            () =>
+            {
+                WriteBass(style, bass, scale, bar, eighth, eighthSeconds);
+                Biquad.LowPass(Synth.Rate, 900f, 0.9f).Process(bass);
+            },
+            () =>
+            {
+                WriteChords(style, chords, scale, bar, eighth, sixteenth, eighthSeconds);
+                Biquad.LowPass(Synth.Rate, style.chords == ChordFeel.PadArpeggio ? 2200f : 3200f).Process(chords);
+                new Reverb(Synth.Rate, 0.78f, 0.35f).Apply(chords, 0.35f);
+            },
+            () =>
+            {
+                WriteMelody(style, lead, scale, bar, eighth, eighthSeconds);
+                Biquad.LowPass(Synth.Rate, 5500f).Process(lead);
+                Synth.Echo(lead, 3f * eighthSeconds / 2f, 0.28f);
+                new Reverb(Synth.Rate, 0.72f, 0.4f).Apply(lead, 0.25f);
+            },
+            () => WriteDrums(style, drums, bar, sixteenth));
 
         var mix = new float[total];
         Synth.Mix(mix, bass, 0.85f);

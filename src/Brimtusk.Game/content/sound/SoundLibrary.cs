@@ -159,11 +159,14 @@ public sealed class SoundLibrary
         });
     }
 
-    /// <summary>Registers every clip under "Audio/" + its name, where the game's audio manager loads them; each is made on its first load.</summary>
+    /// <summary>
+    /// Registers every clip under "Audio/" + its name, where the game's audio manager loads them;
+    /// each is made on its first load, and one this library has made already loads at once.
+    /// </summary>
     public void Register(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (Entry e in entries) resources.RegisterDeferred(AudioManager.ResourceFolder + e.name, () => e.clip.Value);
+        foreach (Entry e in entries) resources.RegisterDeferred(AudioManager.ResourceFolder + e.name, e.clip);
     }
 
     /// <summary>Builds and registers one effect alone, for a world that needs only that sound.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Threading;
 using Brimtusk.Engine.Input;
 using Brimtusk.Game.content.scenes;
 using Brimtusk.Game.content.sound;
@@ -22,6 +24,13 @@ public class SoundBoardTests
 
         world.runtime.input.SetKey(KeyCode.M, true);
         world.Step();
+        // a loop not made yet is made on a worker and starts a frame after
+        var wall = Stopwatch.StartNew();
+        while (!AudioManager._.bgSource.isPlaying && wall.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(1);
+            world.Step();
+        }
         Assert.Equal(2, mixer.activeVoices);
         Assert.Equal(SoundNames.MusicFolder + SoundNames.MenuMusic, AudioManager._.bgSource.clip!.name);
         Assert.True(AudioManager._.bgSource.isPlaying);
