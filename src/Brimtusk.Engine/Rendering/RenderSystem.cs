@@ -5,6 +5,7 @@ using System.Runtime.InteropServices;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Mathematics;
 using Brimtusk.Engine.Scenes;
+using Brimtusk.Engine.Text;
 
 namespace Brimtusk.Engine.Rendering;
 
@@ -54,6 +55,9 @@ public sealed class RenderSystem
     // shown and not baked: baked before the frame is drawn, no larger than the most it showed at
     readonly List<Sprite> pendingBakes = new();
     readonly Dictionary<VectorArt, float> pendingPixels = new(ReferenceEqualityComparer.Instance);
+    // fonts with glyphs new this frame, baked beside the art; only while the renderers draw
+    readonly List<GlyphAtlas> pendingAtlases = new();
+    bool collecting;
     // made in the background, each pointed at its texture once uploaded
     readonly List<Sprite> waiting = new();
     readonly HashSet<VectorArt> queuedArts = new();
@@ -406,10 +410,12 @@ public sealed class RenderSystem
         Matrix4x4 worldToScreen = camera.WorldToDrawPixels(drawnCamera.Translation, drawnRotation);
 
         UploadMade(uploadBudgetMs);
+        collecting = true;
         AddRenderers(list, worldToScreen);
-        if (pendingBakes.Count > 0 && backendValue != null)
+        collecting = false;
+        if ((pendingBakes.Count > 0 || pendingAtlases.Count > 0) && backendValue != null)
         {
-            // the first frame that shows new art: bake it, then build again with its textures
+            // the first frame that shows new art or glyphs: bake them, then build again with their textures
             BakePending();
             list.Clear();
             AddRenderers(list, worldToScreen);
@@ -543,12 +549,23 @@ public sealed class RenderSystem
     /// <summary>Halvings of its full size a picture is baked at for the frame that first shows it, at most.</summary>
     internal const int MaxStandInHalvings = 3;
 
+    /// <summary>
+    /// Takes an atlas's new glyphs into the bake of the frame being built, beside its new art,
+    /// rather than on their own before it: false outside the renderers' drawing.
+    /// </summary>
+    internal bool NoteAtlas(GlyphAtlas atlas)
+    {
+        if (!collecting || backendValue == null) return false;
+        if (!pendingAtlases.Contains(atlas)) pendingAtlases.Add(atlas);
+        return true;
+    }
+
     // A first frame's art is baked at the size it shows at, in halvings of its full size, never
     // smaller than it shows: rasterising and uploading the first screen's pictures whole was most
     // of a first start. The full picture follows from the background and replaces it in place.
     void BakePending()
     {
-        if (backendValue == null || pendingBakes.Count == 0) return;
+        if (backendValue == null) return;
         var arts = new List<(VectorArt art, int halvings)>();
         foreach (Sprite s in pendingBakes)
         {
@@ -559,12 +576,16 @@ public sealed class RenderSystem
         var images = new BakedImage[arts.Count];
         // the largest first, each rasterised in bands over the cores, so none is left running alone at the end
         arts.Sort((a, b) => Area(b) - Area(a));
-        Parallel.For(0, arts.Count, i =>
-        {
-            (VectorArt art, int halvings) = arts[i];
-            if (halvings == 0) startedArts.TryAdd(art, 0);
-            images[i] = Make(art, SizeAt(art, halvings), scratch: null);
-        });
+        Parallel.Invoke(
+            () => Parallel.For(0, arts.Count, i =>
+            {
+                (VectorArt art, int halvings) = arts[i];
+                if (halvings == 0) startedArts.TryAdd(art, 0);
+                images[i] = Make(art, SizeAt(art, halvings), scratch: null);
+            }),
+            () => Parallel.ForEach(pendingAtlases, atlas => atlas.BakeForUpload()));
+        foreach (GlyphAtlas atlas in pendingAtlases) atlas.UploadBaked(backendValue);
+        pendingAtlases.Clear();
         for (int i = 0; i < arts.Count; i++)
         {
             (VectorArt art, int halvings) = arts[i];

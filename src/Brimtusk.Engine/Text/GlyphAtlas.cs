@@ -185,13 +185,29 @@ public sealed class GlyphAtlas
     public void Upload(IRenderBackend? backend)
     {
         if (backend is null or NullRenderBackend || pendingCount == 0) return;
-        Bake();
+        // drawn within a frame's build: baked with the frame's art, then uploaded
+        if (owner != null && owner.NoteAtlas(this)) return;
+        BakeForUpload();
+        UploadBaked(backend);
+    }
+
+    /// <summary>Hands the backend the pages baked and not uploaded yet.</summary>
+    internal void UploadBaked(IRenderBackend backend)
+    {
         foreach (Page page in pages)
         {
             if (page.uploaded || page.pixels == null) continue;
             page.textureId = backend.UploadTexture(page.pixels);
             page.uploaded = true;
         }
+    }
+
+    /// <summary>Bakes what is pending and makes the mipmaps of the pages still to be uploaded: work for any thread.</summary>
+    internal void BakeForUpload()
+    {
+        Bake();
+        foreach (Page page in pages)
+            if (!page.uploaded) page.pixels?.MakeMipmaps();
     }
 
     // the faces, the pixel density and every glyph's place on the page

@@ -1,4 +1,5 @@
 using Brimtusk.Engine.Rendering;
+using Brimtusk.Engine.Text;
 
 namespace Brimtusk.Engine.Tests.Rendering;
 
@@ -371,5 +372,25 @@ public class RendererTests
         world.Step();
         Assert.Equal([(0, 2048)], backend.replaced);
         Assert.Equal(2048, shown.sprite.pixelWidth);
+    }
+
+    [Fact]
+    public void New_glyphs_bake_with_the_frames_art_and_the_frame_draws_them_textured()
+    {
+        var world = new World();
+        var backend = new UploadCounter();
+        world.runtime.rendering.AttachBackend(backend);
+        MakeCamera();
+        Put("sprite", Vector3.Zero);
+        var text = new GameObject("text").AddComponent<TextMesh>();
+        text.text = "Go!";
+
+        world.Step();
+        // the art's picture and the font's first page, both up before the frame is drawn
+        Assert.Equal(2, backend.uploads);
+        Assert.Contains(2048, backend.widths);
+        DrawList list = world.runtime.rendering.drawList;
+        Assert.Equal(4, list.Count);
+        for (int i = 0; i < list.Count; i++) Assert.True(list[i].textureId >= 0, $"command {i} has no texture");
     }
 }
