@@ -77,12 +77,13 @@ public sealed class GameHost
 
     /// <summary>
     /// Points the process's sound library at the data directory's cache and starts making every
-    /// clip on the thread pool: nothing waits for it, and a clip asked for first is made first.
+    /// clip on the thread pool (once <paramref name="makeAfter"/> is done, when given): nothing
+    /// waits for it, and a clip asked for first is made first.
     /// </summary>
-    public static void PrepareSounds(string? dataDir)
+    public static void PrepareSounds(string? dataDir, Task? makeAfter = null)
     {
         SoundLibrary.Shared.UseCache(DataDirectories.Resolve(dataDir).DataFile(SoundLibrary.CacheFolderName));
-        _ = SoundLibrary.Shared.PrepareInBackground();
+        _ = SoundLibrary.Shared.PrepareInBackground(makeAfter);
     }
 
     // --data-dir keeps everything a run writes in that folder, shares too: a test or a portable

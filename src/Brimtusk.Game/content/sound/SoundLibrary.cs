@@ -145,18 +145,20 @@ public sealed class SoundLibrary
     /// rest on the thread pool, so whoever asks for one later does not wait; a clip the game asks
     /// for before its turn is made at once on the asking thread. Then clears the cache of files no
     /// clip of this build will read. Reading now rather than in the background keeps the clips'
-    /// large arrays out of the round: each would count toward a full collection mid-play.
+    /// large arrays out of the round: each would count toward a full collection mid-play. The
+    /// making waits for <paramref name="makeAfter"/> when given: synthesis on every core slowed a
+    /// window's opening by a tenth of a second.
     /// </summary>
-    public Task PrepareInBackground()
+    public Task PrepareInBackground(Task? makeAfter = null)
     {
         string? folder = cacheFolder;
         if (folder != null)
             Parallel.ForEach(entries, e => { if (File.Exists(CacheFile(folder, e.name))) _ = e.clip.Value; });
-        return Task.Run(() =>
+        return (makeAfter ?? Task.CompletedTask).ContinueWith(after =>
         {
             Parallel.ForEach(entries, e => _ = e.clip.Value);
             PruneCache();
-        });
+        }, TaskScheduler.Default);
     }
 
     /// <summary>
