@@ -80,8 +80,10 @@ public static class Program
             return Fail($"--record: cannot write {options.record}: {e.Message}", 1);
         }
         using WindowRecorder? recorder = recording;
-        // the host is built while the window opens: neither needs the other before the first frame
-        Task<GameHost> hosting = Task.Factory.StartNew(() => NewHost(options), TaskCreationOptions.LongRunning);
+        // the host is built while the window opens: neither needs the other before the first frame;
+        // the clips not in the cache are made once it is open, so the synthesis leaves it the cores
+        var windowOpen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<GameHost> hosting = Task.Factory.StartNew(() => NewHost(options, windowOpen.Task), TaskCreationOptions.LongRunning);
         // and the pictures the last such start showed first are read meanwhile, so its first frame only uploads them
         var art = new BakeCache(DataDirectories.Resolve(options.dataDir).DataFile(BakeCache.FolderName));
         string startName = options.scene ?? SceneCatalog.Default;
@@ -94,6 +96,10 @@ public static class Program
         catch (InvalidOperationException e)
         {
             return Fail(e.Message, 1);
+        }
+        finally
+        {
+            windowOpen.SetResult();
         }
         using var window = backend;
         if (options.windowWidth == null) backend.FitOnMonitor();
@@ -172,6 +178,8 @@ public static class Program
         report.frameMsMax = frameTimes.maxMs;
         report.startupSeconds = startup;
         host.Shutdown();
+        // the first frame's pictures, for the next start to read
+        art.WaitForWrites();
         if (options.report != null) report.Write(options.report);
         return report.errorsLogged == 0 ? 0 : 1;
     }
@@ -219,9 +227,9 @@ public static class Program
     }
 
     // on a thread of its own, which ends with it: nothing else runs with its world as the current one
-    static GameHost NewHost(CommandLineOptions options)
+    static GameHost NewHost(CommandLineOptions options, Task windowOpen)
     {
-        GameHost.PrepareSounds(options.dataDir);
+        GameHost.PrepareSounds(options.dataDir, windowOpen);
         return new GameHost(options.scene, options.seed ?? 0, options.dataDir, autopilot: options.autopilot, logFallback: new TextLogSink(Console.Error),
             browser: options.autopilot ? null : new SystemUrlOpener());
     }

@@ -42,6 +42,7 @@ public sealed class BakeCache
     readonly ConcurrentDictionary<string, BakedImage> ahead = new(StringComparer.Ordinal);
     // what this start has read or written so far, until it is listed
     ConcurrentDictionary<string, byte>? startKeys = new(StringComparer.Ordinal);
+    readonly List<Task> writes = new();
 
     public BakeCache(string folder, long capBytes = 256L << 20)
     {
@@ -178,6 +179,41 @@ public sealed class BakeCache
     /// <summary>Keeps the picture under its key; a folder that cannot be written only means baking again next time.</summary>
     public void Write(byte[] key, BakedImage image)
     {
+        Note(key);
+        WriteFile(key, image);
+    }
+
+    /// <summary>
+    /// <see cref="Write"/> with the compression, hash and file on a worker: the frame that baked
+    /// the picture need not wait for them. The picture's pixels must not change afterwards.
+    /// </summary>
+    public void WriteLater(byte[] key, BakedImage image)
+    {
+        Note(key);
+        Task write = Task.Run(() => WriteFile(key, image));
+        lock (writes)
+        {
+            writes.RemoveAll(static w => w.IsCompleted);
+            writes.Add(write);
+        }
+    }
+
+    /// <summary>Waits for the files <see cref="WriteLater"/> is still writing, so a run that ends leaves them whole.</summary>
+    public void WaitForWrites()
+    {
+        Task[] pending;
+        lock (writes) pending = [.. writes];
+        Task.WaitAll(pending);
+    }
+
+    void Note(byte[] key)
+    {
+        used.TryAdd(Path.GetFileName(FileFor(key)), 0);
+        startKeys?.TryAdd(Convert.ToHexStringLower(key), 0);
+    }
+
+    void WriteFile(byte[] key, BakedImage image)
+    {
         var output = new MemoryStream(HeaderBytes + image.pixels.Length / 8);
         output.Write(new byte[HeaderBytes]);
         using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(image.pixels);
@@ -191,12 +227,9 @@ public sealed class BakeCache
         BinaryPrimitives.WriteInt32LittleEndian(header[(at + 4)..], image.height);
         BinaryPrimitives.WriteInt32LittleEndian(header[(at + 8)..], length - HeaderBytes);
         SHA256.HashData(image.pixels, header.Slice(at + 12, 32));
-        string file = FileFor(key);
-        used.TryAdd(Path.GetFileName(file), 0);
-        startKeys?.TryAdd(Convert.ToHexStringLower(key), 0);
         try
         {
-            AtomicFile.WriteAllBytes(file, bytes.AsSpan(0, length));
+            AtomicFile.WriteAllBytes(FileFor(key), bytes.AsSpan(0, length));
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {

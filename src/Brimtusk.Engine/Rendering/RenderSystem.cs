@@ -626,7 +626,7 @@ public sealed class RenderSystem
     (int width, int height) FullSize(VectorArt a)
     {
         float longest = MathF.Max(a.size.X, a.size.Y);
-        return VectorRasterizer.PixelSize(a, MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit));
+        return VectorRasterizer.PixelSize(a, a.bakedLongestSide > 0 ? a.bakedLongestSide / longest : MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit));
     }
 
     (int width, int height) SizeAt(VectorArt a, int halvings) =>
@@ -636,7 +636,8 @@ public sealed class RenderSystem
     float FullDensity(VectorArt a)
     {
         float longest = MathF.Max(a.size.X, a.size.Y);
-        return MathF.Min(MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit), VectorRasterizer.DefaultMaxSide / longest);
+        float density = a.bakedLongestSide > 0 ? a.bakedLongestSide / longest : MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
+        return MathF.Min(density, VectorRasterizer.DefaultMaxSide / longest);
     }
 
     // the picture from the cache when it holds it, else rasterised (and kept there), with its
@@ -654,7 +655,7 @@ public sealed class RenderSystem
         byte[]? key = cache != null ? ArtRecipe.Key(a, w, h) : null;
         if (cache != null && cache.Read(key!, w, h) is BakedImage kept) return kept;
         BakedImage image = scratch != null ? VectorRasterizer.Bake(a, w, h, skipKnown: true, scratch) : VectorRasterizer.BakeInBands(a, w, h);
-        cache?.Write(key!, image);
+        cache?.WriteLater(key!, image);
         return image;
     }
 

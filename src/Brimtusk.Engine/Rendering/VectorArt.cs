@@ -14,6 +14,11 @@ public sealed class VectorArt
     /// <summary>Where the origin sits in the box, (0, 0) lower left to (1, 1) upper right.</summary>
     public readonly Vector2 pivot;
     public readonly List<VectorLayer> layers = new();
+    /// <summary>
+    /// Pixels its longest side is baked at, whatever the renderer's default (0): a soft gradient
+    /// drawn large loses nothing when baked small and scaled up, and costs a sixteenth at a quarter.
+    /// </summary>
+    public int bakedLongestSide;
 
     public VectorArt(string name, Vector2 size, Vector2? pivot = null)
     {

@@ -210,6 +210,8 @@ public class BakeCacheTests
         eye.AddComponent<Camera>().orthographicSize = 100f;
         new GameObject("badge").AddComponent<SpriteRenderer>().sprite = new Sprite(art);
         world.Step();
+        // the file goes to disk beside the frames that follow; a window waits for it before it closes
+        cache.WaitForWrites();
         return backend.images.Single();
     }
 

@@ -9,7 +9,8 @@ public static class DressingArt
     /// <summary>A soft white halo, fading out to its edge; tinted by the backdrop's pulse colour.</summary>
     public static VectorArt BackdropGlow(float size = 1400f)
     {
-        var art = new VectorArt("BackdropGlow", new Vector2(size, size));
+        // faded out before its edge: nothing in it shows its pixels
+        var art = new VectorArt("BackdropGlow", new Vector2(size, size)) { bakedLongestSide = 512 };
         float r = size * 0.5f;
         art.Fill(Circle(0, 0, r - 2f), Paint.Radial(Vector2.Zero, r, White, White.WithAlpha(0f)));
         return art;
