@@ -172,7 +172,8 @@ public sealed class GlyphAtlas
                 BakeGlyph(pixels, page.pending[i].style, page.pending[i].glyph, scratch);
                 return scratch;
             }, static _ => { });
-            cache?.Write(key!, pixels);
+            // written beside the frames after: glyphs baked later go into cells this page left blank
+            cache?.WriteLater(key!, pixels);
             pendingCount -= page.pending.Count;
             page.pending.Clear();
         }

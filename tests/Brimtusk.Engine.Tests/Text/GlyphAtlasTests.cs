@@ -101,10 +101,12 @@ public class GlyphAtlasTests
         BakedImage Baked(string text)
         {
             var world = new World();
-            world.runtime.rendering.UseBakeCache(new BakeCache(temp.path));
+            var cache = new BakeCache(temp.path);
+            world.runtime.rendering.UseBakeCache(cache);
             GlyphAtlas atlas = world.runtime.GlyphAtlasFor(Font.Bundled);
             atlas.Require(FontStyle.Bold, text);
             atlas.Upload(new CountingBackend());
+            cache.WaitForWrites();
             return atlas.PagePixels(0)!;
         }
 
