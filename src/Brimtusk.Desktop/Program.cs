@@ -197,12 +197,13 @@ public static class Program
     {
         using var loading = new LoadingScreen();
         loading.Draw(0f);
-        while (!hosting.IsCompleted || !readingAhead.IsCompleted) loading.Draw(0.3f);
+        // a frame of the bar while the host and the read-ahead finish, and not a moment's wait after
+        Task[] starting = [hosting, readingAhead];
+        while (!Task.WaitAll(starting, LoadingScreen.frameTime)) loading.Draw(0.3f);
         GameHost host = hosting.GetAwaiter().GetResult();
         // the world is this thread's from here on
         host.runtime.MakeCurrent();
         DevMode.on = options.dev;
-        loading.Draw(0.5f);
         RenderSystem rendering = host.runtime.rendering;
         rendering.AttachBackend(backend);
         rendering.SetScreenSize(backend.ScreenWidth, backend.ScreenHeight);

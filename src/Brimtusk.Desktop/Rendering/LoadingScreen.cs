@@ -39,6 +39,9 @@ public sealed class LoadingScreen : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>The pace of the screen: about 60 frames a second.</summary>
+    public static readonly TimeSpan frameTime = TimeSpan.FromSeconds(1.0 / 60);
+
     /// <summary>
     /// One frame of the screen with the bar easing towards <paramref name="progress"/> (0 to 1).
     /// Paced to about 60 frames a second, so a wait that draws it in a loop leaves the machine to the work.
@@ -47,8 +50,8 @@ public sealed class LoadingScreen : IDisposable
     public void Draw(float progress, Action? drawnUnder = null)
     {
         long now = Stopwatch.GetTimestamp();
-        double sinceLast = lastDraw == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(lastDraw, now).TotalSeconds;
-        if (sinceLast < 1.0 / 60) Thread.Sleep(TimeSpan.FromSeconds(1.0 / 60 - sinceLast));
+        TimeSpan sinceLast = lastDraw == 0 ? frameTime : Stopwatch.GetElapsedTime(lastDraw, now);
+        if (sinceLast < frameTime) Thread.Sleep(frameTime - sinceLast);
         lastDraw = Stopwatch.GetTimestamp();
         shown += (Math.Clamp(progress, 0f, 1f) - shown) * 0.25f;
         float t = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;

@@ -42,7 +42,8 @@ public sealed class BakeCache
     readonly ConcurrentDictionary<string, BakedImage> ahead = new(StringComparer.Ordinal);
     // what this start has read or written so far, until it is listed
     ConcurrentDictionary<string, byte>? startKeys = new(StringComparer.Ordinal);
-    readonly List<Task> writes = new();
+    readonly Lock writeLock = new();
+    Task writes = Task.CompletedTask;
 
     public BakeCache(string folder, long capBytes = 256L << 20)
     {
@@ -190,20 +191,16 @@ public sealed class BakeCache
     public void WriteLater(byte[] key, BakedImage image)
     {
         Note(key);
-        Task write = Task.Run(() => WriteFile(key, image));
-        lock (writes)
-        {
-            writes.RemoveAll(static w => w.IsCompleted);
-            writes.Add(write);
-        }
+        // one after another, on one worker at a time: the frame's own bake has the other cores
+        lock (writeLock) writes = writes.ContinueWith(_ => WriteFile(key, image), TaskScheduler.Default);
     }
 
     /// <summary>Waits for the files <see cref="WriteLater"/> is still writing, so a run that ends leaves them whole.</summary>
     public void WaitForWrites()
     {
-        Task[] pending;
-        lock (writes) pending = [.. writes];
-        Task.WaitAll(pending);
+        Task last;
+        lock (writeLock) last = writes;
+        last.Wait();
     }
 
     void Note(byte[] key)

@@ -546,8 +546,8 @@ public sealed class RenderSystem
     /// <summary>Waits for the background's workers, for a test to step on knowing what they made.</summary>
     internal void WaitForBackgroundMakers() => makers.GetAwaiter().GetResult();
 
-    /// <summary>Halvings of its full size a picture is baked at for the frame that first shows it, at most.</summary>
-    internal const int MaxStandInHalvings = 3;
+    /// <summary>A picture is baked for the frame that first shows it in eighths of its full size, at least one.</summary>
+    internal const int StandInSteps = 8;
 
     /// <summary>
     /// Takes an atlas's new glyphs into the bake of the frame being built, beside its new art,
@@ -560,17 +560,17 @@ public sealed class RenderSystem
         return true;
     }
 
-    // A first frame's art is baked at the size it shows at, in halvings of its full size, never
+    // A first frame's art is baked at the size it shows at, in eighths of its full size, never
     // smaller than it shows: rasterising and uploading the first screen's pictures whole was most
     // of a first start. The full picture follows from the background and replaces it in place.
     void BakePending()
     {
         if (backendValue == null) return;
-        var arts = new List<(VectorArt art, int halvings)>();
+        var arts = new List<(VectorArt art, int eighths)>();
         foreach (Sprite s in pendingBakes)
         {
             if (baked.ContainsKey(s.art) || arts.Exists(a => ReferenceEquals(a.art, s.art))) continue;
-            arts.Add((s.art, Halvings(FullSize(s.art), pendingPixels[s.art])));
+            arts.Add((s.art, Eighths(FullSize(s.art), pendingPixels[s.art])));
         }
         pendingPixels.Clear();
         var images = new BakedImage[arts.Count];
@@ -579,18 +579,18 @@ public sealed class RenderSystem
         Parallel.Invoke(
             () => Parallel.For(0, arts.Count, i =>
             {
-                (VectorArt art, int halvings) = arts[i];
-                if (halvings == 0) startedArts.TryAdd(art, 0);
-                images[i] = Make(art, SizeAt(art, halvings), scratch: null);
+                (VectorArt art, int eighths) = arts[i];
+                if (eighths == StandInSteps) startedArts.TryAdd(art, 0);
+                images[i] = Make(art, SizeAt(art, eighths), scratch: null);
             }),
             () => Parallel.ForEach(pendingAtlases, atlas => atlas.BakeForUpload()));
         foreach (GlyphAtlas atlas in pendingAtlases) atlas.UploadBaked(backendValue);
         pendingAtlases.Clear();
         for (int i = 0; i < arts.Count; i++)
         {
-            (VectorArt art, int halvings) = arts[i];
+            (VectorArt art, int eighths) = arts[i];
             Upload(art, images[i]);
-            if (halvings == 0) continue;
+            if (eighths == StandInSteps) continue;
             var (w, h) = FullSize(art);
             bool small = w * h <= LargeFullPicture;
             standIns[art] = new StandIn(small);
@@ -599,9 +599,9 @@ public sealed class RenderSystem
         PointSprites(pendingBakes);
         PointSprites(waiting);
 
-        int Area((VectorArt art, int halvings) a)
+        int Area((VectorArt art, int eighths) a)
         {
-            var (w, h) = SizeAt(a.art, a.halvings);
+            var (w, h) = SizeAt(a.art, a.eighths);
             return w * h;
         }
     }
@@ -616,11 +616,12 @@ public sealed class RenderSystem
         toMakeFirst.Enqueue(art);
     }
 
-    internal static int Halvings((int width, int height) full, float shownPixels)
+    // a tenth over what it shows, so a pulse or a sway does not call for the full picture at once
+    internal static int Eighths((int width, int height) full, float shownPixels)
     {
-        int longest = Math.Max(full.width, full.height), k = 0;
-        while (k < MaxStandInHalvings && (longest >> (k + 1)) >= shownPixels) k++;
-        return k;
+        int longest = Math.Max(full.width, full.height), e = 1;
+        while (e < StandInSteps && longest * e < shownPixels * 1.1f * StandInSteps) e++;
+        return e;
     }
 
     (int width, int height) FullSize(VectorArt a)
@@ -629,8 +630,8 @@ public sealed class RenderSystem
         return VectorRasterizer.PixelSize(a, a.bakedLongestSide > 0 ? a.bakedLongestSide / longest : MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit));
     }
 
-    (int width, int height) SizeAt(VectorArt a, int halvings) =>
-        halvings == 0 ? FullSize(a) : VectorRasterizer.PixelSize(a, FullDensity(a) / (1 << halvings));
+    (int width, int height) SizeAt(VectorArt a, int eighths) =>
+        eighths == StandInSteps ? FullSize(a) : VectorRasterizer.PixelSize(a, FullDensity(a) * eighths / StandInSteps);
 
     // pixels per unit of a full bake, with the cap on its longest side
     float FullDensity(VectorArt a)

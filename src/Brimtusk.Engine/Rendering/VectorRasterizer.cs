@@ -46,6 +46,10 @@ public static class VectorRasterizer
     /// <summary>Rows a band of a side-by-side bake holds: about a megabyte of working memory each.</summary>
     const int BandPixels = 1 << 16;
 
+    // each thread's memory for bands, kept: a megabyte for every band of every large picture was
+    // enough garbage to start a full collection or two in a first frame
+    [ThreadStatic] static BakeScratch? bandScratch;
+
     /// <summary>
     /// The same picture as <see cref="Bake(VectorArt, int, int)"/>, its rows baked in bands on
     /// every core: a large picture alone held up a start that waited for it. Each pixel is measured
@@ -56,12 +60,11 @@ public static class VectorRasterizer
         var image = new BakedImage(width, height);
         int rows = Math.Max(1, BandPixels / width);
         int bands = (height + rows - 1) / rows;
-        Parallel.For(0, bands, () => new BakeScratch(), (band, _, scratch) =>
+        Parallel.For(0, bands, band =>
         {
             int y0 = band * rows;
-            BakeRows(art, image, y0, Math.Min(height, y0 + rows), skipKnown: true, scratch);
-            return scratch;
-        }, static _ => { });
+            BakeRows(art, image, y0, Math.Min(height, y0 + rows), skipKnown: true, bandScratch ??= new BakeScratch());
+        });
         return image;
     }
 

@@ -314,9 +314,9 @@ public class RendererTests
 
     [Theory]
     [InlineData(10f, false, 96, 768)] // shown at 10 px: an eighth of its full size first, the most it is cut
-    [InlineData(300f, false, 384, 768)] // half its size still covers 300 px
+    [InlineData(300f, false, 384, 768)] // four eighths cover 300 px and a tenth more
     [InlineData(10f, true, 768, 0)] // crisp sampling shows the texture's own pixels: whole at once
-    [InlineData(1000f, false, 1500, 0)] // shown at more than half its full size: whole at once
+    [InlineData(1000f, false, 1125, 0)] // six eighths of 1500 px; too large to replace until it shows larger
     public void A_picture_first_shows_no_smaller_than_on_screen_and_its_full_size_replaces_it_in_place(float side, bool crisp, int firstWidth, int fullWidth)
     {
         var world = new World();
