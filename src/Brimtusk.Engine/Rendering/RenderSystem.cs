@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Brimtusk.Engine.Diagnostics;
 using Brimtusk.Engine.Mathematics;
 using Brimtusk.Engine.Scenes;
@@ -576,20 +577,32 @@ public sealed class RenderSystem
         var images = new BakedImage[arts.Count];
         // the largest first, each rasterised in bands over the cores, so none is left running alone at the end
         arts.Sort((a, b) => Area(b) - Area(a));
-        Parallel.Invoke(
+        var ready = new ConcurrentQueue<int>();
+        using var arrived = new SemaphoreSlim(0);
+        GlyphAtlas[] atlases = [.. pendingAtlases];
+        pendingAtlases.Clear();
+        Task baking = Task.Run(() => Parallel.Invoke(
             () => Parallel.For(0, arts.Count, i =>
             {
                 (VectorArt art, int eighths) = arts[i];
                 if (eighths == StandInSteps) startedArts.TryAdd(art, 0);
                 images[i] = Make(art, SizeAt(art, eighths), scratch: null);
+                ready.Enqueue(i);
+                arrived.Release();
             }),
-            () => Parallel.ForEach(pendingAtlases, atlas => atlas.BakeForUpload()));
-        foreach (GlyphAtlas atlas in pendingAtlases) atlas.UploadBaked(backendValue);
-        pendingAtlases.Clear();
+            () => Parallel.ForEach(atlases, atlas => atlas.BakeForUpload())));
+        // this thread uploads each picture as it is made, beside the making of the rest
+        while (!baking.IsCompleted)
+        {
+            arrived.Wait(1);
+            while (ready.TryDequeue(out int i)) Upload(arts[i].art, images[i]);
+        }
+        baking.GetAwaiter().GetResult();
+        while (ready.TryDequeue(out int i)) Upload(arts[i].art, images[i]);
+        foreach (GlyphAtlas atlas in atlases) atlas.UploadBaked(backendValue);
         for (int i = 0; i < arts.Count; i++)
         {
             (VectorArt art, int eighths) = arts[i];
-            Upload(art, images[i]);
             if (eighths == StandInSteps) continue;
             var (w, h) = FullSize(art);
             bool small = w * h <= LargeFullPicture;
