@@ -680,10 +680,11 @@ public sealed class RenderSystem
         makers = Task.Run(MakeQueued);
     }
 
-    // on half the cores: the window's thread and the driver's need the rest meanwhile
+    // on a quarter of the cores: the window's thread and the driver's need the rest meanwhile (on
+    // half, a software driver's drawing of a round's first frames went from 25 to 40 ms and more)
     void MakeQueued()
     {
-        Parallel.For(0, Math.Max(1, Environment.ProcessorCount / 2), () => new BakeScratch(), (_, _, scratch) =>
+        Parallel.For(0, Math.Max(1, Environment.ProcessorCount / 4), () => new BakeScratch(), (_, _, scratch) =>
         {
             while (toMakeFirst.TryDequeue(out VectorArt? art) || toMake.TryDequeue(out art))
                 if (startedArts.TryAdd(art, 0)) made.Enqueue((art, Make(art, FullSize(art), scratch)));
