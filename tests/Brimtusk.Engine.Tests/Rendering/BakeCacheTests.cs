@@ -207,7 +207,8 @@ public class BakeCacheTests
         world.runtime.rendering.UseBakeCache(cache);
         var eye = new GameObject("camera") { tag = Camera.MainCameraTag };
         eye.transform.position = new Vector3(0f, 0f, -600f);
-        eye.AddComponent<Camera>().orthographicSize = 100f;
+        // the badge shown at its full size, so the frame bakes it whole and nothing follows from the background
+        eye.AddComponent<Camera>().orthographicSize = 18f;
         new GameObject("badge").AddComponent<SpriteRenderer>().sprite = new Sprite(art);
         world.Step();
         // the file goes to disk beside the frames that follow; a window waits for it before it closes
