@@ -195,12 +195,15 @@ public sealed class BakeCache
         lock (writeLock) writes = writes.ContinueWith(_ => WriteFile(key, image), TaskScheduler.Default);
     }
 
-    /// <summary>Waits for the files <see cref="WriteLater"/> is still writing, so a run that ends leaves them whole.</summary>
+    /// <summary>
+    /// Waits for the files <see cref="WriteLater"/> is still writing, so a run that ends leaves them
+    /// whole; a write that failed is a picture baked again next time, never the caller's error.
+    /// </summary>
     public void WaitForWrites()
     {
         Task last;
         lock (writeLock) last = writes;
-        last.Wait();
+        ((IAsyncResult)last).AsyncWaitHandle.WaitOne();
     }
 
     void Note(byte[] key)

@@ -637,21 +637,18 @@ public sealed class RenderSystem
         return e;
     }
 
-    (int width, int height) FullSize(VectorArt a)
-    {
-        float longest = MathF.Max(a.size.X, a.size.Y);
-        return VectorRasterizer.PixelSize(a, a.bakedLongestSide > 0 ? a.bakedLongestSide / longest : MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit));
-    }
+    (int width, int height) FullSize(VectorArt a) => VectorRasterizer.PixelSize(a, Density(a));
 
+    // a stand-in's density is a share of the full bake's with the cap on its longest side applied
     (int width, int height) SizeAt(VectorArt a, int eighths) =>
-        eighths == StandInSteps ? FullSize(a) : VectorRasterizer.PixelSize(a, FullDensity(a) * eighths / StandInSteps);
+        eighths == StandInSteps ? FullSize(a)
+        : VectorRasterizer.PixelSize(a, MathF.Min(Density(a), VectorRasterizer.DefaultMaxSide / MathF.Max(a.size.X, a.size.Y)) * eighths / StandInSteps);
 
-    // pixels per unit of a full bake, with the cap on its longest side
-    float FullDensity(VectorArt a)
+    // pixels per unit of a full bake, before the cap on its longest side
+    float Density(VectorArt a)
     {
         float longest = MathF.Max(a.size.X, a.size.Y);
-        float density = a.bakedLongestSide > 0 ? a.bakedLongestSide / longest : MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
-        return MathF.Min(density, VectorRasterizer.DefaultMaxSide / longest);
+        return a.bakedLongestSide > 0 ? a.bakedLongestSide / longest : MathF.Max(bakeLongestSide / longest, bakeMinPixelsPerUnit);
     }
 
     // the picture from the cache when it holds it, else rasterised (and kept there), with its
@@ -707,7 +704,11 @@ public sealed class RenderSystem
             {
                 // one a frame took first is not a frame's upload, unless that frame's was a stand-in
                 // and its full picture is wanted; a large one not wanted yet stays in the cache
-                if (!standIns.TryGetValue(m.art, out StandIn? standIn) || !standIn.wanted) continue;
+                if (!standIns.TryGetValue(m.art, out StandIn? standIn) || !standIn.wanted)
+                {
+                    m.image.ReleaseMipmaps();
+                    continue;
+                }
                 standIns.Remove(m.art);
                 Replace(m.art, m.image, standIn.shown);
             }
