@@ -54,7 +54,7 @@ public sealed class MeshRenderer : Renderer
             Transform bone = BoneOrOwn(r, bones, p.boneIndex);
             Matrix4x4 boneScreen = ReferenceEquals(bone, r.transform) ? own : system.DrawnWorld(bone) * worldToScreen;
             Matrix4x4 m = p.LocalMatrix * boneScreen;
-            system.NoteUse(p.sprite, RenderSystem.ShownPixels(new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0f, 0f), p.sprite.size));
+            system.NoteUse(p.sprite, new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0f, 0f), p.sprite.size);
             // insertion by order, then depth, far first; equal ones keep the mesh's order
             int k = n++;
             while (k > 0 && DrawsAfter(mesh.parts[scratch[k - 1].part], scratch[k - 1].depth, p, m.M43))

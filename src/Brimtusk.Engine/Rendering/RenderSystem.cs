@@ -490,9 +490,17 @@ public sealed class RenderSystem
 
     internal BakeCache? bakeCache => bakeCacheValue;
 
-    /// <summary>The longest side on screen, in pixels, of a picture of <paramref name="size"/> drawn through <paramref name="toScreen"/>.</summary>
-    internal static float ShownPixels(in Matrix3x2 toScreen, Vector2 size) =>
-        MathF.Max(new Vector2(toScreen.M11, toScreen.M12).Length() * size.X, new Vector2(toScreen.M21, toScreen.M22).Length() * size.Y);
+    /// <summary>
+    /// <see cref="NoteUse(Sprite, float)"/> for a picture of <paramref name="size"/> drawn through
+    /// <paramref name="toScreen"/>, measured only when its bake needs it: most sprites of a frame are long baked.
+    /// </summary>
+    internal void NoteUse(Sprite sprite, in Matrix3x2 toScreen, Vector2 size, bool whole = false)
+    {
+        if (backendValue == null || (sprite.IsBaked && sprite.standInSide == 0)) return;
+        float shown = whole ? float.PositiveInfinity
+            : MathF.Max(new Vector2(toScreen.M11, toScreen.M12).Length() * size.X, new Vector2(toScreen.M21, toScreen.M22).Length() * size.Y);
+        NoteUse(sprite, shown);
+    }
 
     /// <summary>
     /// Notes a sprite drawn this frame whose longest side covers <paramref name="shownPixels"/> on

@@ -37,7 +37,7 @@ public sealed class SpriteRenderer : Renderer
         if (flipX || flipY) m = Matrix4x4.CreateScale(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f) * m;
         var toScreen = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         bool crisp = sharedMaterial is { crispSampling: true };
-        system.NoteUse(s, crisp ? float.PositiveInfinity : RenderSystem.ShownPixels(toScreen, s.size));
+        system.NoteUse(s, toScreen, s.size, whole: crisp);
         list.AddSprite(s.textureId, toScreen, s.size, s.pivot, color * SlotColor(0), sortingLayerID, sortingOrder, m.M43);
         if (crisp) list.SetLastCrisp();
     }

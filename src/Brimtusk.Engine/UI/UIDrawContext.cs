@@ -32,15 +32,9 @@ public readonly ref struct UIDrawContext
     /// </summary>
     public void DrawRect(Rect local, Sprite? sprite, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
     {
+        // the whole picture's size: the rectangle may show only part of it
         if (sprite != null)
-        {
-            // the whole picture's size on screen: the rectangle may show only part of it
-            Matrix3x2 m = rectTransform.toScreen;
-            Vector2 span = Vector2.Abs(uvBottomRight - uvTopLeft);
-            float across = local.width * new Vector2(m.M11, m.M12).Length() / MathF.Max(span.X, 1e-3f);
-            float down = local.height * new Vector2(m.M21, m.M22).Length() / MathF.Max(span.Y, 1e-3f);
-            system.NoteUse(sprite, MathF.Max(across, down));
-        }
+            system.NoteUse(sprite, rectTransform.toScreen, new Vector2(local.width, local.height) / Vector2.Max(Vector2.Abs(uvBottomRight - uvTopLeft), new Vector2(1e-3f)));
         DrawRect(local, sprite != null, sprite?.textureId ?? -1, uvTopLeft, uvBottomRight, color);
     }
 
